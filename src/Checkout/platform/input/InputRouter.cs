@@ -1,0 +1,81 @@
+// Turns the pointer into touches and presses. A press goes to the top-most UI element that takes presses
+// (an interactable button or a blocker); otherwise to the nearest collider hit by a ray from the main camera.
+// Buttons fire when the press is released over the same button.
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public sealed class InputRouter
+{
+    readonly List<Key> queuedKeys = new();
+    readonly List<GameObject> queuedTaps = new();
+    readonly List<Component> pressTargets = new();
+    Vector2 pointer, lastPointer;
+    bool down, wasDown;
+    Button? pressedButton;
+
+    /// <summary>Where the pointer is (pixels, bottom-left origin) and whether it is held.</summary>
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        pointer = position;
+        down = isDown;
+    }
+
+    public void QueueKey(Key key) => queuedKeys.Add(key);
+
+    /// <summary>A press delivered straight to an object's press handlers, as if its collider were tapped.</summary>
+    public void QueueTap(GameObject target) => queuedTaps.Add(target);
+
+    internal void Deliver(World world)
+    {
+        foreach (var k in queuedKeys) InputState.SetKeyDown(k);
+        queuedKeys.Clear();
+
+        if (down && !wasDown) InputState.SetTouch(true, new Touch(TouchPhase.Began, pointer, Vector2.Zero));
+        else if (down) InputState.SetTouch(true, new Touch(pointer != lastPointer ? TouchPhase.Moved : TouchPhase.Stationary, pointer, pointer - lastPointer));
+        else if (wasDown) InputState.SetTouch(true, new Touch(TouchPhase.Ended, pointer, pointer - lastPointer));
+
+        if (down && !wasDown) Press(world, pointer);
+        if (!down && wasDown && pressedButton is not null)
+        {
+            var b = pressedButton;
+            pressedButton = null;
+            if (b.IsAlive && b.isActiveAndEnabled && b.interactable && b.GetComponent<RectTransform>() is { } rt && rt.Contains(pointer))
+                world.CallSafely(b, b.Invoke);
+        }
+        wasDown = down;
+        lastPointer = pointer;
+
+        for (int i = 0; i < queuedTaps.Count; i++) DeliverPress(world, queuedTaps[i]);
+        queuedTaps.Clear();
+    }
+
+    void Press(World world, Vector2 at)
+    {
+        var hit = UiLayout.HitTest(world, at, out var button);
+        if (hit is not null)
+        {
+            InputState.PressTakenByUi = true;
+            pressedButton = button;
+            return;
+        }
+        var cam = Camera.main;
+        if (cam is null) return;
+        var target = Raycaster.PressTarget(world, cam.ScreenPointToRay(at));
+        if (target is not null) DeliverPress(world, target);
+    }
+
+    void DeliverPress(World world, GameObject target)
+    {
+        if (!target.IsAlive || !target.activeInHierarchy) return;
+        pressTargets.Clear();
+        target.GetComponents(pressTargets);
+        for (int i = 0; i < pressTargets.Count; i++)
+        {
+            var c = pressTargets[i];
+            if (c.isActiveAndEnabled) world.Call(c, static x => x.CallOnPress());
+        }
+    }
+
+    internal void EndFrame() => InputState.EndFrame();
+}

@@ -1,0 +1,9 @@
+// A ray in world space.
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}

@@ -1,0 +1,438 @@
+// The running game: loaded scenes, the component passes of a frame, routines, tweens, physics, destroys and loads.
+// One frame, in this order (the only place it is defined):
+//   1. clock advances          2. Start for components new since the last frame
+//   3. input: presses go to the UI first, else to the top-most collider under the touch
+//   4. Update                  5. routines whose wait has ended resume
+//   6. tweens advance (update and completion callbacks)
+//   7. physics in fixed 1/50 s sub-steps, then trigger enter events
+//   8. destroys that are due   9. a requested scene load   (the host then writes settings changed this frame)
+namespace Checkout.Platform;
+
+public sealed class World
+{
+    static World? current;
+    public static World Current => current ??= new World(new List<SceneDefinition>());
+
+    readonly List<Scene> loaded = new();
+    readonly List<Component> updatables = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<(EngineObject target, double at)> destroyQueue = new();
+    readonly List<GameObject> deferredWake = new();
+    Component[] updateBuffer = new Component[256];
+    Component[] startBuffer = new Component[64];
+    Scene? buildingScene, untitled, survivors;
+    int deferWakeDepth;
+    long nextSequence;
+    int pendingLoad = -1;
+    bool inFrame;
+
+    public World(IReadOnlyList<SceneDefinition> buildList)
+    {
+        BuildList = buildList;
+        Routines = new RoutineRunner();
+        Tweens = new global::Checkout.Platform.Tweens.TweenRunner();
+        Physics = new PhysicsWorld();
+    }
+
+    public IReadOnlyList<SceneDefinition> BuildList { get; }
+    public Scene? ActiveScene { get; private set; }
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+    public RoutineRunner Routines { get; }
+    public global::Checkout.Platform.Tweens.TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputRouter? Input { get; set; }
+
+    /// <summary>When true, exceptions from game callbacks propagate (tests); otherwise they are logged.</summary>
+    public bool RethrowErrors { get; set; } = true;
+    public bool IsQuitting { get; private set; }
+
+    internal static void MakeCurrent(World? w) => current = w;
+
+    // ---------- frame ----------
+
+    public void Frame(float dt)
+    {
+        inFrame = true;
+        try
+        {
+            Clock.Advance(dt);
+            RunStarts();
+            Input?.Deliver(this);
+            RunUpdates();
+            Routines.Tick();
+            Tweens.Tick(dt);
+            Physics.Step(this, dt);
+            ProcessDestroys();
+        }
+        finally { inFrame = false; }
+        if (pendingLoad >= 0) { int i = pendingLoad; pendingLoad = -1; PerformLoad(i); }
+    }
+
+    void RunStarts()
+    {
+        int n = pendingStart.Count;
+        if (n == 0) return;
+        if (startBuffer.Length < n) startBuffer = new Component[Math.Max(n, startBuffer.Length * 2)];
+        pendingStart.CopyTo(0, startBuffer, 0, n);
+        Array.Sort(startBuffer, 0, n, PassOrder.Instance);
+        for (int i = 0; i < n; i++)
+        {
+            var c = startBuffer[i];
+            startBuffer[i] = null!;
+            if (!c.IsAlive) { pendingStart.Remove(c); continue; }
+            if (c.started || c.destroyQueued || !c.isActiveAndEnabled) continue;
+            c.started = true;
+            pendingStart.Remove(c);
+            Call(c, static x => x.CallStart());
+        }
+        pendingStart.RemoveAll(static c => !c.IsAlive || c.started);
+    }
+
+    void RunUpdates()
+    {
+        int n = updatables.Count;
+        if (updateBuffer.Length < n) updateBuffer = new Component[Math.Max(n, updateBuffer.Length * 2)];
+        updatables.CopyTo(0, updateBuffer, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var c = updateBuffer[i];
+            updateBuffer[i] = null!;
+            if (c.started && c.isActiveAndEnabled) Call(c, static x => x.CallUpdate());
+        }
+    }
+
+    internal void Call(Component c, Action<Component> hook)
+    {
+        if (RethrowErrors) { hook(c); return; }
+        try { hook(c); }
+        catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+
+    internal void CallSafely(Component c, Action action)
+    {
+        if (RethrowErrors) { action(); return; }
+        try { action(); }
+        catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+
+    // ---------- objects and components ----------
+
+    internal Scene SceneForNewObjects()
+    {
+        if (buildingScene is not null) return buildingScene;
+        if (ActiveScene is not null) return ActiveScene;
+        untitled = new Scene("Untitled", -1);
+        loaded.Add(untitled);
+        ActiveScene = untitled;
+        return untitled;
+    }
+
+    bool IsLive(GameObject go) => go.scene is not null && !go.isPrefab && go.scene.isLoaded && go.scene != buildingScene && go.IsAlive;
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.sequence = nextSequence++;
+        if (c is Transform) return;
+        var go = c.gameObject;
+        if (deferWakeDepth > 0 || !IsLive(go) || !go.activeInHierarchy) return;
+        Wake(c);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.awoken || !c.IsAlive || c is Transform) return;
+        c.awoken = true;
+        if (UpdateHook.Overrides(c.GetType())) InsertUpdatable(c);
+        pendingStart.Add(c);
+        Call(c, static x => x.CallAwake());
+        if (c.IsAlive && c.enabled && c.gameObject.activeInHierarchy && !c.enabledInWorld)
+        {
+            c.enabledInWorld = true;
+            Call(c, static x => x.CallOnEnable());
+        }
+    }
+
+    void InsertUpdatable(Component c)
+    {
+        int order = c.ExecutionOrder;
+        int i = updatables.Count;
+        while (i > 0 && updatables[i - 1].ExecutionOrder > order) i--;
+        updatables.Insert(i, c);
+    }
+
+    internal static void RefreshEnabled(Component c)
+    {
+        if (!c.awoken || !c.IsAlive || !c.HasOwner) return;
+        Current.SyncEnabled(c);
+    }
+
+    void SyncEnabled(Component c)
+    {
+        bool should = c.enabled && c.gameObject.activeInHierarchy && c.IsAlive;
+        if (should && !c.enabledInWorld) { c.enabledInWorld = true; Call(c, static x => x.CallOnEnable()); }
+        else if (!should && c.enabledInWorld) { c.enabledInWorld = false; Call(c, static x => x.CallOnDisable()); }
+    }
+
+    internal void OnActiveChanged(GameObject go)
+    {
+        if (!IsLive(go)) return;
+        if (go.activeInHierarchy)
+        {
+            if (deferWakeDepth > 0) return;
+            WakeTree(go);
+        }
+        else
+        {
+            DisableTree(go);
+            Routines.StopAllOn(go);
+        }
+    }
+
+    /// <summary>Wakes (or re-enables) every active component of the tree in pass order.</summary>
+    internal void WakeTree(GameObject root)
+    {
+        if (deferWakeDepth > 0 || !IsLive(root) || !root.activeInHierarchy) return;
+        var list = new List<Component>();
+        CollectActive(root, list);
+        list.Sort(PassOrder.Instance);
+        foreach (var c in list)
+        {
+            if (!c.IsAlive || !c.gameObject.activeInHierarchy) continue;
+            if (!c.awoken) Wake(c);
+            else SyncEnabled(c);
+        }
+    }
+
+    static void CollectActive(GameObject go, List<Component> into)
+    {
+        if (!go.activeSelf || !go.IsAlive) return;
+        foreach (var c in go.components) if (c is not Transform) into.Add(c);
+        for (int i = 0; i < go.transform.childCount; i++) CollectActive(go.transform.GetChild(i).gameObject, into);
+    }
+
+    void DisableTree(GameObject go)
+    {
+        foreach (var c in go.components)
+            if (c.enabledInWorld) { c.enabledInWorld = false; Call(c, static x => x.CallOnDisable()); }
+        for (int i = 0; i < go.transform.childCount; i++) DisableTree(go.transform.GetChild(i).gameObject);
+    }
+
+    internal void DeferWake(bool on)
+    {
+        deferWakeDepth += on ? 1 : -1;
+    }
+
+    internal void AdoptAsRoot(GameObject go)
+    {
+        var s = go.scene;
+        if (s is null || !s.isLoaded) { s = SceneForNewObjects(); }
+        SetSceneRecursive(go, s, false);
+        s.AddRoot(go);
+    }
+
+    internal static void MoveToScene(GameObject go, GameObject newParent)
+    {
+        SetSceneRecursive(go, newParent.scene, newParent.isPrefab);
+    }
+
+    static void SetSceneRecursive(GameObject go, Scene? s, bool prefab)
+    {
+        go.scene = s;
+        go.isPrefab = prefab;
+        for (int i = 0; i < go.transform.childCount; i++) SetSceneRecursive(go.transform.GetChild(i).gameObject, s, prefab);
+    }
+
+    internal void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        if (survivors is null) { survivors = new Scene("DontDestroyOnLoad", -1); loaded.Add(survivors); }
+        if (root.scene == survivors) return;
+        root.scene?.RemoveRoot(root);
+        SetSceneRecursive(root, survivors, false);
+        survivors.AddRoot(root);
+    }
+
+    public GameObject? FindObject(string objectName, bool activeOnly)
+    {
+        foreach (var s in loaded)
+            foreach (var r in s.RootObjects)
+            {
+                var hit = FindIn(r, objectName, activeOnly);
+                if (hit is not null) return hit;
+            }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject go, string objectName, bool activeOnly)
+    {
+        if (activeOnly && !go.activeSelf) return null;
+        if (go.name == objectName) return go;
+        for (int i = 0; i < go.transform.childCount; i++)
+        {
+            var hit = FindIn(go.transform.GetChild(i).gameObject, objectName, activeOnly);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    // ---------- destroying ----------
+
+    internal void QueueDestroy(EngineObject target, float delay)
+    {
+        if (target is Component c) c.destroyQueued = delay <= 0 || c.destroyQueued;
+        destroyQueue.Add((target, delay <= 0 ? -1 : Clock.TimeDouble + delay));
+    }
+
+    void ProcessDestroys()
+    {
+        if (destroyQueue.Count == 0) return;
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var (target, at) = destroyQueue[i];
+            if (at >= 0 && Clock.TimeDouble + 1e-6 < at && target.IsAlive) continue;
+            destroyQueue.RemoveAt(i--);
+            if (target.IsAlive) DestroyNow(target);
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+            {
+                var all = new List<GameObject>();
+                CollectTree(go, all);
+                foreach (var o in all) DisableTree(o);
+                foreach (var o in all)
+                    foreach (var c in o.components)
+                        if (c.awoken && c.IsAlive) Call(c, static x => x.CallOnDestroy());
+                Routines.StopAllOn(go);
+                go.transform.DetachForDestroy();
+                go.scene?.RemoveRoot(go);
+                foreach (var o in all)
+                {
+                    foreach (var c in o.components) ForgetComponent(c);
+                    o.MarkDestroyed();
+                }
+                break;
+            }
+            case Transform:
+                throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its object.");
+            case Component c:
+                if (c.enabledInWorld) { c.enabledInWorld = false; Call(c, static x => x.CallOnDisable()); }
+                if (c.awoken) Call(c, static x => x.CallOnDestroy());
+                StopAllRoutinesOf(c);
+                ForgetComponent(c);
+                if (c.HasOwner) c.gameObject.components.Remove(c);
+                break;
+            default:
+                target.MarkDestroyed();
+                break;
+        }
+    }
+
+    void StopAllRoutinesOf(Component c) => Routines.StopAll(c);
+
+    void ForgetComponent(Component c)
+    {
+        c.MarkDestroyed();
+        updatables.Remove(c);
+        pendingStart.Remove(c);
+    }
+
+    static void CollectTree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        for (int i = 0; i < go.transform.childCount; i++) CollectTree(go.transform.GetChild(i).gameObject, into);
+    }
+
+    // ---------- scenes ----------
+
+    internal void RequestLoad(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex} (the build has {BuildList.Count}).");
+        if (inFrame) pendingLoad = buildIndex;
+        else PerformLoad(buildIndex);
+    }
+
+    void PerformLoad(int buildIndex)
+    {
+        var def = BuildList[buildIndex];
+        var next = new Scene(def.Name, buildIndex);
+        var old = new List<Scene>();
+        foreach (var s in loaded) if (s != survivors) old.Add(s);
+
+        ActiveScene = next; // the scene being entered is active while the old one is disabled
+        foreach (var s in old) UnloadScene(s);
+        if (untitled is not null && !untitled.isLoaded) untitled = null;
+
+        loaded.Add(next);
+        buildingScene = next;
+        try { def.Build(next); }
+        finally { buildingScene = null; }
+        var roots = new List<GameObject>(next.RootObjects);
+        var comps = new List<Component>();
+        foreach (var r in roots) CollectActive(r, comps);
+        comps.Sort(PassOrder.Instance);
+        foreach (var c in comps)
+            if (c.IsAlive && c.gameObject.activeInHierarchy && !c.awoken) Wake(c);
+    }
+
+    void UnloadScene(Scene s)
+    {
+        var roots = new List<GameObject>(s.RootObjects);
+        foreach (var r in roots) DisableTree(r);
+        foreach (var r in roots) if (r.IsAlive) DestroyNow(r);
+        s.isLoaded = false;
+        loaded.Remove(s);
+    }
+
+    /// <summary>Quit hooks, then every scene (survivors too) is disabled and destroyed.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        var all = new List<Component>();
+        foreach (var s in loaded)
+            foreach (var r in s.RootObjects) CollectAll(r, all);
+        all.Sort(PassOrder.Instance);
+        foreach (var c in all) if (c.awoken && c.IsAlive) Call(c, static x => x.CallOnApplicationQuit());
+        var scenes = new List<Scene>(loaded);
+        ActiveScene = null;
+        foreach (var s in scenes) UnloadScene(s);
+        Routines.Clear();
+        Tweens.Clear();
+        destroyQueue.Clear();
+    }
+
+    static void CollectAll(GameObject go, List<Component> into)
+    {
+        foreach (var c in go.components) if (c is not Transform) into.Add(c);
+        for (int i = 0; i < go.transform.childCount; i++) CollectAll(go.transform.GetChild(i).gameObject, into);
+    }
+
+    /// <summary>Visits every alive object of the loaded scenes, depth first, in hierarchy order.</summary>
+    public void ForEachObject(Action<GameObject> visit)
+    {
+        foreach (var s in loaded)
+            for (int i = 0; i < s.RootObjects.Count; i++) Visit(s.RootObjects[i], visit);
+    }
+
+    static void Visit(GameObject go, Action<GameObject> visit)
+    {
+        visit(go);
+        for (int i = 0; i < go.transform.childCount; i++) Visit(go.transform.GetChild(i).gameObject, visit);
+    }
+
+    sealed class PassOrder : IComparer<Component>
+    {
+        public static readonly PassOrder Instance = new();
+        public int Compare(Component? a, Component? b)
+        {
+            int c = a!.ExecutionOrder.CompareTo(b!.ExecutionOrder);
+            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        }
+    }
+}

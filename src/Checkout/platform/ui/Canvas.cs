@@ -1,0 +1,34 @@
+// Root of a UI tree. A screen canvas scales its reference resolution to the screen; a world canvas sits in 3-D.
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public enum RenderMode { ScreenSpace, WorldSpace }
+
+public sealed class Canvas : Component
+{
+    public RenderMode renderMode = RenderMode.ScreenSpace;
+    public Vector2 referenceResolution = new(1080, 1920);
+    /// <summary>0 matches the width, 1 the height (blended logarithmically in between).</summary>
+    public float matchWidthOrHeight = 0.5f;
+    public int sortingOrder;
+
+    public float scaleFactor { get; private set; } = 1f;
+
+    /// <summary>Fits a screen canvas to the screen: its rectangle covers the screen and one unit is scaleFactor pixels.</summary>
+    public void FitToScreen(float width, float height)
+    {
+        if (renderMode != RenderMode.ScreenSpace) return;
+        float lw = MathF.Log2(width / referenceResolution.X), lh = MathF.Log2(height / referenceResolution.Y);
+        scaleFactor = MathF.Pow(2f, lw + (lh - lw) * matchWidthOrHeight);
+        transform.localPosition = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        transform.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
+        var rt = GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(width / scaleFactor, height / scaleFactor);
+        }
+    }
+}
