@@ -2,6 +2,7 @@
 // template tree are remapped to the clones; references outside it (assets, other scene objects) are kept.
 // Lists, arrays and [Serializable] plain records are copied; other classes are shared; [NonSerialized] fields and
 // delegates are left as the new component's constructor made them.
+#pragma warning disable SYSLIB0050 // the [Serializable] and [NonSerialized] marks are what decide deep copies here
 using System.Collections;
 using System.Numerics;
 using System.Reflection;

@@ -1,0 +1,137 @@
+// Runs the game without a window: builds or loads scenes, advances frames, injects input, exposes state.
+// Tests, the replay tool, the benchmark and the desktop program all drive the game through it.
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public sealed class GameHost : IDisposable
+{
+    public const float FixedStep = 1f / 60f;
+    static GameHost? current;
+    FileLogSink? fileLog;
+    readonly ILogSink? extraSink;
+    bool disposed;
+
+    public GameHost(GameHostOptions options)
+    {
+        current?.Dispose();
+        current = this;
+        Options = options;
+        Log.ClearSinks();
+        extraSink = options.LogSink;
+        if (extraSink is not null) Log.AddSink(extraSink);
+
+        Clock.Reset();
+        InputState.Reset();
+        Rng.Seed(options.Seed ?? Environment.TickCount);
+
+        if (options.SettingsFolder is not null)
+        {
+            Directory.CreateDirectory(options.SettingsFolder);
+            if (options.WriteLogFile)
+            {
+                fileLog = new FileLogSink(Path.Combine(options.SettingsFolder, "checkout.log"));
+                Log.AddSink(fileLog);
+            }
+            Settings = new SettingsStore(options.SettingsFolder);
+        }
+        else Settings = SettingsStore.InMemory();
+        StoredSettings.Current = Settings;
+
+        Haptics.Current = options.Haptics ?? new RecordingHaptics();
+        World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter() };
+        World.MakeCurrent(World);
+        SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+    }
+
+    public static GameHost? Current => current;
+    public GameHostOptions Options { get; }
+    public World World { get; }
+    public SettingsStore Settings { get; }
+    public InputRouter Input => World.Input!;
+    public bool QuitRequested { get; private set; }
+
+    public void SetScreenSize(int width, int height)
+    {
+        InputState.screenWidth = width;
+        InputState.screenHeight = height;
+    }
+
+    public void LoadScene(int buildIndex) => World.RequestLoad(buildIndex);
+
+    /// <summary>One frame of dt seconds; settings changed during it are on disk when it returns.</summary>
+    public void Frame(float dt)
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(GameHost));
+        FitCanvasesAndCameras();
+        World.Frame(dt);
+        World.Input!.EndFrame();
+        Settings.FlushIfDirty();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame(FixedStep);
+    }
+
+    /// <summary>Runs whole fixed frames until at least this much game time has passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FixedStep - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Pointer state for the next frame (pixels, origin bottom-left, y up).</summary>
+    public void SetPointer(Vector2 position, bool down) => Input.SetPointer(position, down);
+
+    /// <summary>A press and release at a screen point over two frames.</summary>
+    public void TapScreen(Vector2 position)
+    {
+        SetPointer(position, true);
+        Step();
+        SetPointer(position, false);
+        Step();
+    }
+
+    public void PressKey(Key key) => Input.QueueKey(key);
+
+    /// <summary>Delivers a press to the named active object in the next frame, as a tap on its collider would.</summary>
+    public void TapObject(string objectName)
+    {
+        var go = Find(objectName) ?? throw new ArgumentException($"No active object named '{objectName}'.");
+        TapObject(go);
+    }
+
+    public void TapObject(GameObject go) => Input.QueueTap(go);
+
+    public GameObject? Find(string objectName) => World.FindObject(objectName, activeOnly: true);
+    public GameObject? FindIncludingInactive(string objectName) => World.FindObject(objectName, activeOnly: false);
+
+    /// <summary>The engine's quit path: quit hooks, every scene disabled and destroyed, settings flushed.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        World.Quit();
+        Settings.FlushIfDirty();
+    }
+
+    void FitCanvasesAndCameras()
+    {
+        float w = InputState.screenWidth, h = InputState.screenHeight;
+        var canvases = UiLayout.ScreenCanvases(World);
+        for (int i = 0; i < canvases.Count; i++) canvases[i].FitToScreen(w, h);
+        var cam = Camera.main;
+        if (cam is not null) cam.pixelSize = new Vector2(w, h);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        Quit();
+        disposed = true;
+        Log.ClearSinks();
+        fileLog?.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,18 @@
+// How a host is set up: the build list, where settings live, the seed, the screen, error handling.
+namespace Checkout.Platform;
+
+public sealed class GameHostOptions
+{
+    public List<SceneDefinition> Scenes { get; init; } = new();
+    /// <summary>Folder of settings.json and the log; null keeps the settings in memory only.</summary>
+    public string? SettingsFolder { get; init; }
+    public int? Seed { get; init; }
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    /// <summary>True in tests: a failing game callback fails the test. The desktop logs and goes on.</summary>
+    public bool RethrowErrors { get; init; } = true;
+    /// <summary>Extra log sink (tests keep a MemoryLogSink here).</summary>
+    public ILogSink? LogSink { get; init; }
+    public bool WriteLogFile { get; init; } = true;
+    public IHaptics? Haptics { get; init; }
+}
