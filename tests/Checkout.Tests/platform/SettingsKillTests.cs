@@ -1,0 +1,96 @@
+// Kills a process in the middle of saving, again and again: the file must always read, holding the last or the next value.
+using System.Diagnostics;
+using Checkout.Platform;
+using Checkout.SettingsWriter;
+
+namespace Checkout.Tests.Platform;
+
+public sealed class SettingsKillTests
+{
+    const int Rounds = 50;
+
+    [Fact]
+    public void A_writer_killed_at_random_moments_never_leaves_a_damaged_or_mixed_file()
+    {
+        using var folder = new TempFolder();
+        using var log = new CapturedLog();
+        var random = new Random(20261223);
+        int verified = 0, totalSaves = 0;
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            var (started, lastSaved, output) = RunAndKill(folder.Path, random.Next(0, 30));
+            Assert.True(started == verified, $"round {round}: writer started from {started}, expected {verified}\n{output}");
+            totalSaves += lastSaved - started;
+
+            var store = new SettingsStore(folder.Path);
+
+            int counter = store.GetInt("Counter");
+            Assert.True(counter == lastSaved || counter == lastSaved + 1,
+                $"round {round}: file holds {counter}, last reported save was {lastSaved}");
+            Assert.True(store.GetString("Text") == WrittenText.For(counter), $"round {round}: text does not belong to counter {counter}");
+            Assert.Equal(["settings.json"], folder.Names());
+            verified = counter;
+        }
+
+        Assert.Empty(log.Sink.Entries);
+        Assert.True(totalSaves > Rounds, $"only {totalSaves} saves in {Rounds} rounds: the writer hardly ran");
+    }
+
+    // Returns the value the writer started from and the last value it reported as saved before the kill.
+    static (int Started, int LastSaved, string Output) RunAndKill(string settingsFolder, int delayMs)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SettingsWriter.dll"));
+        info.ArgumentList.Add(settingsFolder);
+
+        var lines = new List<string>();
+        using var startedSignal = new ManualResetEventSlim();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (lines) lines.Add(e.Data);
+            if (!e.Data.StartsWith("saved ")) startedSignal.Set();
+        };
+        process.Start();
+        process.BeginOutputReadLine();
+        string stderr = "";
+        try
+        {
+            bool ready = startedSignal.Wait(TimeSpan.FromSeconds(60));
+            if (ready) Thread.Sleep(delayMs);
+            if (process.HasExited || !ready)
+                stderr = process.HasExited ? process.StandardError.ReadToEnd() : "(writer never started)";
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+        }
+
+        string output;
+        lock (lines) output = string.Join("\n", lines) + "\n" + stderr;
+        Assert.True(lines.Count > 0 && lines[0].StartsWith("start "), "writer did not start:\n" + output);
+        int started = int.Parse(lines[0]["start ".Length..]);
+        int lastSaved = started;
+        foreach (string line in lines)
+        {
+            if (line.StartsWith("bad ")) Assert.Fail("writer reported a problem:\n" + output);
+            if (line.StartsWith("saved ")) lastSaved = int.Parse(line["saved ".Length..]);
+        }
+        return (started, lastSaved, output);
+    }
+
+    static string DotnetHost()
+    {
+        string? current = Environment.ProcessPath;
+        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    }
+}

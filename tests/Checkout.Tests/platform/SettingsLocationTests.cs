@@ -1,0 +1,33 @@
+// Which folder the stored settings live in: command line, then environment, then the XDG data folder, then home.
+using Checkout.Platform;
+
+namespace Checkout.Tests.Platform;
+
+public sealed class SettingsLocationTests
+{
+    // Folder names are under a temp root; "rel/..." is passed as given, to check that a relative XDG folder is ignored.
+    [Theory]
+    [InlineData("opt", "env", "xdg", "opt")]
+    [InlineData(null, "env", "xdg", "env")]
+    [InlineData("", "env", "xdg", "env")]
+    [InlineData(null, null, "xdg", "xdg/checkout")]
+    [InlineData(null, "", "xdg", "xdg/checkout")]
+    [InlineData(null, null, null, "share/checkout")]
+    [InlineData(null, null, "", "share/checkout")]
+    [InlineData(null, null, "rel/xdg", "share/checkout")]
+    public void Resolves_in_order_of_precedence_and_creates_the_folder(string? option, string? envFolder, string? xdgDataHome, string expected)
+    {
+        using var root = new TempFolder();
+        string? At(string? name) => string.IsNullOrEmpty(name) || name.StartsWith("rel/") ? name : Path.Combine(root.Path, name);
+        var environment = new Dictionary<string, string?>
+        {
+            [SettingsLocation.EnvironmentVariable] = At(envFolder),
+            ["XDG_DATA_HOME"] = At(xdgDataHome),
+        };
+
+        string folder = SettingsLocation.Resolve(At(option), name => environment.GetValueOrDefault(name), () => At("share")!);
+
+        Assert.Equal(Path.Combine(root.Path, expected), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+}
