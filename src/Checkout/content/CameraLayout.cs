@@ -15,7 +15,7 @@ public sealed class CameraLayout
             PhaseOne = CameraPlacement.Read(e.Object("phaseOne")),
             PhaseTwo = CameraPlacement.Read(e.Object("phaseTwo")),
             NearClip = e.Float("nearClip", 0.01f, 10f),
-            FarClip = e.Float("farClip", 1f, 10000f),
+            FarClip = e.Float("farClip", 0.02f, 10000f),
         };
         if (layout.FarClip <= layout.NearClip) throw e["farClip"].Fail("must be beyond nearClip");
         return layout;
