@@ -111,7 +111,8 @@ public class TweenTests
 
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 10, 90f, false, true)]
-    [InlineData(0.8f, 0f, 0f, 40, 360f, false, true)] // the full cart's shake
+    [InlineData(0.8f, 0.8f, 0.8f, 40, 360f, false, true)] // the full cart's shake
+    [InlineData(0.8f, 0f, 0f, 3, 45f, false, true)]
     [InlineData(2f, 1f, 0f, 5, 180f, true, false)]
     public void APositionShakeStaysWithinItsStrengthAndEndsExactlyAtItsStart(
         float sx, float sy, float sz, int vibrato, float randomness, bool snapping, bool fadeOut)
@@ -172,7 +173,8 @@ public class TweenTests
     [Fact]
     public void ARotationShakeTurnsWithinItsStrengthAndEndsExactlyAtItsStart()
     {
-        var start = Euler.ToQuaternion(20f, 45f, 0f);
+        // a rotation whose stored form changes if normalised a second time, so writing it back must keep it as is
+        var start = Euler.ToQuaternion(0f, 70f, 45f);
         Transform frame = null!;
         using var host = Host(_ => { frame = Box("Frame", Vector3.Zero); frame.localRotation = start; });
         var tween = frame.TweenShakeRotation(0.5f, 10f, 10, 180f);
@@ -334,8 +336,9 @@ public class TweenTests
         var moving = a.TweenMove(new Vector3(10f, 0f, 0f), 1f).OnComplete(() => completions++);
         b.TweenScale(3f, 1f).OnComplete(() => completions++);
         b.TweenMoveY(4f, 1f).OnComplete(() => completions++);
+        // killed from its own update in its last frame: the value lands, the completion must not run
         Tween? selfKilling = null;
-        selfKilling = c.TweenLocalMove(new Vector3(0f, 0f, 5f), 1f).OnUpdate(() => selfKilling!.Kill()).OnComplete(() => completions++);
+        selfKilling = c.TweenLocalMove(new Vector3(0f, 0f, 5f), 0f).OnUpdate(() => selfKilling!.Kill()).OnComplete(() => completions++);
         var counter = Tweener.Int(c, 0, 10, 1f, _ => { }).OnComplete(() => completions++);
 
         host.Step(5);
@@ -346,7 +349,7 @@ public class TweenTests
 
         host.Step(60);
         Assert.Equal(aStopped, a.position);
-        Assert.InRange(c.localPosition.Z, 0f, 0.5f); // only its first frame ran
+        Assert.Equal(5f, c.localPosition.Z);
         Assert.False(counter.IsActive);
         Assert.Equal(1, completions); // the counter's
     }
@@ -366,6 +369,53 @@ public class TweenTests
         Assert.Equal(1, updates);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("boom"));
         Assert.Equal(Vector3.One, b.position);
+    }
+
+    [Fact]
+    public void RunningTweensOfEveryKindAllocateNothingPerFrame()
+    {
+        var boxes = new List<Transform>();
+        var huds = new List<GameObject>();
+        using var host = Host(_ =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                boxes.Add(Box("Box" + i, new Vector3(i, 0f, 0f)));
+                var hud = new GameObject("Hud" + i);
+                hud.AddComponent<RectTransform>();
+                hud.AddComponent<CanvasGroup>();
+                hud.AddComponent<Image>();
+                huds.Add(hud);
+            }
+        });
+        int shown = 0, updates = 0;
+        Action counted = () => updates++;
+        Action<int> show = v => shown = v;
+        for (int i = 0; i < 20; i++)
+        {
+            var t = boxes[i];
+            var hud = huds[i];
+            t.TweenMove(new Vector3(i, 3f, 1f), 5f).OnUpdate(counted);
+            t.TweenMoveY(2f, 5f).SetEase(Ease.InOutQuad);
+            t.TweenLocalMove(new Vector3(i, 1f, 2f), 5f);
+            t.TweenRotate(new Vector3(10f, 200f, 0f), 5f);
+            t.TweenScale(2f, 5f).SetEase(Ease.Linear);
+            t.TweenShakePosition(5f, 0.5f, 40);
+            t.TweenShakeRotation(5f, new Vector3(0f, 0f, 10f), 40, 180f, snapping: true);
+            hud.GetComponent<RectTransform>()!.TweenAnchorPos(new Vector2(100f, 50f), 5f, snapping: true);
+            hud.GetComponent<CanvasGroup>()!.TweenFade(0f, 5f);
+            Tweener.Int(hud, 0, 1000, 5f, show);
+        }
+        Assert.Equal(200, host.World.Tweens.Count);
+        host.Step(3); // first frames compile and size their buffers
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) host.World.Tweens.Tick(GameHost.FixedStep);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(200, host.World.Tweens.Count);
+        Assert.True(shown > 0 && updates > 0);
     }
 
     [Theory]
