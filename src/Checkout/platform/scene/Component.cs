@@ -73,6 +73,11 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines() => World.Current.Routines.StopAll(this);
 
+    /// <summary>Destroys at the end of this frame (or after the delay); shorthand for GameObject.Destroy.</summary>
+    public static void Destroy(EngineObject? target, float delay = 0f) => GameObject.Destroy(target, delay);
+
+    public static void DestroyImmediate(EngineObject? target) => GameObject.DestroyImmediate(target);
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();

@@ -17,7 +17,7 @@ public sealed class World
     readonly List<Component> updatables = new();
     readonly List<Component> pendingStart = new();
     readonly List<(EngineObject target, double at)> destroyQueue = new();
-    readonly List<GameObject> deferredWake = new();
+    readonly List<GameObject> keptWhileBuilding = new();
     Component[] updateBuffer = new Component[256];
     Component[] startBuffer = new Component[64];
     Scene? buildingScene, untitled, survivors;
@@ -247,6 +247,7 @@ public sealed class World
         var root = go.transform.root.gameObject;
         if (survivors is null) { survivors = new Scene("DontDestroyOnLoad", -1); loaded.Add(survivors); }
         if (root.scene == survivors) return;
+        if (root.scene is not null && root.scene == buildingScene) keptWhileBuilding.Add(root);
         root.scene?.RemoveRoot(root);
         SetSceneRecursive(root, survivors, false);
         survivors.AddRoot(root);
@@ -373,6 +374,8 @@ public sealed class World
         try { def.Build(next); }
         finally { buildingScene = null; }
         var roots = new List<GameObject>(next.RootObjects);
+        roots.AddRange(keptWhileBuilding);
+        keptWhileBuilding.Clear();
         var comps = new List<Component>();
         foreach (var r in roots) CollectActive(r, comps);
         comps.Sort(PassOrder.Instance);

@@ -1,0 +1,60 @@
+// Plays a replay script on a host, frame by frame; dumps go through the given writer.
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public sealed class ReplayRunner
+{
+    readonly GameHost host;
+    readonly Action<string?> dump;
+
+    /// <param name="dump">Called for each dump step with its file (null: the default dump file).</param>
+    public ReplayRunner(GameHost host, Action<string?> dump)
+    {
+        this.host = host;
+        this.dump = dump;
+    }
+
+    /// <summary>Frames to draw between steps (the desktop renders; headless runs pass nothing).</summary>
+    public Action? AfterFrame { get; set; }
+
+    public void Run(ReplayScript script)
+    {
+        foreach (var c in script.Commands)
+        {
+            switch (c.Action)
+            {
+                case ReplayAction.Wait: Frames((int)MathF.Ceiling(c.Seconds / GameHost.FixedStep - 1e-4f)); break;
+                case ReplayAction.Frames: Frames(c.Count); break;
+                case ReplayAction.Tap:
+                    var go = host.Find(c.Text) ?? throw new ReplayException($"{script.Source}: line {c.Line}: no active object named '{c.Text}'");
+                    host.TapObject(go);
+                    Frames(1);
+                    break;
+                case ReplayAction.TapAt:
+                    host.SetPointer(ToEngine(c.From), true); Frames(1);
+                    host.SetPointer(ToEngine(c.From), false); Frames(1);
+                    break;
+                case ReplayAction.Drag:
+                    int n = Math.Max(1, (int)MathF.Ceiling(c.Seconds / GameHost.FixedStep));
+                    host.SetPointer(ToEngine(c.From), true); Frames(1);
+                    for (int i = 1; i <= n; i++) { host.SetPointer(ToEngine(Vector2.Lerp(c.From, c.To, i / (float)n)), true); Frames(1); }
+                    host.SetPointer(ToEngine(c.To), false); Frames(1);
+                    break;
+                case ReplayAction.Key: host.PressKey(c.Key); Frames(1); break;
+                case ReplayAction.Dump: dump(c.Text.Length == 0 ? null : c.Text); break;
+            }
+        }
+    }
+
+    static Vector2 ToEngine(Vector2 topLeft) => new(topLeft.X, InputState.screenHeight - topLeft.Y);
+
+    void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            host.Step();
+            AfterFrame?.Invoke();
+        }
+    }
+}

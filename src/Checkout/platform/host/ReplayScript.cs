@@ -1,0 +1,102 @@
+// A replay: a text file of timed inputs, one command per line; '#' starts a comment.
+//   wait SECONDS            let game time pass (whole 1/60 s frames)
+//   frames N                run N frames
+//   tap NAME                press the named active object (as a tap on its collider), then one frame
+//   tapat X Y               press and release at screen pixel X, Y (origin top-left, like a screenshot)
+//   drag X1 Y1 X2 Y2 SECS   press at the first point, move to the second over SECS, release
+//   key NAME                a key goes down for one frame (Space, A, Z, N, Left, Right, Up, Down, Escape, Enter)
+//   dump [FILE]             write a state dump now (to FILE, or to the --dump file)
+using System.Globalization;
+using System.Numerics;
+
+namespace Checkout.Platform;
+
+public sealed class ReplayScript
+{
+    public ReplayScript(string source, IReadOnlyList<ReplayCommand> commands)
+    {
+        Source = source;
+        Commands = commands;
+    }
+
+    public string Source { get; }
+    public IReadOnlyList<ReplayCommand> Commands { get; }
+
+    public static ReplayScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayException($"{path}: cannot be read ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static ReplayScript Parse(string text, string source)
+    {
+        var list = new List<ReplayCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string Where() => $"{source}: line {lineNo}";
+            float Num(int k)
+            {
+                if (k >= parts.Length) throw new ReplayException($"{Where()}: '{parts[0]}' needs {k} value(s)");
+                if (!float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                    throw new ReplayException($"{Where()}: '{parts[k]}' is not a number");
+                return v;
+            }
+            void Arity(int n)
+            {
+                if (parts.Length != n + 1) throw new ReplayException($"{Where()}: '{parts[0]}' takes {n} value(s), got {parts.Length - 1}");
+            }
+            switch (parts[0].ToLowerInvariant())
+            {
+                case "wait":
+                    Arity(1);
+                    var s = Num(1);
+                    if (s < 0) throw new ReplayException($"{Where()}: wait must not be negative");
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Wait, Seconds: s));
+                    break;
+                case "frames":
+                    Arity(1);
+                    if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                        throw new ReplayException($"{Where()}: '{parts[1]}' is not a frame count");
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Frames, Count: n));
+                    break;
+                case "tap":
+                    Arity(1);
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Tap, Text: parts[1]));
+                    break;
+                case "tapat":
+                    Arity(2);
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.TapAt, From: new Vector2(Num(1), Num(2))));
+                    break;
+                case "drag":
+                    Arity(5);
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Drag, From: new Vector2(Num(1), Num(2)), To: new Vector2(Num(3), Num(4)), Seconds: Num(5)));
+                    break;
+                case "key":
+                    Arity(1);
+                    if (!Enum.TryParse<Key>(parts[1], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                        throw new ReplayException($"{Where()}: unknown key '{parts[1]}'");
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Key, Key: key));
+                    break;
+                case "dump":
+                    if (parts.Length > 2) throw new ReplayException($"{Where()}: 'dump' takes at most one file");
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Dump, Text: parts.Length == 2 ? parts[1] : ""));
+                    break;
+                default:
+                    throw new ReplayException($"{Where()}: unknown command '{parts[0]}'");
+            }
+        }
+        return new ReplayScript(source, list);
+    }
+}
