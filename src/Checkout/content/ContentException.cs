@@ -11,6 +11,15 @@ public sealed class ContentException : Exception
         Fault = fault;
     }
 
+    /// <summary>From a message already written as "file: entry: fault" (or "file: fault").</summary>
+    public ContentException(string message) : base(message)
+    {
+        var parts = message.Split(": ", 3);
+        File = parts[0];
+        Entry = parts.Length == 3 ? parts[1] : "";
+        Fault = parts[^1];
+    }
+
     /// <summary>The file, relative to the assets folder (e.g. "levels/level-02.json").</summary>
     public string File { get; }
     /// <summary>The entry's path inside the file (e.g. "carts[1].items[3]"), empty for the file as a whole.</summary>

@@ -51,4 +51,15 @@ public sealed class ContentJsonTests
         });
         Assert.Contains("count", e.Fault);
     }
+
+    [Theory]
+    [InlineData("levels/level-02.json: carts[1].items[3]: unknown kind \"Banana\"", "levels/level-02.json", "carts[1].items[3]", "unknown kind \"Banana\"")]
+    [InlineData("leaderboard.json: cannot be read: gone", "leaderboard.json", "cannot be read", "gone")]
+    [InlineData("prices.json: empty", "prices.json", "", "empty")]
+    public void A_written_message_keeps_its_parts(string message, string file, string entry, string fault)
+    {
+        var e = new ContentException(message);
+        Assert.Equal(message, e.Message);
+        Assert.Equal((file, entry, fault), (e.File, e.Entry, e.Fault));
+    }
 }

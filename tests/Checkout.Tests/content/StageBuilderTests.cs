@@ -102,9 +102,23 @@ public sealed class StageBuilderTests
             Assert.Same(s.BagPivots[i], pivot!.gameObject);
             Assert.Equal("Sachet", pivot.gameObject.tag);
         }
+        // the strip code picks the holder nearest world x = 0: at rest that is the middle one
+        Assert.Same(s.Carts[s.Carts.Count / 2], NearestToMiddle(s.CartStrip));
+        Assert.Same(s.Bags[s.Bags.Count / 2], NearestToMiddle(s.BagStrip));
         // goods are the only children the roller and the end roller will ever have
         Assert.Equal(0, s.Roller.transform.childCount);
         Assert.Equal(0, s.EndRoller.transform.childCount);
+    }
+
+    static GameObject NearestToMiddle(GameObject strip)
+    {
+        GameObject? best = null;
+        for (int i = 0; i < strip.transform.childCount; i++)
+        {
+            var child = strip.transform.GetChild(i);
+            if (best is null || MathF.Abs(child.position.X) < MathF.Abs(best.transform.position.X)) best = child.gameObject;
+        }
+        return best!;
     }
 
     [Fact]
