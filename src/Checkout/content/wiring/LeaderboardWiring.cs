@@ -53,5 +53,5 @@ public static class LeaderboardWiring
 
     static T Part<T>(GameObject row, string child) where T : Component =>
         row.transform.Find(child)?.gameObject.GetComponent<T>()
-        ?? throw new InvalidOperationException($"Leaderboard row \"{row.name}\" has no child \"{child}\" with a {typeof(T).Name}.");
+        ?? throw new InvalidOperationException($"Leaderboard row \"{row.name}\" lacks its {typeof(T).Name} \"{child}\".");
 }
