@@ -50,10 +50,11 @@ public sealed class LeaderboardContentTests
     {
         using var folder = new Checkout.Tests.Platform.TempFolder();
         File.WriteAllText(folder.File(LeaderboardContent.FileName), ContentFixture.Text);
-        var content = new GameContent(folder.Path);
+        var layout = StageLayoutLoader.Load(GameContent.DefaultAssetsFolder);
+        var content = new GameContent(folder.Path, layout);
 
         Assert.Same(LeaderboardContent.Of(content).Data, LeaderboardContent.Of(content).Data);
-        Assert.NotSame(LeaderboardContent.Of(content).Data, LeaderboardContent.Of(new GameContent(folder.Path)).Data);
+        Assert.NotSame(LeaderboardContent.Of(content).Data, LeaderboardContent.Of(new GameContent(folder.Path, layout)).Data);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public sealed class LeaderboardScene : IDisposable
     public LeaderboardScene(int seed = 1, string? settingsFolder = null, Action<SettingsStore>? before = null, bool panelShown = true)
     {
         File.WriteAllText(assets.File(LeaderboardContent.FileName), ContentFixture.Text);
-        content = new GameContent(assets.Path);
+        content = new GameContent(assets.Path, StageLayoutLoader.Load(GameContent.DefaultAssetsFolder));
         Host = new GameHost(new GameHostOptions
         {
             Seed = seed,
