@@ -34,7 +34,12 @@ public sealed class Item : Component
         AssignCost();
     }
 
-    public void AssignCost() => ItemCost = PriceManager != null ? PriceManager.ReturnCost(MyItemType) : 0;
+    /// <summary>Templates outside a scene have no manager of their own and ask the level's.</summary>
+    public void AssignCost()
+    {
+        var manager = PriceManager != null ? PriceManager : prices_Manager.Instance;
+        ItemCost = manager != null ? manager.ReturnCost(MyItemType) : 0;
+    }
 
     /// <summary>One frame of the conveyor ride: along world forward whatever the item's own rotation.</summary>
     public void Domove() => transform.Translate(Vector3.UnitZ * (Clock.DeltaTime * CashoutSpeed));
