@@ -1,5 +1,6 @@
 // Entry point of the desktop program: reads the command line, then runs the game in a window or headless.
 using System.Reflection;
+using Checkout.Content;
 using Checkout.Platform;
 
 namespace Checkout.Desktop;
@@ -25,6 +26,11 @@ public static class Program
 
         RunPlan plan;
         try { plan = Plan(o); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"checkout: {e.Message}");
+            return 1;
+        }
         catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
@@ -45,20 +51,15 @@ public static class Program
 
     static RunPlan Plan(CommandLineOptions o)
     {
-        var scenes = GameScenes();
-        bool demo = o.Demo || scenes.Count == 0;
-        if (demo && !o.Demo) Console.Error.WriteLine("checkout: the game has no scenes yet; showing the renderer demo");
+        // The demo keeps its settings in memory unless a folder is named.
         return new RunPlan
         {
             Options = o,
-            Scenes = demo ? DemoScene.BuildList() : scenes,
-            SettingsFolder = demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
+            Scenes = o.Demo ? DemoScene.BuildList() : CheckoutGame.BuildList(GameContent.Load(GameContent.DefaultAssetsFolder)),
+            SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
         };
     }
-
-    /// <summary>The game's build list (opening scene, then the levels).</summary>
-    static List<SceneDefinition> GameScenes() => new();
 
     static int Refuse(string message, int code)
     {
