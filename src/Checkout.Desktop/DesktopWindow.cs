@@ -35,7 +35,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden ? 0 : 60);
 
-        fonts = new FontSet(FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}")));
+        var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
+        fonts = new FontSet(bold, regular);
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
     }
@@ -49,8 +50,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The close button was pressed.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>The font file labels are drawn with; null for the built-in font.</summary>
-    public string? FontPath => fonts.Path;
+    /// <summary>The font file bold labels are drawn with; null for the built-in font.</summary>
+    public string? FontPath => fonts.Bold.Path;
 
     /// <summary>Draws the loaded scenes and their UI; with a path, also writes this frame there as a PNG.</summary>
     public void Render(World world, float dt, string? screenshotPath = null)

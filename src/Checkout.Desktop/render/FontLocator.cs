@@ -1,5 +1,5 @@
-// Finds a TrueType font on this machine: $CHECKOUT_FONT, then the stored "font" setting, then fontconfig,
-// then the usual folders. Null means none was found and the built-in font is used.
+// Finds TrueType fonts on this machine: $CHECKOUT_FONT, then the stored "font" setting (either one names the
+// face for all text), then fontconfig, then the usual folders. Null means none was found: the built-in font is used.
 using System.Diagnostics;
 
 namespace Checkout.Desktop;
@@ -9,27 +9,41 @@ public static class FontLocator
     public const string EnvironmentVariable = "CHECKOUT_FONT";
     public const string SettingKey = "font";
 
-    static readonly string[] KnownFiles =
+    static readonly string[] BoldFiles =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
     };
 
-    /// <summary>The font file to use and where it came from; a named font that is missing is reported, not used.</summary>
-    public static string? Find(string? settingPath, Action<string> warn)
+    static readonly string[] RegularFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+    };
+
+    /// <summary>The bold and the regular face; a named font that is missing is reported, not used.
+    /// With no regular face of its own, regular text uses the bold one.</summary>
+    public static (string? bold, string? regular) Find(string? settingPath, Action<string> warn)
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (Usable(fromEnvironment, $"${EnvironmentVariable}", warn)) return fromEnvironment;
-        if (Usable(settingPath, $"the '{SettingKey}' setting", warn)) return settingPath;
+        if (Usable(fromEnvironment, $"${EnvironmentVariable}", warn)) return (fromEnvironment, fromEnvironment);
+        if (Usable(settingPath, $"the '{SettingKey}' setting", warn)) return (settingPath, settingPath);
 
-        var matched = FontConfigMatch();
+        var bold = Installed("sans:bold", BoldFiles) ?? FirstTrueTypeUnder("/usr/share/fonts");
+        var regular = Installed("sans", RegularFiles) ?? bold;
+        return (bold, regular);
+    }
+
+    static string? Installed(string pattern, string[] knownFiles)
+    {
+        var matched = FontConfigMatch(pattern);
         if (matched is not null && File.Exists(matched) && IsTrueType(matched)) return matched;
-
-        foreach (var f in KnownFiles)
+        foreach (var f in knownFiles)
             if (File.Exists(f)) return f;
-        return FirstTrueTypeUnder("/usr/share/fonts");
+        return null;
     }
 
     static bool Usable(string? path, string source, Action<string> warn)
@@ -44,14 +58,14 @@ public static class FontLocator
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
     // fontconfig may be missing or slow; it gets two seconds.
-    static string? FontConfigMatch()
+    static string? FontConfigMatch(string pattern)
     {
         try
         {
             var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
+            start.ArgumentList.Add(pattern);
             using var p = Process.Start(start);
             if (p is null) return null;
             var output = p.StandardOutput.ReadToEndAsync();

@@ -1,4 +1,5 @@
-// The font labels are drawn with: a TrueType face loaded once, large, with smooth filtering, or Raylib's built-in one.
+// The fonts labels are drawn with: a bold and a regular TrueType face, each loaded once, large, with smooth
+// filtering; a face that cannot be loaded falls back to Raylib's built-in font.
 using Raylib_cs;
 
 namespace Checkout.Desktop;
@@ -10,33 +11,33 @@ public sealed unsafe class FontSet : IDisposable
     // Printable ASCII, Latin-1 and the few punctuation marks and symbols labels may use.
     static readonly int[] Codepoints = BuildCodepoints();
 
-    readonly bool owned;
+    public FontSet(string? boldPath, string? regularPath)
+    {
+        Bold = Load(boldPath);
+        Regular = regularPath == boldPath ? Bold : Load(regularPath);
+    }
 
-    public FontSet(string? path)
+    public FontFace Bold { get; }
+    public FontFace Regular { get; }
+
+    public FontFace For(bool bold) => bold ? Bold : Regular;
+
+    static FontFace Load(string? path)
     {
         if (path is not null)
         {
             var f = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
+            // raylib hands back its own font when a file cannot be read
             if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(&f.Texture);
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                Font = f;
-                owned = true;
-                Path = path;
-                return;
+                return new FontFace(f, path);
             }
+            Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
         }
-        Font = Raylib.GetFontDefault();
+        return new FontFace(Raylib.GetFontDefault(), null);
     }
-
-    public Font Font { get; }
-
-    /// <summary>The file in use; null for the built-in font.</summary>
-    public string? Path { get; }
-
-    /// <summary>Extra space between letters, in pixels per pixel of text size (the built-in font needs some).</summary>
-    public float SpacingPerSize => owned ? 0f : 0.1f;
 
     static int[] BuildCodepoints()
     {
@@ -49,6 +50,7 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (owned) Raylib.UnloadFont(Font);
+        if (Bold.Path is not null) Raylib.UnloadFont(Bold.Font);
+        if (Regular != Bold && Regular.Path is not null) Raylib.UnloadFont(Regular.Font);
     }
 }

@@ -17,15 +17,13 @@ public sealed unsafe class TextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    public TextDrawer(FontSet fonts) => Fonts = fonts;
-
-    public FontSet Fonts { get; }
-
+    /// <summary>Draws a layout brought up to date this frame.</summary>
     public void Draw(TextLayout layout, Rectangle r, float size, TextAlign align, RColor color, RColor outline)
     {
         if (size < 1f || layout.LineCount == 0 || color.A == 0) return;
-        float scale = size / Fonts.Font.BaseSize;
-        float spacing = size * Fonts.SpacingPerSize;
+        var font = layout.Face.Font;
+        float scale = size / font.BaseSize;
+        float spacing = size * layout.Face.SpacingPerSize;
         float step = size * LineHeight;
         float top = r.Y + r.Height * 0.5f - (step * (layout.LineCount - 1) + size) * 0.5f;
         for (int i = 0; i < layout.LineCount; i++)
@@ -44,9 +42,9 @@ public sealed unsafe class TextDrawer
                 {
                     float d = MathF.Max(size * OutlineWidth, 1f);
                     for (int k = 0; k < OutlineDirections.Length; k++)
-                        Raylib.DrawTextEx(Fonts.Font, (sbyte*)p, at + OutlineDirections[k] * d, size, spacing, outline);
+                        Raylib.DrawTextEx(font, (sbyte*)p, at + OutlineDirections[k] * d, size, spacing, outline);
                 }
-                Raylib.DrawTextEx(Fonts.Font, (sbyte*)p, at, size, spacing, color);
+                Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
             }
         }
     }

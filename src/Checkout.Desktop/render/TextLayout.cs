@@ -7,6 +7,7 @@ namespace Checkout.Desktop;
 public sealed unsafe class TextLayout
 {
     string? source;
+    FontFace? measuredWith;
     byte[][] lines = Array.Empty<byte[]>();
     float[] widths = Array.Empty<float>();
 
@@ -17,23 +18,26 @@ public sealed unsafe class TextLayout
 
     public byte[] Utf8(int line) => lines[line];
 
+    public FontFace Face => measuredWith!;
+
     /// <summary>Brings the layout up to date; a label hands back the same string until its text changes, so this is a
     /// reference check almost every frame.</summary>
-    public void Update(string text, FontSet fonts)
+    public void Update(string text, FontFace face)
     {
-        if (ReferenceEquals(text, source)) return;
+        if (ReferenceEquals(text, source) && ReferenceEquals(face, measuredWith)) return;
         source = text;
+        measuredWith = face;
         var parts = text.Split('\n');
         lines = new byte[parts.Length][];
         widths = new float[parts.Length];
-        float size = fonts.Font.BaseSize;
+        float size = face.Font.BaseSize;
         for (int i = 0; i < parts.Length; i++)
         {
             var part = parts[i].TrimEnd('\r');
             var bytes = new byte[Encoding.UTF8.GetByteCount(part) + 1];
             Encoding.UTF8.GetBytes(part, bytes);
             lines[i] = bytes;
-            fixed (byte* p = bytes) widths[i] = Raylib.MeasureTextEx(fonts.Font, (sbyte*)p, size, size * fonts.SpacingPerSize).X;
+            fixed (byte* p = bytes) widths[i] = Raylib.MeasureTextEx(face.Font, (sbyte*)p, size, size * face.SpacingPerSize).X;
         }
     }
 }

@@ -13,7 +13,8 @@ namespace Checkout.Desktop;
 public sealed class UiRenderer
 {
     readonly PictureDrawer pictures = new();
-    readonly TextDrawer text;
+    readonly TextDrawer text = new();
+    readonly FontSet fonts;
     readonly List<Canvas> screenCanvases = new();
     readonly List<Canvas> worldCanvases = new();
     readonly Vector3[] corners = new Vector3[4];
@@ -23,7 +24,7 @@ public sealed class UiRenderer
     bool projecting;
     float screenHeight;
 
-    public UiRenderer(FontSet fonts) => text = new TextDrawer(fonts);
+    public UiRenderer(FontSet fonts) => this.fonts = fonts;
 
     public void Draw(World world, Platform.Camera? cam, int screenHeightPixels)
     {
@@ -157,7 +158,7 @@ public sealed class UiRenderer
     void DrawLabel(Label label, RectTransform rt, Rectangle r, float alpha)
     {
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        layout.Update(label.text, text.Fonts);
+        layout.Update(label.text, fonts.For(label.bold));
         float size = label.fontSize * PixelsPerUnit(rt, r);
         text.Draw(layout, r, size, label.alignment, Colors.ToRaylib(label.color, alpha), Colors.ToRaylib(label.outlineColor, alpha));
     }
