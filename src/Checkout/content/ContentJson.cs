@@ -28,8 +28,8 @@ public static class ContentJson
     {
         try
         {
-            // The document is never disposed: entries live as long as the loader that reads them, which is short.
-            var doc = JsonDocument.Parse(text, documentOptions);
+            // the clone outlives the pooled document, so entries stay readable after it is returned
+            using var doc = JsonDocument.Parse(text, documentOptions);
             return new JsonEntry(file, "", doc.RootElement.Clone());
         }
         catch (JsonException e)

@@ -239,4 +239,18 @@ public sealed class StageBuilderTests
         foreach (var child in new[] { "Flag", "Rank", "Name", "Score" })
             Assert.NotNull(f.Stage.PlayerRow.transform.Find(child));
     }
+
+    [Fact]
+    public void An_idle_stage_with_a_cheering_worker_and_a_floating_text_allocates_nothing_per_frame()
+    {
+        using var f = new StageFixture();
+        f.Stage.WorkerAnimator.SetBool("Win", true);
+        var text = GameObject.Instantiate(f.Stage.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
+        text.GetComponentInChildren<Animator>()!.SetTrigger("Right");
+        f.Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
