@@ -42,6 +42,19 @@ public class EffectsTests
     }
 
     [Fact]
+    public void AnIdleDisplayAllocatesNothingPerFrame()
+    {
+        using var hud = new HudScene();
+        hud.Total(50);
+        hud.Budget.AddDifference(10, false);
+        hud.Host.RunSeconds(2.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hud.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheBudgetCheckDrivesTheCounter()
     {
         using var hud = new HudScene();
