@@ -25,7 +25,11 @@ public static class EndingWiring
         phaseTwo.firstAchievementPercentage = pct[0];
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
-        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.ToArray();
+        // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
+        var phaseOneBar = stage.ProgressBarBackground.transform.parent!.gameObject;
+        var phaseTwoBar = stage.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
+        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.Where(o => o != phaseOneBar).ToArray();
+        phaseTwoBar.AddComponent<HideOnNextFrame>().target = phaseOneBar;
         phaseTwo.Phase2ItemsToShow = stage.Phase2ItemsToShow.ToArray();
         // the carts and whatever is left in them go away with phase one
         phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.CartStrip };
