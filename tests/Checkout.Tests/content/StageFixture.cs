@@ -20,6 +20,7 @@ public sealed class StageFixture : IDisposable
         });
         Host.LoadScene(0);
         Host.Step();
+        Host.RunSeconds(0.25f); // the strips settle after their start nudge
         Stage = built ?? throw new InvalidOperationException("The level scene was not built.");
     }
 

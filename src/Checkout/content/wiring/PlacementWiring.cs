@@ -1,9 +1,143 @@
-// Attaches the placement subsystem's components to a freshly built level stage.
+// Attaches the placement subsystem to a freshly built level stage: grids, strips, carts and bags, the items the
+// level file puts in the carts, the registry, the price manager, the level table and the end of the conveyor.
 namespace Checkout.Content;
 
 public static class PlacementWiring
 {
+    const string DefaultPivotName = "SacPivot";
+    const string DefaultBagTag = "Sachet";
+
     public static void Wire(LevelBuildContext ctx)
     {
+        var content = PlacementContent.For(ctx.Content);
+        var level = content.Level(ctx.LevelNumber);
+        var stage = ctx.Stage;
+
+        // The first level table manager of the run stays; the copies of later scenes remove themselves.
+        var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
+        table.myGameData = content.LevelTable;
+
+        var managers = new GameObject("Placement");
+        var pricesManager = managers.AddComponent<prices_Manager>();
+        pricesManager.prices = content.Prices;
+        var spots = AddGrids(managers, level, stage);
+        var spawner = managers.AddComponent<Spawn_Items>();
+        var registry = managers.AddComponent<Items_Placement_Manager>();
+
+        var cartStrip = AddStrip(stage.CartStrip, content.Settings);
+        AddStrip(stage.BagStrip, content.Settings);
+
+        spawner.my_item_centered = cartStrip;
+        spawner.prices = content.Prices;
+        spawner.spots = spots;
+        spawner.Roller = stage.Roller;
+        spawner.endRoller = stage.EndRoller;
+        spawner.Items_Placement_manager = registry;
+        spawner.les_chariots = new List<GameObject>(stage.Carts);
+        spawner.chariot_GoUp_Y = content.Settings.CartRaise;
+        if (stage.Carts.Count > 0)
+            spawner.chariotRotation = Euler.FromQuaternion(stage.Carts[0].transform.rotation) + content.Settings.CartTilt;
+
+        foreach (var cart in stage.Carts) cart.AddComponent<my_slots>().myChariotType = ChariotType.Chariot;
+        foreach (var bag in stage.Bags) bag.AddComponent<my_slots>().myChariotType = ChariotType.Sac;
+
+        FillCarts(ctx, content, level, spawner, spots, registry, pricesManager);
+        spawner.Items_Holder = cartStrip.GetCenteredItem();
+
+        if (stage.EndTrigger != null) stage.EndTrigger.gameObject.AddComponent<detect_edge>();
+    }
+
+    static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
+    {
+        var spots = managers.AddComponent<Spots>();
+        spots.max_X = level.Cart.Columns;
+        spots.max_Y = level.Cart.Rows;
+        spots.max_X_Roller = level.Roller.Columns;
+        spots.max_Y_Roller = level.Roller.Rows;
+        spots.max_X_endRoller = level.EndRoller.Columns;
+        spots.max_Y_endRoller = level.EndRoller.Rows;
+        spots.max_X_Sachet = level.Bag.Columns;
+        spots.max_Y_Sachet = level.Bag.Rows;
+        spots.max_Z_Sachet = level.Bag.Layers;
+        spots.Create_grid_Merchandise();
+        spots.Create_grid_Roller();
+        spots.Create_grid_EndRoller();
+        foreach (var slot in spots.Roller_Spots)
+            if (level.LockedRollerSlots.Contains(new SlotPosition((int)slot._spots.X, (int)slot._spots.Y))) slot.isLocked = true;
+
+        var marker = stage.LockedMarkerPrefab;
+        if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
+        spots.lockedCanvas = marker;
+        return spots;
+    }
+
+    static Centered_Item AddStrip(GameObject strip, PlacementSettings settings)
+    {
+        var centered = strip.AddComponent<Centered_Item>();
+        var control = strip.AddComponent<StripControl>();
+        control.centered = centered;
+        control.snapDuration = settings.StripSnapSeconds;
+        control.dragThreshold = settings.DragThresholdPixels;
+        return centered;
+    }
+
+    // As a level maker would: fill the merchandise grid with one cart's items, store it into that cart, step on.
+    static void FillCarts(LevelBuildContext ctx, PlacementContent content, LevelFile level, Spawn_Items spawner, Spots spots,
+        Items_Placement_Manager registry, prices_Manager pricesManager)
+    {
+        var stage = ctx.Stage;
+        if (stage.Carts.Count < level.Carts.Count)
+            throw new ContentException($"{level.FileName}: carts: the level lists {level.Carts.Count} carts, the stage has {stage.Carts.Count}");
+
+        string bagTag = stage.BagPivots.Count > 0 ? stage.BagPivots[0].tag : DefaultBagTag;
+        string pivotName = stage.BagPivots.Count > 0 ? stage.BagPivots[0].name : DefaultPivotName;
+
+        spawner.Items_Holder = stage.Carts.Count > 0 ? stage.Carts[0] : null;
+        for (int c = 0; c < stage.Carts.Count; c++)
+        {
+            var cart = stage.Carts[c];
+            spots.Create_grid_Merchandise();
+            var items = c < level.Carts.Count ? level.Carts[c].Items : Array.Empty<PlacedItem>();
+            for (int i = 0; i < items.Count; i++)
+            {
+                var placed = items[i];
+                var go = GameObject.Instantiate(content.Templates[placed.Kind], cart.transform);
+                go.name = $"{placed.Kind} {c + 1}.{i + 1}";
+                var item = go.GetComponent<Item>()!;
+                item.PriceManager = pricesManager;
+                item.InitialSlots = TakeSlots(spots.Merchandise_Spots, placed.Slot, item.SlotCount);
+                StandInSlot(go.transform, item.offset_For_Chariot, placed.Slot);
+
+                var snap = go.GetComponent<Snap_To_Slot>()!;
+                snap.text_To_Spawn = stage.FloatingTextPrefab;
+                snap.ChariotTag = cart.tag;
+                snap.RollerTag = stage.Roller.tag;
+                snap.endRollerTag = stage.EndRoller.tag;
+                snap.SachetTag = bagTag;
+                snap.SacPivotName = pivotName;
+
+                registry.ItemsInCrate.Add(go);
+                spawner.spawneditems.Add(go);
+            }
+            spawner.ChangeChariot();
+        }
+    }
+
+    static List<Vector3> TakeSlots(Spots_Info[] grid, SlotPosition anchor, Vector3 slotCount)
+    {
+        var cells = new List<Vector3>();
+        for (int x = 0; x < (int)slotCount.X; x++)
+            for (int y = 0; y < (int)slotCount.Y + 1; y++) cells.Add(new Vector3(anchor.X + x, anchor.Y + y, 0));
+        foreach (var slot in grid)
+            if (cells.Contains(slot._spots)) slot.is_available = false;
+        return cells;
+    }
+
+    // The same rule the tap uses: one slot step is one world unit whatever the cart's scale.
+    static void StandInSlot(Transform item, Vector3 offset, SlotPosition slot)
+    {
+        var parentScale = item.parent!.lossyScale;
+        item.localScale = new Vector3(1f / parentScale.X, 1f / parentScale.Y, 1f / parentScale.Z);
+        item.localPosition = offset + new Vector3(slot.X / parentScale.X, 0f, slot.Y / parentScale.Z);
     }
 }

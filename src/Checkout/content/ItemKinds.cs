@@ -1,0 +1,21 @@
+// Reads a kind of goods by its exact name; numbers and unknown names are not kinds.
+namespace Checkout.Content;
+
+internal static class ItemKinds
+{
+    static readonly Dictionary<string, ItemTypes> byName = BuildNames();
+
+    static Dictionary<string, ItemTypes> BuildNames()
+    {
+        var names = new Dictionary<string, ItemTypes>(StringComparer.Ordinal);
+        foreach (var kind in Enum.GetValues<ItemTypes>()) names[kind.ToString()] = kind;
+        return names;
+    }
+
+    public static ItemTypes Read(ContentEntry entry, string field = "kind")
+    {
+        var name = entry.String(field);
+        if (!byName.TryGetValue(name, out var kind)) throw entry.Fault($"unknown kind \"{name}\"");
+        return kind;
+    }
+}

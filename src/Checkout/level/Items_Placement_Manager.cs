@@ -1,0 +1,120 @@
+// The level-wide registry of where the items are: in the carts (and bags), on the roller, on the end roller.
+// Its start step runs after every other component's, and applies the owned upgrades to the cart's items.
+using Checkout.Upgrades;
+
+namespace Checkout.Level;
+
+public sealed class Items_Placement_Manager : Component
+{
+    public List<GameObject> ItemsInRoller = new();
+    public List<GameObject> ItemsInCrate = new();
+    public List<GameObject> ItemsInEndRoller = new();
+    public List<Item> itemsInChariot = new();
+    public ClaimableItemsData? myClaimableItemsData;
+    public List<Item> claimedItems = new();
+    public List<Item> items = new();
+    public int count;
+    public SceneDataManager? mySceneDataManager;
+    public PredictionManager? myPredictionManager;
+
+    public static Items_Placement_Manager? Instance;
+
+    public override int ExecutionOrder => 1;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { Destroy(this); return; }
+        Instance = this;
+    }
+
+    protected override void Start() => Init();
+
+    /// <summary>Sets the current level record, swaps claimed upgrades into the cart, then predicts the next level.</summary>
+    public void Init()
+    {
+        mySceneDataManager = SceneDataManager.Instance;
+        if (mySceneDataManager != null) mySceneDataManager.checkLevel();
+        Replace(null, ItemsInCrate, true);
+        // The prediction belongs to the upgrades; a level without it simply predicts nothing.
+        myPredictionManager = PredictionManager.Instance;
+        if (myPredictionManager != null) myPredictionManager.Init();
+    }
+
+    /// <summary>Applies every claimed upgrade, cheapest first, to the items whose objects are in newList.</summary>
+    public void Replace(List<Item>? oldList, List<GameObject> newList, bool myBool)
+    {
+        var available = new List<Item>(newList.Count);
+        foreach (var go in newList)
+        {
+            var item = go == null ? null : go.GetComponent<Item>();
+            if (item != null) available.Add(item);
+        }
+
+        claimedItems = new List<Item>();
+        if (myClaimableItemsData != null)
+            foreach (var entry in myClaimableItemsData.ItemsToClaim)
+                if (entry.claimed && entry.myItem != null) claimedItems.Add(entry.myItem);
+        StableSortByCost(claimedItems);
+
+        foreach (var claimed in claimedItems)
+        {
+            var c = claimed.GetComponent<ClaimableItem>();
+            if (c == null) continue;
+            SetItems(c.minPercentToReplace, c.maxPercentToReplace, claimed.SlotCount, c.level, available, myBool, newList, claimed.MyItemType);
+        }
+    }
+
+    /// <summary>Replaces a share of the available items that have exactly the claimed item's footprint, cheapest first.</summary>
+    public void SetItems(float _minPourcentage, float _maxPourcentage, Vector3 _myItemType, int _level, List<Item> myList,
+        bool myBool, List<GameObject> myItems, ItemTypes myItemType)
+    {
+        var candidates = new List<Item>();
+        foreach (var item in myList)
+            if (item.SlotCount == _myItemType) candidates.Add(item);
+        StableSortByCost(candidates);
+
+        int n;
+        if (myBool) n = FindCount(_myItemType, myItemType);
+        else
+        {
+            float share = Rng.Range(_minPourcentage / 100f, _maxPourcentage / 100f);
+            n = (int)MathF.Round(share * candidates.Count, MidpointRounding.ToEven);
+            if (myPredictionManager != null)
+                myPredictionManager.replacementCount.Add(new replacementProprities { count = n, itemType = _myItemType, myItemType = myItemType });
+        }
+        count = n;
+        if (n < 1) return;
+
+        for (int i = 0; i < n && i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if (candidate == null) continue;
+            candidate.SetLevel(_level, myBool, myItems);
+            myList.Remove(candidate);
+        }
+    }
+
+    /// <summary>The count stored for this kind in the current level's record; 0 when there is none.</summary>
+    public int FindCount(Vector3 _itemType, ItemTypes myItemType)
+    {
+        if (mySceneDataManager == null) return 0;
+        var records = mySceneDataManager.myGameData.ScenesData;
+        int index = mySceneDataManager.currentIndex;
+        if (index < 0 || index >= records.Count) return 0;
+        foreach (var entry in records[index].replacementData)
+            if (entry.myItemType == myItemType) return entry.count;
+        return 0;
+    }
+
+    // List.Sort is not stable; equal costs must keep their order so prediction and level agree.
+    static void StableSortByCost(List<Item> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].ItemCost > x.ItemCost) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = x;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+// One row of the price table: the row's kind is the kind of its item template, not its label.
+namespace Checkout.Level;
+
+[Serializable]
+public sealed class items
+{
+    public string name = "";
+    public GameObject? item;
+    public int cost;
+    public Vector3 Slot_count;
+}

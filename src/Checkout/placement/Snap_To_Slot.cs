@@ -1,0 +1,365 @@
+// The tap on an item: moves it from its holder to the matching other one (cart <-> roller, end roller <-> bag),
+// onto the first run of free slots that fits its footprint, and keeps the registry and the budget in step.
+// AutoFill lays an item that rode the conveyor out on the end roller.
+using System.Globalization;
+
+namespace Checkout.Placement;
+
+public sealed class Snap_To_Slot : Component
+{
+    public GameObject? Roller;
+    public GameObject? endRoller;
+    public GameObject? Chariot;
+    public string SacPivotName = "SacPivot";
+    public Item my_item = null!;
+    public Spots? spots;
+    public Budget? mybudget;
+    public Spawn_Items? mySpawner;
+    public Vector3 Item_Scale = Vector3.One;
+    public GameObject? text_To_Spawn;
+    public string ChariotTag = "Chariot";
+    public string RollerTag = "Roller";
+    public string endRollerTag = "EndRoller";
+    public string SachetTag = "Sachet";
+    public List<Vector3> _mySlots = new();
+    public Items_Placement_Manager? Items_Placement_manager;
+    public AnimationManager? myanimationmanager;
+    public Ui_Manager? myUiManager;
+    public PhaseTwoBudgetManager? myPhaseTwoBudgetManager;
+
+    /// <summary>One move: destination and source grids, bounds, new parent, the item's slot lists and registry lists.</summary>
+    public sealed class data
+    {
+        public Spots_Info[] MyArray = Array.Empty<Spots_Info>();
+        public Spots_Info[] OtherArray = Array.Empty<Spots_Info>();
+        public float max_X, max_Y, max_Z;
+        public GameObject Parent = null!;
+        public List<Vector3> ListOfSlots = null!;
+        public List<Vector3> InitialSlots = null!;
+        public List<GameObject> ItemsInCrate = null!;
+        public List<GameObject> ItemsInRoller = null!;
+        public Vector3 Offset;
+    }
+
+    protected override void Start()
+    {
+        mySpawner = Spawn_Items.Instance;
+        if (mySpawner != null)
+        {
+            Roller = mySpawner.Roller;
+            endRoller = mySpawner.endRoller;
+            spots = mySpawner.spots;
+            Chariot = mySpawner.Items_Holder;
+        }
+        mybudget = Budget.Instance;
+        Items_Placement_manager = Items_Placement_Manager.Instance;
+        myanimationmanager = AnimationManager.Instance;
+        myUiManager = Ui_Manager.Instance;
+        myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
+    }
+
+    protected override void OnPress()
+    {
+        var parent = transform.parent;
+        if (parent == null || mySpawner == null || spots == null || Items_Placement_manager == null) return;
+        string parentTag = parent.tag;
+
+        if (parentTag == ChariotTag)
+        {
+            mySpawner.SwapChariot(0);
+            var cart = parent.gameObject;
+            if (mySpawner.les_chariots.IndexOf(cart) < 0) return;
+            mySpawner.Items_Holder = cart;
+            Chariot = cart;
+            SnapToSlot(CartToRoller());
+        }
+        else if (parentTag == RollerTag)
+        {
+            Chariot = mySpawner.Items_Holder;
+            SnapToSlot(RollerToCart());
+        }
+        else if (parentTag == endRollerTag)
+        {
+            Chariot = mySpawner.Items_Holder;
+            SnapToSlot(EndRollerToBag());
+        }
+        else if (parentTag == SachetTag)
+        {
+            my_item.SlotCount.Z = 0;
+            SnapToSlot(BagToEndRoller());
+            my_item.SlotCount.Z = my_item.height;
+            // Whether or not it found room, a returned item reappears where the layout put it.
+            my_item.SetPositionToSavedPosition();
+        }
+    }
+
+    data CartToRoller() => new()
+    {
+        MyArray = spots!.Roller_Spots,
+        OtherArray = SlotsOf(Chariot),
+        max_X = spots.max_X_Roller, max_Y = spots.max_Y_Roller, max_Z = 0,
+        Parent = Roller!,
+        ListOfSlots = my_item.RollerSlots,
+        InitialSlots = my_item.InitialSlots,
+        ItemsInCrate = Items_Placement_manager!.ItemsInCrate,
+        ItemsInRoller = Items_Placement_manager.ItemsInRoller,
+        Offset = my_item.offset_For_Roller,
+    };
+
+    data RollerToCart() => new()
+    {
+        MyArray = SlotsOf(Chariot),
+        OtherArray = spots!.Roller_Spots,
+        max_X = spots.max_X, max_Y = spots.max_Y, max_Z = 0,
+        Parent = Chariot!,
+        ListOfSlots = my_item.InitialSlots,
+        InitialSlots = my_item.RollerSlots,
+        ItemsInCrate = Items_Placement_manager!.ItemsInRoller,
+        ItemsInRoller = Items_Placement_manager.ItemsInCrate,
+        Offset = my_item.offset_For_Chariot,
+    };
+
+    data EndRollerToBag() => new()
+    {
+        MyArray = SlotsOf(Chariot),
+        OtherArray = spots!.endRoller_Spots,
+        max_X = spots.max_X_Sachet, max_Y = spots.max_Y_Sachet, max_Z = spots.max_Z_Sachet,
+        Parent = Chariot!.transform.Find(SacPivotName)!.gameObject,
+        ListOfSlots = my_item.InitialSlots,
+        InitialSlots = my_item.endRollerSlots,
+        ItemsInCrate = Items_Placement_manager!.ItemsInEndRoller,
+        ItemsInRoller = Items_Placement_manager.ItemsInCrate,
+        Offset = my_item.offset_For_Sac,
+    };
+
+    data BagToEndRoller() => new()
+    {
+        MyArray = spots!.endRoller_Spots,
+        OtherArray = SlotsOf(Chariot),
+        max_X = spots.max_X_endRoller, max_Y = spots.max_Y_endRoller, max_Z = 0,
+        Parent = endRoller!,
+        ListOfSlots = my_item.endRollerSlots,
+        InitialSlots = my_item.InitialSlots,
+        ItemsInCrate = Items_Placement_manager!.ItemsInCrate,
+        ItemsInRoller = Items_Placement_manager.ItemsInEndRoller,
+        Offset = my_item.offset_For_endRoller,
+    };
+
+    data Layout() => new()
+    {
+        MyArray = spots!.endRoller_Spots,
+        OtherArray = spots.Roller_Spots,
+        max_X = spots.max_X_endRoller, max_Y = spots.max_Y_endRoller, max_Z = 0,
+        Parent = endRoller!,
+        ListOfSlots = my_item.endRollerSlots,
+        InitialSlots = my_item.RollerSlots,
+        ItemsInCrate = Items_Placement_manager!.ItemsInRoller,
+        ItemsInRoller = Items_Placement_manager.ItemsInEndRoller,
+        Offset = my_item.offset_For_endRoller,
+    };
+
+    static Spots_Info[] SlotsOf(GameObject? holder) => holder!.GetComponent<my_slots>()!.AvailableSlots;
+
+    /// <summary>Searches the destination grid in its order for the first anchor whose footprint fits, and moves there.</summary>
+    public void SnapToSlot(data _mydata)
+    {
+        var dest = _mydata.MyArray;
+        var src = _mydata.OtherArray;
+        var footprint = my_item.SlotCount;
+        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
+
+        int freeCount = 0;
+        for (int i = 0; i < dest.Length; i++)
+            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
+
+        if (freeCount == 0 || fx * (fy + 1) > freeCount)
+        {
+            NoRoom(_mydata);
+            return;
+        }
+
+        var support = new List<Vector3>();
+        for (int k = 0; k < dest.Length; k++)
+        {
+            var slot = dest[k];
+            var s = slot._spots;
+            _mydata.ListOfSlots.Clear();
+            _mySlots.Clear();
+            var cells = GetSlotsFromPosition((int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
+            _mydata.ListOfSlots.AddRange(cells);
+
+            float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
+            support.Clear();
+            for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
+
+            if (!slot.is_available || slot.isLocked) continue;
+            if (s.X + fx > _mydata.max_X || s.Y + fy + 1 > _mydata.max_Y || s.Z + fz > _mydata.max_Z) continue;
+            if (firstLayer < 1)
+            {
+                if (!CheckItemAvailibality(cells, dest)) continue;
+            }
+            else if (!CheckItemAvailibality(cells, dest) || CheckItemAvailibalityZ(support, dest)) continue;
+
+            Log.Warning("famechblasaamaT3aditcomeme");
+            for (int i = 0; i < dest.Length; i++)
+                if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
+            Place(_mydata, slot);
+            return;
+        }
+
+        NoFit(_mydata, freeCount);
+    }
+
+    void Place(data d, Spots_Info anchor)
+    {
+        Item_Scale = transform.lossyScale;
+        transform.SetParent(d.Parent.transform, true);
+        var rest = transform.localScale;
+        anchor.is_available = false;
+
+        var t = transform;
+        t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => t.TweenScale(rest, 0.2f));
+
+        var s = anchor._spots;
+        t.localPosition = d.Offset + new Vector3(
+            s.X * rest.X / Item_Scale.X,
+            s.Z * rest.Y / Item_Scale.Y,
+            s.Y * rest.Z / Item_Scale.Z);
+
+        if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
+
+        if (d.ItemsInCrate.Remove(gameObject)) d.ItemsInRoller.Add(gameObject);
+
+        if (!my_item.is_Already_Deducted_fromCost)
+        {
+            SpawnText(Color.white, "+" + my_item.ItemCost.ToString(CultureInfo.InvariantCulture) + "$", 1f);
+            if (d.Parent == Roller || d.Parent.tag == SachetTag)
+            {
+                if (mybudget != null) mybudget.currentMoney += my_item.ItemCost;
+                my_item.is_Already_Deducted_fromCost = true;
+            }
+        }
+        if (my_item.is_Already_Deducted_fromCost)
+        {
+            if (d.Parent == Chariot || d.Parent == endRoller)
+            {
+                if (mybudget != null) mybudget.currentMoney -= my_item.ItemCost;
+                my_item.is_Already_Deducted_fromCost = false;
+            }
+            if (mybudget != null) mybudget.CheckBudget();
+        }
+
+        var src = d.OtherArray;
+        for (int i = 0; i < src.Length; i++)
+            if (d.InitialSlots.Contains(src[i]._spots)) src[i].is_available = true;
+    }
+
+    void NoRoom(data d)
+    {
+        if (d.Parent == Chariot)
+        {
+            FailAndShake();
+            Log.Info("Chariotfull");
+        }
+        else if (d.Parent == Roller)
+        {
+            ShowWarning();
+            Log.Info("RollerFull");
+        }
+    }
+
+    void NoFit(data d, int freeCount)
+    {
+        Log.Info(freeCount);
+        Log.Info("checked");
+        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake();
+        if (d.Parent == Roller && ShowWarning()) Haptics.Play(HapticKind.Failure);
+    }
+
+    void FailAndShake()
+    {
+        Haptics.Play(HapticKind.Failure);
+        if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
+    }
+
+    bool ShowWarning()
+    {
+        if (myUiManager == null || myUiManager.WarningText == null) return false;
+        StartRoutine(myUiManager.ShowWarningText());
+        return true;
+    }
+
+    /// <summary>Lays the item out on the end roller after its ride: frozen, upright, uncounted, then turned round.</summary>
+    public void AutoFill()
+    {
+        if (mySpawner != null) endRoller = mySpawner.endRoller;
+        var body = my_item.MyRigidbody;
+        if (body != null)
+        {
+            body.constraints = RigidbodyConstraints.FreezeAll;
+            body.isKinematic = true;
+        }
+        transform.rotation = my_item.initialRot;
+        var r = transform.rotation;
+        Log.Error(name + string.Create(CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"));
+        var layout = Layout();
+        my_item.is_Already_Deducted_fromCost = false;
+        SnapToSlot(layout);
+        my_item.SavePosition();
+        my_item.SlotCount.Z = my_item.height;
+        var e = transform.eulerAngles;
+        transform.eulerAngles = new Vector3(e.X, e.Y + 180f, e.Z);
+    }
+
+    /// <summary>Appends the cells of a footprint to the scratch list; with no layers the footprint lies in layer 0.</summary>
+    public List<Vector3> GetSlotsFromPosition(int _xCount, int _yCount, int _zCount, int _maxItemX, int _maxItemY, int _maxItemZ)
+    {
+        for (int i = 0; i < _maxItemX; i++)
+            for (int j = 0; j < _maxItemY; j++)
+            {
+                if (_maxItemZ >= 1)
+                    for (int l = 0; l < _maxItemZ; l++) _mySlots.Add(new Vector3(_xCount + i, _yCount + j, _zCount + l));
+                else
+                    _mySlots.Add(new Vector3(_xCount + i, _yCount + j, 0));
+            }
+        return _mySlots;
+    }
+
+    /// <summary>False if any grid slot among the cells is taken; cells outside the grid and locks are ignored.</summary>
+    public bool CheckItemAvailibality(List<Vector3> _mySlots, Spots_Info[] _myGrid)
+    {
+        for (int i = 0; i < _myGrid.Length; i++)
+            if (!_myGrid[i].is_available && _mySlots.Contains(_myGrid[i]._spots)) return false;
+        return true;
+    }
+
+    /// <summary>True if some grid slot among the cells is free (a stacked item would stand on air).</summary>
+    public bool CheckItemAvailibalityZ(List<Vector3> _mySlots, Spots_Info[] _myGrid)
+    {
+        for (int i = 0; i < _myGrid.Length; i++)
+        {
+            if (!_myGrid[i].is_available || !_mySlots.Contains(_myGrid[i]._spots)) continue;
+            var p = _myGrid[i]._spots;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y}, {p.Z})"));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The floating text: a clone of the template at the origin, triggered "Right", gone after the lifetime.</summary>
+    public void SpawnText(Color _myColor, string _Content, float _destroyTime)
+    {
+        if (text_To_Spawn == null) return;
+        var clone = GameObject.Instantiate(text_To_Spawn, Vector3.Zero, Quaternion.Identity);
+        var label = clone.GetComponentInChildren<Label>(true);
+        if (label != null) label.text = "";
+        var animator = clone.GetComponentInChildren<Animator>(true);
+        if (animator != null) animator.SetTrigger("Right");
+        if (label != null)
+        {
+            label.color = _myColor;
+            label.text = _Content;
+        }
+        Destroy(clone, _destroyTime);
+    }
+}

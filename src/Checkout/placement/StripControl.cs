@@ -1,0 +1,172 @@
+// Scrolls a strip of holders (carts, later bags): a horizontal drag on the strip's band of the screen or the
+// Left/Right keys move it along x; on release the holder nearest the middle eases to x = 0 and is selected.
+// It acts only while the spawner's selector is this strip's, so the cart and bag strips never move together.
+namespace Checkout.Placement;
+
+public sealed class StripControl : Component
+{
+    /// <summary>Without a camera, the band of the screen that drags the strip (fractions of the height from the bottom).</summary>
+    public float bandBottom = 0f;
+    public float bandTop = 0.45f;
+    /// <summary>With a camera, the band runs from the holders' feet to this height above them, widened by the margin.</summary>
+    public float holderHeight = 1.5f;
+    public float bandMarginPixels = 60f;
+    /// <summary>How far a touch travels, in pixels, before it counts as a drag rather than a tap.</summary>
+    public float dragThreshold = 12f;
+    public float snapDuration = 0.25f;
+    /// <summary>Used when no camera can tell how many pixels one world unit covers.</summary>
+    public float fallbackPixelsPerUnit = 100f;
+    public Centered_Item? centered;
+
+    bool tracking, dragging;
+    float touchStartX, stripStartX, minOffset, maxOffset, pixelsPerUnit;
+    Tween? snap;
+
+    protected override void Awake()
+    {
+        if (centered == null) centered = GetComponent<Centered_Item>();
+    }
+
+    // The strip the spawner selects from starts with its middle holder raised.
+    protected override void Start()
+    {
+        var spawner = Spawn_Items.Instance;
+        if (spawner != null && IsCurrentStrip) spawner.SwapChariot(0);
+    }
+
+    bool IsCurrentStrip
+    {
+        get
+        {
+            var spawner = Spawn_Items.Instance;
+            return spawner != null && centered != null && spawner.my_item_centered == centered;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsCurrentStrip) { tracking = dragging = false; return; }
+
+        if (InputState.GetKeyDown(Key.Left)) StepSelection(-1);
+        else if (InputState.GetKeyDown(Key.Right)) StepSelection(1);
+
+        if (InputState.touchCount == 0) { tracking = dragging = false; return; }
+        var touch = InputState.GetTouch(0);
+        switch (touch.phase)
+        {
+            case TouchPhase.Began:
+                tracking = !InputState.PressTakenByUi && InBand(touch.position.Y);
+                dragging = false;
+                if (tracking) BeginDrag(touch.position.X);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (!tracking) break;
+                float dx = touch.position.X - touchStartX;
+                if (!dragging && MathF.Abs(dx) >= dragThreshold) dragging = true;
+                if (dragging) MoveStripTo(stripStartX + Math.Clamp(dx / pixelsPerUnit, minOffset, maxOffset));
+                break;
+            case TouchPhase.Ended:
+                if (tracking && dragging) SnapToNearest(0);
+                tracking = dragging = false;
+                break;
+        }
+    }
+
+    bool InBand(float screenY)
+    {
+        var cam = Camera.main;
+        if (cam == null || transform.childCount == 0)
+        {
+            float f = screenY / MathF.Max(1, InputState.screenHeight);
+            return f >= bandBottom && f <= bandTop;
+        }
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var p = transform.GetChild(i).position;
+            var foot = cam.WorldToScreenPoint(p);
+            var head = cam.WorldToScreenPoint(p + Vector3.UnitY * holderHeight);
+            if (foot.Z <= 0 || head.Z <= 0) continue;
+            low = MathF.Min(low, MathF.Min(foot.Y, head.Y));
+            high = MathF.Max(high, MathF.Max(foot.Y, head.Y));
+        }
+        return screenY >= low - bandMarginPixels && screenY <= high + bandMarginPixels;
+    }
+
+    void BeginDrag(float screenX)
+    {
+        snap?.Kill();
+        touchStartX = screenX;
+        stripStartX = transform.position.X;
+        pixelsPerUnit = PixelsPerUnit();
+        // The strip may scroll until its first or its last holder reaches the middle.
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            float x = transform.GetChild(i).position.X;
+            lowest = MathF.Min(lowest, x);
+            highest = MathF.Max(highest, x);
+        }
+        if (transform.childCount == 0) lowest = highest = 0;
+        minOffset = -highest;
+        maxOffset = -lowest;
+    }
+
+    // Signed: with the camera looking down +z, world +x runs to the left of the screen.
+    float PixelsPerUnit()
+    {
+        var cam = Camera.main;
+        if (cam == null) return fallbackPixelsPerUnit;
+        var origin = transform.position;
+        var a = cam.WorldToScreenPoint(origin);
+        var b = cam.WorldToScreenPoint(origin + Vector3.UnitX);
+        float ppu = b.X - a.X;
+        return a.Z > 0 && b.Z > 0 && MathF.Abs(ppu) > 1e-3f ? ppu : fallbackPixelsPerUnit;
+    }
+
+    void MoveStripTo(float worldX)
+    {
+        var p = transform.position;
+        transform.position = new Vector3(worldX, p.Y, p.Z);
+    }
+
+    /// <summary>Selects the neighbour on the screen's left (-1) or right (+1) of the holder in the middle.</summary>
+    void StepSelection(int screenDirection)
+    {
+        if (centered == null) return;
+        var current = centered.GetCenteredItem();
+        if (current == null) return;
+        float direction = screenDirection * MathF.Sign(PixelsPerUnit());
+        float cx = current.transform.position.X;
+        Transform? next = null;
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            float along = (child.position.X - cx) * direction;
+            if (along > 1e-4f && along < nearest) { nearest = along; next = child; }
+        }
+        if (next == null) return;
+        EaseToMiddle(next, screenDirection);
+    }
+
+    void SnapToNearest(int step)
+    {
+        if (centered == null) return;
+        var nearest = centered.GetCenteredItem();
+        if (nearest != null) EaseToMiddle(nearest.transform, step);
+    }
+
+    void EaseToMiddle(Transform holder, int step)
+    {
+        snap?.Kill();
+        var target = transform.position - new Vector3(holder.position.X, 0f, 0f);
+        snap = transform.TweenMove(target, snapDuration).OnComplete(() =>
+        {
+            snap = null;
+            var spawner = Spawn_Items.Instance;
+            if (spawner != null && IsCurrentStrip) spawner.SwapChariot(step);
+        });
+    }
+}

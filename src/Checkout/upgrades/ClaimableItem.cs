@@ -1,0 +1,41 @@
+// An upgraded item that can stand in for an ordinary one: takes its footprint and slots and charges the price gap.
+namespace Checkout.Upgrades;
+
+public sealed class ClaimableItem : Component
+{
+    public bool claimed;
+    public Item? originalItem;
+    public int level;
+    public int minPercentToReplace;
+    public int maxPercentToReplace;
+    public Budget? myBudget;
+    public Vector3 ItemScale = Vector3.One;
+
+    protected override void Start()
+    {
+        if (originalItem != null) UpdateData(originalItem, true);
+    }
+
+    public void UpdateData(Item _originalItem, bool myBool)
+    {
+        myBudget = Budget.Instance;
+        var own = GetComponent<Item>();
+        if (own == null) return;
+        own.SlotCount = _originalItem.SlotCount;
+        own.InitialSlots = new List<Vector3>(_originalItem.InitialSlots);
+        transform.localScale = ItemScale;
+        CalculateDifferenceInPrice(_originalItem, own, myBool);
+    }
+
+    /// <summary>The budget always rises by the gap, even when the upgrade is the cheaper one.</summary>
+    public void CalculateDifferenceInPrice(Item _originalItem, Item _myItem, bool myBool)
+    {
+        _myItem.AssignCost();
+        _originalItem.AssignCost();
+        int difference = Math.Abs(_myItem.ItemCost - _originalItem.ItemCost);
+        if (!myBool) Log.Info($"{_originalItem.ItemCost}/{_myItem.ItemCost}/{difference}");
+        if (myBudget != null) myBudget.AddDifference(difference, myBool);
+    }
+
+    public bool CanReplace() => true;
+}

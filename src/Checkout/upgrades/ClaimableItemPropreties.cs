@@ -1,0 +1,14 @@
+// One claimable upgrade of the shop stock: its name (also its stored-settings key), icon, item, kind and price.
+namespace Checkout.Upgrades;
+
+[Serializable]
+public sealed class ClaimableItemPropreties
+{
+    public string itemName = "";
+    public Picture? mySprite;
+    public Item? myItem;
+    public GameObject? myItemPrefab;
+    public ItemTypes myItemType;
+    public int itemCostWithMoney;
+    public bool claimed;
+}
