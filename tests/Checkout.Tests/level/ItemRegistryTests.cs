@@ -29,25 +29,29 @@ public class ItemRegistryTests
             Registry.mySceneDataManager = Table;
         }
 
-        /// <summary>An ordinary item in the cart, with an (inactive) upgrade of tier 0.</summary>
+        /// <summary>An ordinary item in the cart, with (inactive) upgrades of tiers 0 ("name+") and 1 ("name++").</summary>
         public Item Add(string name, int cost, Vector3 footprint)
         {
             var item = new GameObject(name).AddComponent<Item>();
             item.ItemCost = cost;
             item.SlotCount = footprint;
-            var upgrade = new GameObject(name + "+");
-            upgrade.SetActive(false);
-            upgrade.AddComponent<Item>();
-            var claimable = upgrade.AddComponent<ClaimableItem>();
-            claimable.originalItem = item;
-            item.claimableItemToReplaceMe = new ClaimableItem?[] { claimable };
+            item.claimableItemToReplaceMe = new ClaimableItem?[2];
+            for (int tier = 0; tier < 2; tier++)
+            {
+                var upgrade = new GameObject(name + new string('+', tier + 1));
+                upgrade.SetActive(false);
+                upgrade.AddComponent<Item>();
+                var claimable = upgrade.AddComponent<ClaimableItem>();
+                claimable.originalItem = item;
+                item.claimableItemToReplaceMe[tier] = claimable;
+            }
             Registry.ItemsInCrate.Add(item.gameObject);
             Items.Add(item);
             return item;
         }
 
         /// <summary>A claimed upgrade in the stock: its template's cost, footprint, kind and share.</summary>
-        public void Claim(ItemTypes kind, int cost, Vector3 footprint, int percent = 50, int count = 0)
+        public void Claim(ItemTypes kind, int cost, Vector3 footprint, int percent = 50, int count = 0, int tier = 0)
         {
             var template = GameObject.CreatePrefab(kind.ToString());
             var item = template.AddComponent<Item>();
@@ -56,6 +60,7 @@ public class ItemRegistryTests
             item.SlotCount = footprint;
             var c = template.AddComponent<ClaimableItem>();
             c.minPercentToReplace = c.maxPercentToReplace = percent;
+            c.level = tier;
             Stock.ItemsToClaim = Stock.ItemsToClaim.Append(new ClaimableItemPropreties { myItem = item, myItemType = kind, claimed = true }).ToArray();
             Table.myGameData.ScenesData[0].replacementData.Add(new replacementProprities { myItemType = kind, count = count });
         }
@@ -92,15 +97,15 @@ public class ItemRegistryTests
         shop.Add("small", 1, Small);
         shop.Add("long1", 2, Long);
         shop.Add("long2", 4, Long);
-        shop.Claim(ItemTypes.Tomato, 60, Long, count: 2);
-        shop.Claim(ItemTypes.Apple, 40, Long, count: 1);
+        shop.Claim(ItemTypes.Tomato, 60, Long, count: 2, tier: 1);
+        shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
         shop.Table.currentIndex = 0;
 
         shop.Registry.Replace(null, shop.Registry.ItemsInCrate, true);
 
         Assert.Equal(new[] { "Apple", "Tomato" }, shop.Registry.claimedItems.Select(i => i.MyItemType.ToString()));
         // The cheaper claim took long1; the dearer one wanted two but only long2 was left.
-        Assert.Equal("small long1+ long2+", shop.Crate);
+        Assert.Equal("small long1+ long2++", shop.Crate);
         Assert.Equal(2, shop.Registry.count);
     }
 
@@ -133,7 +138,7 @@ public class ItemRegistryTests
 
         shop.Registry.Replace(null, shop.Registry.ItemsInCrate, false);
 
-        Assert.Equal(replaced, shop.Registry.ItemsInCrate.Count(g => g.name.EndsWith('+')));
+        Assert.Equal(replaced, shop.Registry.ItemsInCrate.Count(g => g.name.EndsWith("+")));
         var recorded = Assert.Single(shop.Registry.myPredictionManager.replacementCount);
         Assert.Equal(replaced, recorded.count);
         Assert.Equal(ItemTypes.Apple, recorded.myItemType);
