@@ -1,11 +1,102 @@
-// Frame-time and allocation benchmark; a placeholder entry point until the scenes it measures exist.
+// Frame-time and allocation benchmark of the engine: a scene of 1,000 objects with 1,000 updating components,
+// 200 running tweens and 200 waiting routines, run for 10,000 frames after a warm-up.
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Checkout.Platform;
+using Checkout.Platform.Tweens;
+
 namespace Checkout.Bench;
 
 public static class Program
 {
-    public static int Main()
+    const int Objects = 1000, Tweens = 200, Routines = 200, Frames = 10_000, WarmUp = 2000;
+
+    public static int Main(string[] args)
     {
-        Console.WriteLine("Checkout bench: no benchmarks yet");
-        return 0;
+        var engine = MeasureEngine();
+        PrintTable(engine);
+        bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0;
+        Console.WriteLine(ok ? "targets met (median < 50 us, p99 < 150 us, 0 bytes per frame)" : "TARGETS MISSED");
+        return ok ? 0 : 1;
+    }
+
+    sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame);
+
+    static Result MeasureEngine()
+    {
+        var scene = new SceneDefinition("Bench", _ =>
+        {
+            for (int i = 0; i < Objects; i++)
+            {
+                var go = new GameObject("obj" + i);
+                go.transform.localPosition = new Vector3(i % 40, 0, i / 40);
+                go.AddComponent<Spinner>().speed = 10 + i % 7;
+            }
+        });
+        using var host = new GameHost(new GameHostOptions { Scenes = { scene }, WriteLogFile = false, Seed = 1 });
+        host.LoadScene(0);
+        host.Step();
+
+        var objects = new List<GameObject>();
+        host.World.ForEachObject(objects.Add);
+        for (int i = 0; i < Tweens; i++)
+        {
+            var t = objects[i].transform;
+            // long ping-pong tweens so they keep running through the whole measurement
+            t.TweenMove(t.position + new Vector3(0, 5, 0), 10_000f).SetEase(Ease.Linear);
+        }
+        for (int i = 0; i < Routines; i++)
+        {
+            var s = objects[Objects - 1 - i].GetComponent<Spinner>()!;
+            s.StartRoutine(s.Waiter());
+        }
+
+        // let the JIT settle (tiered compilation finishes in the background) before measuring
+        for (int round = 0; round < 3; round++) { host.Step(WarmUp); Thread.Sleep(150); }
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < Frames; f++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Frame(GameHost.FixedStep);
+            sw.Stop();
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (a1 != a0 && trace) Console.WriteLine($"frame {f}: {a1 - a0} bytes");
+            times[f] = sw.Elapsed.TotalMilliseconds * 1000.0;
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
+        return new Result($"engine: {Objects} objects, {Tweens} tweens, {Routines} routines",
+            times[Frames / 2], times[(int)(Frames * 0.99)], times[^1], (after - before) / (double)Frames);
+    }
+
+    static void PrintTable(params Result[] results)
+    {
+        Console.WriteLine($"{"scenario",-58} {"median us",10} {"p99 us",10} {"max us",10} {"bytes/frame",12}");
+        foreach (var r in results)
+            Console.WriteLine($"{r.Name,-58} {r.MedianUs,10:F1} {r.P99Us,10:F1} {r.MaxUs,10:F1} {r.BytesPerFrame,12:F3}");
+    }
+
+    sealed class Spinner : Component
+    {
+        public float speed;
+        float angle;
+
+        protected override void Update()
+        {
+            angle += speed * Clock.DeltaTime;
+            if (angle > 360f) angle -= 360f;
+        }
+
+        static readonly Wait LongWait = new(1_000_000f);
+
+        public IEnumerator Waiter()
+        {
+            while (true) yield return LongWait;
+        }
     }
 }

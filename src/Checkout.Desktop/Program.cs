@@ -1,4 +1,7 @@
+// Entry point of the desktop program: reads the command line, then runs the game in a window or headless.
 using System.Reflection;
+using Checkout.Content;
+using Checkout.Platform;
 
 namespace Checkout.Desktop;
 
@@ -6,8 +9,66 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-        Console.WriteLine($"Checkout {version}");
-        return 0;
+        var parsed = CommandLineOptions.Parse(args);
+        if (!parsed.Ok) return Refuse(parsed.Error!, parsed.ExitCode);
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            Console.WriteLine($"Checkout {Version}");
+            Console.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+        if (!o.Headless && !DesktopWindow.HasDisplay)
+        {
+            Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);
+            return CommandLineResult.BadUsageExitCode;
+        }
+
+        RunPlan plan;
+        try { plan = Plan(o); }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"checkout: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+        }
+        if (plan.StartScene >= plan.Scenes.Count)
+            return Refuse($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}", CommandLineResult.BadUsageExitCode);
+
+        try
+        {
+            return o.Headless ? HeadlessRun.Run(plan) : WindowRun.Run(plan);
+        }
+        catch (Exception e) when (e is ReplayException or IOException)
+        {
+            Console.Error.WriteLine($"checkout: {e.Message}");
+            return 1;
+        }
     }
+
+    static RunPlan Plan(CommandLineOptions o)
+    {
+        // The demo keeps its settings in memory unless a folder is named.
+        return new RunPlan
+        {
+            Options = o,
+            Scenes = o.Demo ? DemoScene.BuildList() : CheckoutGame.BuildList(GameContent.Load(GameContent.DefaultAssetsFolder)),
+            SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
+            Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
+        };
+    }
+
+    static int Refuse(string message, int code)
+    {
+        Console.Error.WriteLine($"checkout: {message}");
+        if (code == CommandLineResult.BadUsageExitCode)
+            Console.Error.WriteLine("run with --help for the options");
+        return code;
+    }
+
+    static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

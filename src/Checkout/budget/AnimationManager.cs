@@ -7,6 +7,21 @@ public sealed class AnimationManager : Component
 
     public Animator? WorkerAnimator;
 
-    public void PlayAnimationPress() { }
-    public void PlayAnimationVictory() { }
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { GameObject.Destroy(this); return; }
+        Instance = this;
+    }
+
+    public void PlayAnimationPress()
+    {
+        if (WorkerAnimator == null) return;
+        // Taps while the press is still playing must not queue another one.
+        if (!WorkerAnimator.IsInState("buttonpress")) WorkerAnimator.SetTrigger("press_button");
+    }
+
+    public void PlayAnimationVictory()
+    {
+        if (WorkerAnimator != null) WorkerAnimator.SetBool("Win", true);
+    }
 }

@@ -1,8 +1,13 @@
 // The level's running total weighed against its budget: stars, cash-out window, progress bar, next-level budget.
+using System.Globalization;
+
 namespace Checkout.Hud;
 
 public sealed class Budget : Component
 {
+    static readonly Color OverBudgetTint = new(1, 0, 0, 1);
+    static readonly Color NormalTint = new(1, 1, 1, 1);
+
     public static Budget? Instance;
 
     public int currentMoney;
@@ -11,8 +16,135 @@ public sealed class Budget : Component
     public int predictedBudget;
     public achievements[] myAchievements = Array.Empty<achievements>();
 
-    /// <summary>Redraws stars, bar, labels and the cash-out button from the current fields.</summary>
-    public void CheckBudget() { }
+    Rolling_Numbers? my_Rolling_Number;
+    Ui_Manager? myUiManager;
+    Vector3 initScale;
+    bool initScaleRecorded;
 
-    public void AddDifference(int difference, bool myBool) { }
+    // Last value a prediction roll wrote, so frames where the rolled value stays put build no string.
+    int rolledShown = int.MinValue;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { GameObject.Destroy(this); return; }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        myUiManager = Ui_Manager.Instance;
+        my_Rolling_Number = Rolling_Numbers.Instance;
+        if (my_Rolling_Number != null) my_Rolling_Number.SetNumber(0);
+        RecordInitScale();
+        CheckBudget();
+    }
+
+    void RecordInitScale()
+    {
+        if (initScaleRecorded || myUiManager == null || myUiManager.nextLevelBudget == null) return;
+        initScale = myUiManager.nextLevelBudget.transform.localScale;
+        initScaleRecorded = true;
+    }
+
+    Ui_Manager Display()
+    {
+        if (myUiManager == null) myUiManager = Ui_Manager.Instance;
+        return myUiManager ?? throw new InvalidOperationException("Budget: the level has no Ui_Manager.");
+    }
+
+    /// <summary>Redraws stars, bar, labels and the cash-out button from the current fields.</summary>
+    public void CheckBudget()
+    {
+        if (myAchievements.Length == 0 || firstAchievementIndex < 0 || firstAchievementIndex >= myAchievements.Length)
+            throw new InvalidOperationException(
+                $"Budget: {myAchievements.Length} thresholds and cash-out index {firstAchievementIndex}; the index must name one of them.");
+        var ui = Display();
+        if (my_Rolling_Number == null) my_Rolling_Number = Rolling_Numbers.Instance;
+
+        ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
+
+        for (int i = 0; i < myAchievements.Length; i++)
+        {
+            var star = myAchievements[i].Sprite_to_pop;
+            if (star != null) star.gameObject.SetActive(myAchievements[i].achievement_number < currentMoney);
+        }
+
+        ui.SetCurrentBudgetText();
+
+        float fill = currentMoney / myAchievements[myAchievements.Length - 1].achievement_number;
+        ui.ChangeSliderFill(ui.Progress_bar_image, fill);
+
+        if (my_Rolling_Number != null) my_Rolling_Number.AddToNumber(currentMoney);
+
+        float t = myAchievements[firstAchievementIndex].achievement_number;
+        if (currentMoney > globalBudget && t < currentMoney)
+        {
+            ui.IsInteractable(false);
+            ui.ChangeColorProgressBar(OverBudgetTint);
+            ui.SwitchSprite(true);
+        }
+        else if (currentMoney <= globalBudget && t <= currentMoney)
+        {
+            ui.IsInteractable(true);
+            ui.ChangeColorProgressBar(NormalTint);
+            ui.SwitchSprite(false);
+        }
+        else if (t > currentMoney)
+        {
+            ui.IsInteractable(false);
+            ui.ChangeColorProgressBar(NormalTint);
+            ui.SwitchSprite(false);
+        }
+        // Over the budget and exactly on the cash-out threshold: the previous state stays.
+
+        ui.AssignBlueTextBudget(ui.nextLevelBudget, predictedBudget);
+        rolledShown = int.MinValue;
+    }
+
+    /// <summary>
+    /// A claimed, dearer item: true raises this level's budget and scales the thresholds,
+    /// false raises the next level's prediction and rolls its label there.
+    /// </summary>
+    public void AddDifference(int difference, bool myBool)
+    {
+        if (difference < 0)
+            throw new ArgumentOutOfRangeException(nameof(difference), difference, "Budget.AddDifference takes a price difference of 0 or more.");
+        myUiManager = Ui_Manager.Instance;
+        var ui = Display();
+        int from = predictedBudget;
+
+        if (myBool)
+        {
+            int old = globalBudget;
+            globalBudget = old + difference;
+            // The new budget is the divisor, so thresholds grow a little less than the budget.
+            float r = globalBudget == 0 ? 0f : (float)difference / (float)globalBudget;
+            for (int i = 0; i < myAchievements.Length; i++)
+            {
+                float th = myAchievements[i].achievement_number;
+                myAchievements[i].achievement_number = th + r * th;
+            }
+            ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
+            return;
+        }
+
+        predictedBudget += difference;
+        var label = ui.nextLevelBudget;
+        if (label == null) return;
+        Tweener.Int(label, from, predictedBudget, 2f, WriteRolledPrediction);
+
+        RecordInitScale();
+        var t = label.transform;
+        var rest = initScale;
+        t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => t.TweenScale(rest, 0.2f));
+    }
+
+    void WriteRolledPrediction(int value)
+    {
+        if (value == rolledShown) return;
+        rolledShown = value;
+        var ui = myUiManager;
+        if (ui != null && ui.nextLevelBudget != null)
+            ui.nextLevelBudget.text = value.ToString(CultureInfo.InvariantCulture) + " $";
+    }
 }

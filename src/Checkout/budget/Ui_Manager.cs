@@ -1,10 +1,14 @@
 // The heads-up display: references to every label, bar, button and panel, and the small operations on them.
 using System.Collections;
+using System.Globalization;
 
 namespace Checkout.Hud;
 
 public sealed class Ui_Manager : Component
 {
+    static readonly Vector2 OverBudgetIndicatorSize = new(200, 200);
+    static readonly Vector2 NormalIndicatorSize = new(100, 100);
+
     public static Ui_Manager? Instance;
 
     public Label? moneyText;
@@ -16,18 +20,177 @@ public sealed class Ui_Manager : Component
     public GameObject[] LevelComplete_Stars = Array.Empty<GameObject>();
     public GameObject[] LevelComplete_Stars_Empty = Array.Empty<GameObject>();
     public Button? cashoutbutton;
+    Budget? my_budget;
     public int endlevelstarscount;
     public Image? Progress_bar_image;
     public Image? Skull_Image;
     public Image? Progress_bar_indicator;
     public Label? phaseTwoMaximumBudgetText;
     public GameObject? WarningText;
+    Picture? initialsprite;
     public Quaternion initialRotation = Quaternion.Identity;
     public GameObject? leaderBoard;
     public Label? currentBudgetText;
     public GameObject? playerScorePlacement;
     public Label? nextLevelBudget;
 
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { GameObject.Destroy(this); return; }
+        Instance = this;
+        my_budget = Budget.Instance;
+        if (Progress_bar_indicator != null)
+        {
+            initialsprite = Progress_bar_indicator.picture;
+            initialRotation = Progress_bar_indicator.transform.rotation;
+        }
+    }
+
+    Budget TheBudget()
+    {
+        if (my_budget == null) my_budget = Budget.Instance;
+        return my_budget ?? throw new InvalidOperationException("Ui_Manager: the level has no Budget.");
+    }
+
+    static string Amount(int value) => value.ToString(CultureInfo.InvariantCulture) + "$";
+
+    public void SetCurrentBudgetText()
+    {
+        if (currentBudgetText != null) currentBudgetText.text = Amount(TheBudget().currentMoney);
+    }
+
+    public void AssignBlueTextBudget(Label? myText, int myBudget)
+    {
+        if (myText != null) myText.text = Amount(myBudget);
+    }
+
+    public void ChangeColorProgressBar(Color _MyColor)
+    {
+        if (Progress_bar_image != null) Progress_bar_image.color = _MyColor;
+    }
+
+    public void IsInteractable(bool _MyBool)
+    {
+        if (cashoutbutton == null) return;
+        // Re-enabling the effect re-reads the button's resting scale.
+        var bounce = cashoutbutton.GetComponent<Bounce_effect>();
+        if (bounce != null) bounce.enabled = _MyBool;
+        cashoutbutton.interactable = _MyBool;
+    }
+
+    /// <summary>true: the indicator shows the skull, bigger and upright; false: its own picture, size and rotation.</summary>
+    public void SwitchSprite(bool _MyBool)
+    {
+        if (Progress_bar_indicator == null) return;
+        var rect = Progress_bar_indicator.GetComponent<RectTransform>();
+        if (_MyBool)
+        {
+            Progress_bar_indicator.picture = Skull_Image != null ? Skull_Image.picture : null;
+            if (rect != null) rect.sizeDelta = OverBudgetIndicatorSize;
+            Progress_bar_indicator.transform.rotation = Quaternion.Identity;
+        }
+        else
+        {
+            Progress_bar_indicator.picture = initialsprite;
+            if (rect != null) rect.sizeDelta = NormalIndicatorSize;
+            Progress_bar_indicator.transform.rotation = initialRotation;
+        }
+    }
+
+    public void ChangeSliderFill(Image? myProgressSlider, float value)
+    {
+        FollowFill();
+        if (myProgressSlider == null) return;
+        if (float.IsNaN(value)) value = 0f;
+        myProgressSlider.TweenFill(Math.Clamp(value, 0f, 1f), 1f);
+    }
+
+    /// <summary>Moves the indicator along the bar to the current total; it stops at the bar's ends.</summary>
+    public void FollowFill()
+    {
+        if (Progress_bar_image == null || Progress_bar_indicator == null) return;
+        var bar = Progress_bar_image.GetComponent<RectTransform>();
+        var marker = Progress_bar_indicator.GetComponent<RectTransform>();
+        if (bar == null || marker == null) return;
+        var budget = TheBudget();
+        var thresholds = budget.myAchievements;
+        if (thresholds.Length == 0) return;
+
+        float w = bar.rectSize.X;
+        float y = marker.anchoredPosition.Y;
+        float x = w * budget.currentMoney / thresholds[thresholds.Length - 1].achievement_number - w * 0.5f;
+        if (float.IsNaN(x)) x = -w * 0.5f;
+        x = Math.Clamp(x, -w * 0.5f, w * 0.5f);
+        marker.TweenAnchorPos(new Vector2(x, y), 1f, false);
+    }
+
+    public void AfficheurTextBounce()
+    {
+        if (budget_Text == null) return;
+        var bounce = budget_Text.GetComponent<Bounce_effect>();
+        if (bounce == null) return;
+        bounce.enabled = true;
+        bounce.Bounce();
+    }
+
+    /// <summary>Adds the stars lit now to the level's count (once at the switch to bagging, once at the end).</summary>
+    public void CheckAchievementStars()
+    {
+        var thresholds = TheBudget().myAchievements;
+        for (int i = 0; i < thresholds.Length; i++)
+        {
+            var star = thresholds[i].Sprite_to_pop;
+            if (star != null && star.gameObject.activeInHierarchy) endlevelstarscount++;
+        }
+    }
+
+    public void ActivateLeaderBoard(bool _mybool)
+    {
+        if (leaderBoard != null) leaderBoard.SetActive(_mybool);
+    }
+
     /// <summary>Timed routine: shows the warning for one second.</summary>
-    public IEnumerator ShowWarningText() { yield break; }
+    public IEnumerator ShowWarningText()
+    {
+        var warning = WarningText;
+        if (warning == null) yield break;
+        warning.SetActive(true);
+        yield return new Wait(1f);
+        if (warning != null) warning.SetActive(false);
+    }
+
+    /// <summary>Timed routine: the current total moves into the player's place on the leaderboard, then hides.</summary>
+    public IEnumerator BudgetSlideLeaderboardAnimation()
+    {
+        var label = currentBudgetText;
+        var place = playerScorePlacement;
+        if (label == null || place == null) yield break;
+        label.transform.SetParent(place.transform, true);
+        yield return new Wait(3f);
+        if (label == null || place == null) yield break;
+        label.transform.TweenMove(place.transform.position, 1f).OnComplete(() => label.gameObject.SetActive(false));
+    }
+
+    /// <summary>Timed routine: the earned stars appear one every half second and fly to their places.</summary>
+    public IEnumerator AssignLevelCompleteStars()
+    {
+        for (int i = 0; i < endlevelstarscount; i++)
+        {
+            if (i >= LevelComplete_Stars.Length || i >= LevelComplete_Stars_Empty.Length)
+            {
+                Log.Error($"Ui_Manager: {endlevelstarscount} stars earned but the win panel has places for {Math.Min(LevelComplete_Stars.Length, LevelComplete_Stars_Empty.Length)}.");
+                yield break;
+            }
+            var star = LevelComplete_Stars[i];
+            var place = LevelComplete_Stars_Empty[i];
+            star.SetActive(true);
+            var bounce = star.GetComponent<Bounce_effect>();
+            if (bounce != null)
+            {
+                bounce.Bounce();
+                bounce.MoveToPosition(place.transform.position, place.transform.localScale);
+            }
+            yield return new Wait(0.5f);
+        }
+    }
 }

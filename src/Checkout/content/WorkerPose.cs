@@ -1,35 +1,43 @@
-// Poses the cashier from the animator's state: the arm swings down in "buttonpress", the body bounces in "victory".
+// Poses the cashier from the animator's state: one arm swings forward to the register in "buttonpress",
+// both arms go up and the body hops in "victory".
 namespace Checkout.Content;
 
 public sealed class WorkerPose : Component
 {
     public Animator animator = null!;
     public Transform arm = null!;
+    public Transform otherArm = null!;
     public Transform body = null!;
+    /// <summary>Degrees the arm swings forward at the middle of the press.</summary>
     public float pressAngle = 70f;
     public float bounceHeight = 0.25f;
-    public float bounceSpeed = 9f;
+    public float cheerAngle = 150f;
 
-    Quaternion armRest;
+    Quaternion armRest, otherArmRest;
     Vector3 bodyRest;
 
     protected override void Awake()
     {
         armRest = arm.localRotation;
+        otherArmRest = otherArm.localRotation;
         bodyRest = body.localPosition;
     }
 
     protected override void Update()
     {
-        float swing = 0f, lift = 0f;
+        float swing = 0f, otherSwing = 0f, lift = 0f;
         if (animator.IsInState("buttonpress"))
             swing = MathF.Sin(Math.Clamp(animator.NormalizedTime, 0f, 1f) * MathF.PI) * pressAngle;
         else if (animator.IsInState("victory"))
         {
-            lift = MathF.Abs(MathF.Sin(animator.TimeInState * bounceSpeed)) * bounceHeight;
-            swing = -120f;
+            lift = MathF.Abs(MathF.Sin(animator.NormalizedTime * MathF.PI)) * bounceHeight;
+            swing = otherSwing = cheerAngle;
         }
-        arm.localRotation = armRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing * MathF.PI / 180f);
+        arm.localRotation = armRest * Forward(swing);
+        otherArm.localRotation = otherArmRest * Forward(otherSwing);
         body.localPosition = bodyRest + new Vector3(0f, lift, 0f);
     }
+
+    // The arm hangs along -y; turning about -x brings the hand forward (+z), towards whatever the worker faces.
+    static Quaternion Forward(float degrees) => Quaternion.CreateFromAxisAngle(-Vector3.UnitX, degrees * MathF.PI / 180f);
 }

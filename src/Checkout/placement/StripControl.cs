@@ -20,7 +20,7 @@ public sealed class StripControl : Component
 
     bool tracking, dragging;
     float touchStartX, stripStartX, minOffset, maxOffset, pixelsPerUnit;
-    PendingTween? snap;
+    Tween? snap;
 
     protected override void Awake()
     {

@@ -93,6 +93,8 @@ internal sealed class PlacementLevel : IDisposable
     {
         var hud = new GameObject("Hud");
         Budget = hud.AddComponent<Budget>();
+        Budget.globalBudget = 1000;
+        Budget.myAchievements = new[] { new achievements { achievement_number = 1000 } };
         Budget.Instance = Budget;
         Ui = hud.AddComponent<Ui_Manager>();
         Ui_Manager.Instance = Ui;

@@ -29,7 +29,9 @@ public sealed class SettingsKillTests
             Assert.True(counter == lastSaved || counter == lastSaved + 1,
                 $"round {round}: file holds {counter}, last reported save was {lastSaved}");
             Assert.True(store.GetString("Text") == WrittenText.For(counter), $"round {round}: text does not belong to counter {counter}");
-            Assert.Equal(["settings.json"], folder.Names());
+            // a writer killed before its first save leaves no file at all, never a damaged one
+            if (folder.Names().Length == 0) Assert.True(lastSaved == started && counter == started, $"round {round}: no file after a reported save");
+            else Assert.Equal(["settings.json"], folder.Names());
             verified = counter;
         }
 

@@ -5,5 +5,53 @@ public static class LeaderboardWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
+        var stage = ctx.Stage;
+        var content = LeaderboardContent.Of(ctx.Content);
+
+        // Every level brings one; the first lives for the whole run and later ones remove themselves.
+        var save = new GameObject("SaveManager").AddComponent<SaveManager>();
+        save.DontDestroy = true;
+        save.LeaderboardData = content.Data;
+
+        var manager = stage.LeaderboardPanel.GetComponent<LeaderboardManager>() ?? stage.LeaderboardPanel.AddComponent<LeaderboardManager>();
+        manager.flags = content.Flags;
+        manager.cellTop = stage.CellTop.transform;
+        manager.cellDown = stage.CellDown.transform;
+        manager.cell_Player = stage.PlayerRow.transform;
+        manager.blurredImage = stage.BlurredImage.gameObject;
+        manager.scrollCellsParent = stage.ScrollCellsParent.gameObject;
+        manager.cellPrefab = Cell(stage.RowTemplate, null);
+        manager.LeaderboardData = content.Data;
+        manager.CellParent = stage.CellParent.transform;
+        manager.CellParentTopTarget = stage.CellParentTopTarget.transform;
+        manager.CellParentDownTarget = stage.CellParentDownTarget.transform;
+        manager.CellParentCenter = stage.CellParentCenter.transform;
+
+        if (stage.OpponentRows.Count != 5)
+            throw new InvalidOperationException($"The leaderboard panel needs five opponent rows, the stage has {stage.OpponentRows.Count}.");
+        // Stored rows only change a flag that is showing one, so the six rows start with a flag.
+        var shown = content.Flags[0];
+        manager.PlayerCell = Cell(stage.PlayerRow, shown);
+        manager.cell1 = Cell(stage.OpponentRows[0], shown);
+        manager.cell2 = Cell(stage.OpponentRows[1], shown);
+        manager.cell3 = Cell(stage.OpponentRows[2], shown);
+        manager.cell4 = Cell(stage.OpponentRows[3], shown);
+        manager.cell5 = Cell(stage.OpponentRows[4], shown);
     }
+
+    /// <summary>The row's cell component, bound to its "Flag" image and "Rank", "Name" and "Score" labels.</summary>
+    static LeaderboardCell Cell(GameObject row, Picture? startFlag)
+    {
+        var cell = row.GetComponent<LeaderboardCell>() ?? row.AddComponent<LeaderboardCell>();
+        cell.flag = Part<Image>(row, "Flag");
+        cell.order = Part<Label>(row, "Rank");
+        cell.Name = Part<Label>(row, "Name");
+        cell.score = Part<Label>(row, "Score");
+        if (startFlag is not null && cell.flag.picture == null) cell.flag.picture = startFlag;
+        return cell;
+    }
+
+    static T Part<T>(GameObject row, string child) where T : Component =>
+        row.transform.Find(child)?.gameObject.GetComponent<T>()
+        ?? throw new InvalidOperationException($"Leaderboard row \"{row.name}\" lacks its {typeof(T).Name} \"{child}\".");
 }

@@ -61,7 +61,9 @@ public sealed class InputRouter
         }
         var cam = Camera.main;
         if (cam is null) return;
-        var target = Raycaster.PressTarget(world, cam.ScreenPointToRay(at));
+        var ray = cam.ScreenPointToRay(at);
+        if (!float.IsFinite(ray.direction.X + ray.direction.Y + ray.direction.Z)) return; // a zero-sized view has no rays
+        var target = Raycaster.PressTarget(world, ray);
         if (target is not null) DeliverPress(world, target);
     }
 

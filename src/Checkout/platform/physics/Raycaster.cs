@@ -3,60 +3,50 @@ using System.Numerics;
 
 namespace Checkout.Platform;
 
-public readonly record struct RaycastHit(Collider collider, float distance, Vector3 point);
-
 public static class Raycaster
 {
-    static readonly List<BoxCollider> boxes = new();
-
-    /// <summary>The nearest non-trigger collider hit by the ray, among active objects of the loaded scenes.</summary>
+    /// <summary>The nearest non-trigger collider hit by the ray, among active enabled colliders of the loaded scenes.</summary>
     public static bool Raycast(World world, Ray ray, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
-        boxes.Clear();
-        foreach (var s in world.LoadedScenes)
-            foreach (var r in s.RootObjects) Collect(r, boxes);
+        var dir = ray.direction;
+        float len = dir.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !float.IsFinite(ray.origin.X + ray.origin.Y + ray.origin.Z))
+            throw new ArgumentException($"A ray needs a finite origin and a non-zero direction, not {ray}.", nameof(ray));
+        ray = new Ray(ray.origin, dir / len);
+
+        var boxes = world.Physics.Colliders;
         float best = float.MaxValue;
-        foreach (var b in boxes)
+        for (int i = 0; i < boxes.Count; i++)
         {
-            if (!b.enabled || (b.isTrigger && !includeTriggers)) continue;
+            var b = boxes[i];
+            if ((b.isTrigger && !includeTriggers) || !b.isActiveAndEnabled) continue;
             if (IntersectBox(ray, b, out float d) && d < best)
             {
                 best = d;
                 hit = new RaycastHit(b, d, ray.GetPoint(d));
             }
         }
-        boxes.Clear();
         return best < float.MaxValue;
     }
 
     internal static GameObject? PressTarget(World world, Ray ray) =>
         Raycast(world, ray, out var hit) ? hit.collider.gameObject : null;
 
-    static void Collect(GameObject go, List<BoxCollider> into)
-    {
-        if (!go.activeSelf) return;
-        var b = go.GetComponent<BoxCollider>();
-        if (b is not null) into.Add(b);
-        for (int i = 0; i < go.transform.childCount; i++) Collect(go.transform.GetChild(i).gameObject, into);
-    }
-
-    /// <summary>Ray against the box in the collider's local space (handles rotation and scale).</summary>
+    /// <summary>Ray against the box in the collider's local space (handles rotation and scale). The distance is in
+    /// units of the ray direction's length (world units for a unit direction); a ray starting inside hits where it leaves.</summary>
     public static bool IntersectBox(Ray ray, BoxCollider box, out float distance)
     {
         distance = 0;
-        var toLocal = box.transform.worldToLocalMatrix;
+        if (!Matrix4x4.Invert(box.transform.localToWorldMatrix, out var toLocal)) return false; // squashed flat by a zero scale
         var o = Vector3.Transform(ray.origin, toLocal);
         var d = Vector3.TransformNormal(ray.direction, toLocal);
-        var min = box.center - box.size * 0.5f;
-        var max = box.center + box.size * 0.5f;
+        var min = box.center - Vector3.Abs(box.size) * 0.5f;
+        var max = box.center + Vector3.Abs(box.size) * 0.5f;
         float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
         for (int axis = 0; axis < 3; axis++)
         {
-            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            float oa = o[axis], da = d[axis], lo = min[axis], hi = max[axis];
             if (MathF.Abs(da) < 1e-9f)
             {
                 if (oa < lo || oa > hi) return false;
@@ -69,9 +59,8 @@ public static class Raycaster
             if (tmin > tmax) return false;
         }
         if (tmax < 0) return false;
-        float tLocal = tmin >= 0 ? tmin : tmax;
-        // local t equals world t because the direction was transformed with the same matrix
-        distance = tLocal;
+        // the local parameter equals the world one: the direction went through the same affine map
+        distance = tmin >= 0 ? tmin : tmax;
         return true;
     }
 }

@@ -20,7 +20,7 @@ public sealed class Transform : Component
     public Transform root { get { var t = this; while (t.parentTransform is not null) t = t.parentTransform; return t; } }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion localRotation { get => localRot; set { localRot = UnitLength(value); MarkDirty(); } }
     public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
 
     public Vector3 localEulerAngles { get => Euler.FromQuaternion(localRot); set => localRotation = Euler.ToQuaternion(value); }
@@ -98,6 +98,10 @@ public sealed class Transform : Component
         MarkDirty();
         if (wasActive != gameObject.activeInHierarchy) World.Current.OnActiveChanged(gameObject);
     }
+
+    // Normalising an already unit rotation can change its last bit, so writing back a rotation read from a
+    // transform would not restore it exactly; only rotations that are off unit length are normalised.
+    static Quaternion UnitLength(Quaternion q) => MathF.Abs(q.LengthSquared() - 1f) <= 1e-6f ? q : Quaternion.Normalize(q);
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

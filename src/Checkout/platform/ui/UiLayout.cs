@@ -9,8 +9,13 @@ public static class UiLayout
     public static List<Canvas> ScreenCanvases(World world)
     {
         canvases.Clear();
-        foreach (var s in world.LoadedScenes)
-            foreach (var r in s.RootObjects) Collect(r);
+        // Index loops: foreach over these read-only list interfaces boxes an enumerator every frame.
+        var scenes = world.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].RootObjects;
+            for (int j = 0; j < roots.Count; j++) Collect(roots[j]);
+        }
         canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         return canvases;
     }

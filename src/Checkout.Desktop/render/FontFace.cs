@@ -1,0 +1,19 @@
+// One loaded font and the file it came from (null: Raylib's built-in font).
+using Raylib_cs;
+
+namespace Checkout.Desktop;
+
+public sealed class FontFace
+{
+    public FontFace(Font font, string? path)
+    {
+        Font = font;
+        Path = path;
+    }
+
+    public Font Font { get; }
+    public string? Path { get; }
+
+    /// <summary>Extra space between letters per pixel of text size; the built-in font needs some.</summary>
+    public float SpacingPerSize => Path is null ? 0.1f : 0f;
+}

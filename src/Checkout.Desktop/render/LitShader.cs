@@ -1,0 +1,94 @@
+// The one shader for scene meshes: a directional light with an ambient floor, a faint rim and distance fog,
+// per-object colour and an optional texture whose coordinates can be scaled and shifted (the scrolling belt).
+using System.Numerics;
+using Raylib_cs;
+
+namespace Checkout.Desktop;
+
+public sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;   // towards the light, normalised
+        uniform vec3 viewPosition;
+        uniform float ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;         // start, end distance
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 baseColor = texel.rgb * colDiffuse.rgb;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            float specular = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 24.0) * 0.12;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.10;
+            vec3 lit = baseColor * (ambient + (1.0 - ambient) * diffuse) + vec3(specular + rim);
+            float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * 0.6), texel.a * colDiffuse.a);
+        }
+        """;
+
+    readonly int lightLoc, viewLoc, ambientLoc, fogColorLoc, fogRangeLoc, uvScaleLoc, uvOffsetLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile (OpenGL 3.3 is needed).");
+        lightLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
+        viewLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        uvScaleLoc = Raylib.GetShaderLocation(Shader, "uvScale");
+        uvOffsetLoc = Raylib.GetShaderLocation(Shader, "uvOffset");
+        SetTextureTransform(Vector2.One, Vector2.Zero);
+    }
+
+    public Shader Shader { get; }
+
+    public void SetScene(Vector3 towardsLight, Vector3 viewPosition, float ambient, Vector3 fogColor, Vector2 fogRange)
+    {
+        Raylib.SetShaderValue(Shader, lightLoc, Vector3.Normalize(towardsLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewLoc, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public void SetTextureTransform(Vector2 scale, Vector2 offset)
+    {
+        Raylib.SetShaderValue(Shader, uvScaleLoc, scale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, uvOffsetLoc, offset, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,198 @@
+// Draws the UI pictures in code, by name, into a rectangle (Raylib pixels, origin top-left), tinted by a colour.
+// Each picture has its own colours; the tint multiplies them, as an image colour does.
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Checkout.Desktop;
+
+public sealed class PictureDrawer
+{
+    const int Segments = 12;
+    readonly Vector2[] points = new Vector2[24];
+
+    /// <summary>Width over height the picture is drawn at with "keep aspect"; 0 means it fills any rectangle.</summary>
+    public static float Aspect(string? name) => name switch
+    {
+        null or "white" or "panel" or "backdrop" => 0f,
+        "button" => 2.8f,
+        "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" => 1f,
+        _ when FlagPainter.IsFlag(name) => FlagPainter.Aspect,
+        _ => 0f,
+    };
+
+    public void Draw(string? name, Rectangle r, RColor tint)
+    {
+        if (tint.A == 0 || r.Width <= 0f || r.Height <= 0f) return;
+        switch (name)
+        {
+            case null or "white": Raylib.DrawRectangleRec(r, tint); break;
+            case "backdrop": Raylib.DrawRectangleRec(r, Colors.Tint(Colors.Rgb(10, 12, 20, 165), tint)); break;
+            case "star": Star(r, tint); break;
+            case "star-empty": EmptyStar(r, tint); break;
+            case "skull": Skull(r, tint); break;
+            case "indicator": Indicator(r, tint); break;
+            case "button": Button(r, tint); break;
+            case "panel": Panel(r, tint); break;
+            case "coin": Coin(r, tint); break;
+            case "cart-icon": Cart(r, tint); break;
+            case "lock": Lock(r, tint); break;
+            default:
+                if (FlagPainter.IsFlag(name)) FlagPainter.Draw(name, r, tint);
+                else Raylib.DrawRectangleRounded(r, 0.3f, Segments, tint);
+                break;
+        }
+    }
+
+    static RColor T(RColor tint, int r, int g, int b, int a = 255) => Colors.Tint(Colors.Rgb(r, g, b, a), tint);
+
+    static (Vector2 centre, float size) Square(Rectangle r) =>
+        (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), MathF.Min(r.Width, r.Height));
+
+    // ---- stars ----
+
+    // Five points, the top one up; the inner radius is fuller than a geometric star, for a friendlier look.
+    int StarPoints(Vector2 c, float outer, float inner)
+    {
+        points[0] = c;
+        for (int k = 0; k <= 10; k++)
+        {
+            float a = (-90f + k * 36f) * MathF.PI / 180f;
+            float rad = k % 2 == 0 ? outer : inner;
+            points[k + 1] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+        }
+        return 12;
+    }
+
+    (Vector2 c, float outer) StarFrame(Rectangle r)
+    {
+        // A star is 1.90 R wide and 1.81 R tall; its centre sits 0.095 R below the middle of that box.
+        float outer = MathF.Min(r.Width / 1.902f, r.Height / 1.809f) * 0.96f;
+        return (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f + outer * 0.095f), outer);
+    }
+
+    void Star(Rectangle r, RColor tint)
+    {
+        var (c, outer) = StarFrame(r);
+        Raylib.DrawTriangleFan(points, StarPoints(c, outer, outer * 0.5f), T(tint, 176, 102, 16));
+        Raylib.DrawTriangleFan(points, StarPoints(c, outer * 0.84f, outer * 0.42f), T(tint, 255, 196, 38));
+        Raylib.DrawTriangleFan(points, StarPoints(c - new Vector2(0, outer * 0.1f), outer * 0.42f, outer * 0.2f), T(tint, 255, 232, 130));
+    }
+
+    void EmptyStar(Rectangle r, RColor tint)
+    {
+        var (c, outer) = StarFrame(r);
+        int n = StarPoints(c, outer * 0.92f, outer * 0.46f);
+        Raylib.DrawTriangleFan(points, n, T(tint, 60, 60, 70, 55));
+        float stroke = MathF.Max(outer * 0.08f, 1.5f);
+        var grey = T(tint, 160, 160, 168);
+        for (int k = 1; k < n - 1; k++)
+        {
+            Raylib.DrawLineEx(points[k], points[k + 1], stroke, grey);
+            Raylib.DrawCircleV(points[k], stroke * 0.5f, grey);
+        }
+    }
+
+    // ---- icons ----
+
+    static void Skull(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        var bone = T(tint, 246, 244, 236);
+        var dark = T(tint, 34, 32, 40);
+        Raylib.DrawCircleV(c + new Vector2(0, -0.08f * s), 0.36f * s, bone);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.22f * s, c.Y + 0.1f * s, 0.44f * s, 0.3f * s), 0.4f, Segments, bone);
+        Raylib.DrawCircleV(c + new Vector2(-0.14f * s, -0.06f * s), 0.1f * s, dark);
+        Raylib.DrawCircleV(c + new Vector2(0.14f * s, -0.06f * s), 0.1f * s, dark);
+        Raylib.DrawTriangle(c + new Vector2(0, 0.06f * s), c + new Vector2(0.05f * s, 0.15f * s), c + new Vector2(-0.05f * s, 0.15f * s), dark);
+        float teethTop = c.Y + 0.27f * s, teethBottom = c.Y + 0.39f * s, w = MathF.Max(0.025f * s, 1f);
+        for (int i = -1; i <= 1; i++)
+            Raylib.DrawLineEx(new Vector2(c.X + i * 0.1f * s, teethTop), new Vector2(c.X + i * 0.1f * s, teethBottom), w, dark);
+        Raylib.DrawLineEx(new Vector2(c.X - 0.18f * s, teethTop), new Vector2(c.X + 0.18f * s, teethTop), w, dark);
+    }
+
+    static void Indicator(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        var ring = T(tint, 40, 44, 60);
+        var face = T(tint, 255, 255, 255);
+        float radius = 0.3f * s;
+        var head = c + new Vector2(0, -0.12f * s);
+        // the needle tip points down at the value
+        Raylib.DrawTriangle(head + new Vector2(-radius * 0.75f, radius * 0.5f), c + new Vector2(0, 0.48f * s), head + new Vector2(radius * 0.75f, radius * 0.5f), ring);
+        Raylib.DrawCircleV(head, radius + MathF.Max(0.05f * s, 1.5f), ring);
+        Raylib.DrawCircleV(head, radius, face);
+        Raylib.DrawCircleV(head, radius * 0.4f, T(tint, 235, 70, 60));
+    }
+
+    static void Button(Rectangle r, RColor tint)
+    {
+        float lip = r.Height * 0.1f;
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + lip * 0.6f, r.Width, r.Height - lip * 0.6f), 1f, Segments, T(tint, 0, 0, 0, 60));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height - lip * 0.6f), 1f, Segments, T(tint, 190, 190, 190));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height - lip * 1.4f), 1f, Segments, tint);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + r.Height * 0.3f, r.Y + lip * 0.6f, r.Width - r.Height * 0.6f, r.Height * 0.22f), 1f, Segments, T(tint, 255, 255, 255, 70));
+    }
+
+    static void Panel(Rectangle r, RColor tint)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        const float roundness = 0.24f;
+        for (int i = 3; i >= 1; i--)
+        {
+            float g = i * m * 0.012f;
+            Raylib.DrawRectangleRounded(new Rectangle(r.X - g, r.Y - g + m * 0.01f, r.Width + 2 * g, r.Height + 2 * g), roundness, Segments, T(tint, 0, 0, 0, 22));
+        }
+        Raylib.DrawRectangleRounded(r, roundness, Segments, T(tint, 200, 204, 214));
+        float b = MathF.Max(m * 0.02f, 2f);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + b, r.Y + b, r.Width - 2 * b, r.Height - 2 * b), roundness, Segments, tint);
+    }
+
+    static void Coin(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        float radius = 0.47f * s;
+        Raylib.DrawCircleV(c + new Vector2(0, radius * 0.06f), radius, T(tint, 176, 110, 14));
+        Raylib.DrawCircleV(c, radius * 0.94f, T(tint, 252, 188, 36));
+        Raylib.DrawRing(c, radius * 0.62f, radius * 0.7f, 0f, 360f, 24, T(tint, 214, 146, 22));
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - radius * 0.12f, c.Y - radius * 0.36f, radius * 0.24f, radius * 0.72f), 1f, Segments, T(tint, 214, 146, 22));
+        Raylib.DrawCircleSector(c, radius * 0.86f, 200f, 250f, 8, T(tint, 255, 236, 150, 150));
+    }
+
+    static void Cart(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        var o = c - new Vector2(s * 0.5f, s * 0.5f);
+        Vector2 P(float x, float y) => o + new Vector2(x * s, y * s);
+        float w = MathF.Max(s * 0.07f, 1.5f);
+        var metal = T(tint, 236, 84, 62);
+        var wheel = T(tint, 50, 52, 64);
+        Raylib.DrawTriangle(P(0.24f, 0.28f), P(0.33f, 0.64f), P(0.9f, 0.28f), T(tint, 255, 200, 190));
+        Raylib.DrawTriangle(P(0.33f, 0.64f), P(0.82f, 0.64f), P(0.9f, 0.28f), T(tint, 255, 200, 190));
+        Raylib.DrawLineEx(P(0.04f, 0.14f), P(0.18f, 0.14f), w, metal);
+        Raylib.DrawLineEx(P(0.18f, 0.14f), P(0.33f, 0.64f), w, metal);
+        Raylib.DrawLineEx(P(0.22f, 0.28f), P(0.92f, 0.28f), w, metal);
+        Raylib.DrawLineEx(P(0.92f, 0.28f), P(0.82f, 0.64f), w, metal);
+        Raylib.DrawLineEx(P(0.31f, 0.64f), P(0.84f, 0.64f), w, metal);
+        Raylib.DrawLineEx(P(0.33f, 0.64f), P(0.3f, 0.76f), w, metal);
+        Raylib.DrawLineEx(P(0.3f, 0.76f), P(0.84f, 0.76f), w, metal);
+        Raylib.DrawCircleV(P(0.38f, 0.86f), s * 0.075f, wheel);
+        Raylib.DrawCircleV(P(0.76f, 0.86f), s * 0.075f, wheel);
+    }
+
+    static void Lock(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        var steel = T(tint, 170, 174, 186);
+        var body = T(tint, 248, 186, 46);
+        var dark = T(tint, 60, 44, 20);
+        var top = c + new Vector2(0, -0.12f * s);
+        // the shackle: an upper half ring with straight legs down into the body
+        Raylib.DrawRing(top, 0.17f * s, 0.25f * s, 180f, 360f, 16, steel);
+        Raylib.DrawRectangleRec(new Rectangle(top.X - 0.25f * s, top.Y, 0.08f * s, 0.12f * s), steel);
+        Raylib.DrawRectangleRec(new Rectangle(top.X + 0.17f * s, top.Y, 0.08f * s, 0.12f * s), steel);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.34f * s, c.Y - 0.04f * s, 0.68f * s, 0.5f * s), 0.25f, Segments, body);
+        Raylib.DrawCircleV(c + new Vector2(0, 0.16f * s), 0.07f * s, dark);
+        Raylib.DrawTriangle(c + new Vector2(0, 0.17f * s), c + new Vector2(-0.045f * s, 0.32f * s), c + new Vector2(0.045f * s, 0.32f * s), dark);
+    }
+}

@@ -1,0 +1,185 @@
+// Draws every active, visible MeshRenderer of the loaded scenes through the main camera with the lit shader.
+// Opaque meshes go first in hierarchy order, translucent ones after them, so they blend over what is behind.
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Checkout.Platform;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+
+namespace Checkout.Desktop;
+
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    public const string BeltTextureName = "belt";
+    public const string SpeedParameter = "_Speed";
+    // Belt texture repeats that pass per second at _Speed 1.
+    const float ScrollRepeatsPerSecond = 0.6f;
+    const float Ambient = 0.45f;
+
+    static readonly Vector3 Background = new(0.80f, 0.87f, 0.93f);
+
+    readonly LitShader shader;
+    readonly MeshLibrary meshes;
+    readonly Texture2D beltTexture;
+    readonly Texture2D plainTexture;
+    RMaterial material;
+    readonly List<MeshRenderer> translucent = new();
+    // Scroll position per belt material; entries go when the material is collected.
+    readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
+    float frameDt;
+    int frame;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        meshes = new MeshLibrary();
+        beltTexture = BeltTexture.Create();
+        plainTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public static Raylib_cs.Color ClearColor => new((byte)(Background.X * 255), (byte)(Background.Y * 255), (byte)(Background.Z * 255), (byte)255);
+
+    /// <summary>The Raylib camera matching the engine camera (same eye, view direction, up and field of view).</summary>
+    public static Camera3D ToRaylib(Platform.Camera cam)
+    {
+        var t = cam.transform;
+        var pos = t.position;
+        var rot = t.rotation;
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + Vector3.Transform(Vector3.UnitZ, rot),
+            Up = Vector3.Transform(Vector3.UnitY, rot),
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Draws the scene; dt advances the belt scroll.</summary>
+    public void Draw(World world, Platform.Camera? cam, float dt)
+    {
+        if (cam is null) return;
+        frameDt = dt;
+        frame++;
+        shader.SetScene(TowardsLight(cam), cam.transform.position, Ambient, Background, new Vector2(cam.farClip * 0.35f, cam.farClip));
+
+        Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
+        Raylib.BeginMode3D(ToRaylib(cam));
+        translucent.Clear();
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        }
+        if (translucent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < translucent.Count; i++) DrawRenderer(translucent[i]);
+            Rlgl.EnableDepthMask();
+        }
+        translucent.Clear();
+        Raylib.EndMode3D();
+    }
+
+    // Light from the viewer's upper front left. Only the camera's heading counts, so looking down at the
+    // counter does not put the light behind the goods.
+    static Vector3 TowardsLight(Platform.Camera cam)
+    {
+        var forward = cam.transform.forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        flat = flat.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flat);
+        // looking along +z the screen's left is +x (the engine's right-handed camera)
+        var left = Vector3.Cross(Vector3.UnitY, flat);
+        return Vector3.Normalize(left * 0.5f + Vector3.UnitY - flat * 0.8f);
+    }
+
+    void DrawTree(GameObject go)
+    {
+        if (!go.activeSelf) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer mr || !mr.enabled || !mr.visible) continue;
+            if (mr.material.color.a < 0.999f) translucent.Add(mr);
+            else DrawRenderer(mr);
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i).gameObject);
+    }
+
+    void DrawRenderer(MeshRenderer mr)
+    {
+        var m = mr.material;
+        if (m.color.a <= 0f) return;
+        bool belt = m.texture == BeltTextureName;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = belt ? beltTexture : plainTexture;
+        shader.SetTextureTransform(belt ? m.textureScale : Vector2.One, belt ? Scroll(m) : Vector2.Zero);
+
+        var world = mr.transform.localToWorldMatrix;
+        var size = mr.size;
+        var offset = Matrix4x4.CreateTranslation(mr.offset);
+        switch (mr.shape)
+        {
+            case MeshShape.Box:
+                Draw(meshes.Cube, Matrix4x4.CreateScale(size) * offset * world);
+                break;
+            case MeshShape.Plane:
+                Draw(meshes.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
+                break;
+            case MeshShape.Sphere:
+                Draw(meshes.Sphere, Matrix4x4.CreateScale(size.X) * offset * world);
+                break;
+            case MeshShape.Cylinder:
+                Draw(meshes.Cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
+                break;
+            case MeshShape.Capsule:
+                // A cylinder between two half-buried spheres; height includes the caps.
+                float d = size.X, body = MathF.Max(size.Y - d, 0f);
+                if (body > 0f)
+                    Draw(meshes.Cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
+                var cap = Matrix4x4.CreateScale(d);
+                Draw(meshes.Sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
+                break;
+        }
+    }
+
+    // Raylib takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.
+    void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+
+    Vector2 Scroll(Platform.Material m)
+    {
+        if (!scrolls.TryGetValue(m, out var state))
+        {
+            state = new ScrollState();
+            scrolls.Add(m, state);
+        }
+        if (state.frame != frame)
+        {
+            state.frame = frame;
+            state.offset = (state.offset + m.GetFloat(SpeedParameter) * ScrollRepeatsPerSecond * frameDt) % 1f;
+        }
+        return new Vector2(0f, state.offset);
+    }
+
+    sealed class ScrollState
+    {
+        public float offset;
+        public int frame;
+    }
+
+    public void Dispose()
+    {
+        // The material only borrows the shader and textures; free its own map table alone.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(material);
+        Raylib.UnloadTexture(beltTexture);
+        shader.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,209 @@
+// Draws the UI over the 3-D scene: world-space canvases projected through the camera, then screen canvases by
+// sorting order (ties keep hierarchy order), each tree depth first with parents under their children.
+// Rectangles come from RectTransform world corners (pixels, y up) and are turned into Raylib's top-left pixels.
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Checkout.Platform;
+using Raylib_cs;
+using Image = Checkout.Platform.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Checkout.Desktop;
+
+public sealed class UiRenderer
+{
+    readonly PictureDrawer pictures = new();
+    readonly TextDrawer text = new();
+    readonly FontSet fonts;
+    readonly List<Canvas> screenCanvases = new();
+    readonly List<Canvas> worldCanvases = new();
+    readonly Vector3[] corners = new Vector3[4];
+    readonly Vector2[] screenCorners = new Vector2[4];
+    readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
+    Platform.Camera? camera;
+    bool projecting;
+    float screenHeight;
+
+    public UiRenderer(FontSet fonts) => this.fonts = fonts;
+
+    public void Draw(World world, Platform.Camera? cam, int screenHeightPixels)
+    {
+        camera = cam;
+        screenHeight = screenHeightPixels;
+        CollectCanvases(world);
+        // 2-D shapes are wound either way; culling would drop half of them.
+        Rlgl.DisableBackfaceCulling();
+        if (cam is not null)
+        {
+            projecting = true;
+            for (int i = 0; i < worldCanvases.Count; i++) DrawTree(worldCanvases[i].gameObject, 1f);
+        }
+        projecting = false;
+        for (int i = 0; i < screenCanvases.Count; i++) DrawTree(screenCanvases[i].gameObject, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void CollectCanvases(World world)
+    {
+        screenCanvases.Clear();
+        worldCanvases.Clear();
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        }
+    }
+
+    void Collect(GameObject go)
+    {
+        if (!go.activeSelf) return;
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            if (!canvas.enabled) return;
+            if (canvas.renderMode == RenderMode.WorldSpace) { worldCanvases.Add(canvas); return; }
+            // stable insertion: equal sorting orders stay in hierarchy order
+            int at = screenCanvases.Count;
+            while (at > 0 && screenCanvases[at - 1].sortingOrder > canvas.sortingOrder) at--;
+            screenCanvases.Insert(at, canvas);
+            return;
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject);
+    }
+
+    void DrawTree(GameObject go, float alpha)
+    {
+        if (!go.activeSelf) return;
+        RectTransform? rt = null;
+        Image? image = null;
+        Label? label = null;
+        Button? button = null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup g when g.enabled: alpha *= Math.Clamp(g.alpha, 0f, 1f); break;
+                case RectTransform r: rt ??= r; break;
+                case Image im: image ??= im; break;
+                case Label l: label ??= l; break;
+                case Button b: button ??= b; break;
+            }
+        }
+        if (alpha <= 0.002f) return;
+        if (rt is not null && (image is { enabled: true } || label is { enabled: true }))
+            DrawElement(rt, image, label, button, alpha);
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i).gameObject, alpha);
+    }
+
+    void DrawElement(RectTransform rt, Image? image, Label? label, Button? button, float alpha)
+    {
+        if (!Frame(rt, out var centre, out var size, out float angle)) return;
+        bool rotated = MathF.Abs(angle) > 0.05f;
+        var r = rotated
+            ? new Rectangle(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y)
+            : new Rectangle(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(centre.X, centre.Y, 0f);
+            Rlgl.Rotatef(angle, 0f, 0f, 1f);
+        }
+        if (image is { enabled: true }) DrawImage(image, button, r, alpha, rotated);
+        if (label is { enabled: true } && label.text.Length > 0) DrawLabel(label, rt, r, alpha);
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    void DrawImage(Image image, Button? button, Rectangle r, float alpha, bool rotated)
+    {
+        var tint = image.color;
+        if (button is { enabled: true, interactable: false })
+        {
+            var d = button.disabledTint;
+            tint = new Platform.Color(tint.r * d.r, tint.g * d.g, tint.b * d.b, tint.a * d.a);
+        }
+        var color = Colors.ToRaylib(tint, alpha);
+        if (color.A == 0) return;
+        var name = image.picture?.Name;
+
+        if (image.preserveAspect)
+        {
+            float aspect = PictureDrawer.Aspect(name);
+            if (aspect > 0f)
+            {
+                float w = MathF.Min(r.Width, r.Height * aspect), h = w / aspect;
+                r = new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+            }
+        }
+
+        float fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
+        if (fill <= 0f) return;
+        if (fill >= 1f) { pictures.Draw(name, r, color); return; }
+        if (rotated)
+        {
+            // scissor boxes cannot turn; a turned bar shrinks instead of being cut
+            pictures.Draw(name, new Rectangle(r.X, r.Y, r.Width * fill, r.Height), color);
+            return;
+        }
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y - r.Height * 0.25f),
+            (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height * 1.5f));
+        pictures.Draw(name, r, color);
+        Raylib.EndScissorMode();
+    }
+
+    void DrawLabel(Label label, RectTransform rt, Rectangle r, float alpha)
+    {
+        var layout = layouts.GetValue(label, static _ => new TextLayout());
+        layout.Update(label.text, fonts.For(label.bold));
+        float size = label.fontSize * PixelsPerUnit(rt, r);
+        text.Draw(layout, r, size, label.alignment, Colors.ToRaylib(label.color, alpha), Colors.ToRaylib(label.outlineColor, alpha));
+    }
+
+    // How many screen pixels one unit of the element's own space covers (canvas scale, tweens and projection).
+    float PixelsPerUnit(RectTransform rt, Rectangle r)
+    {
+        var s = rt.rectSize;
+        if (s.Y > 0.01f) return r.Height / s.Y;
+        if (s.X > 0.01f) return r.Width / s.X;
+        var t = rt.transform;
+        var a = ToScreen(t.position, out bool okA);
+        var b = ToScreen(t.TransformPoint(Vector3.UnitY), out bool okB);
+        return okA && okB ? Vector2.Distance(a, b) : 0f;
+    }
+
+    /// <summary>The element's rectangle on screen: centre, width and height in Raylib pixels, and its turn in degrees.</summary>
+    bool Frame(RectTransform rt, out Vector2 centre, out Vector2 size, out float angle)
+    {
+        centre = size = default;
+        angle = 0f;
+        rt.GetWorldCorners(corners);
+        for (int k = 0; k < 4; k++)
+        {
+            screenCorners[k] = ToScreen(corners[k], out bool ok);
+            if (!ok) return false;
+        }
+        Vector2 bl = screenCorners[0], tl = screenCorners[1], tr = screenCorners[2], br = screenCorners[3];
+        centre = (bl + tl + tr + br) * 0.25f;
+        var across = br - bl;
+        var up = tl - bl;
+        // Seen from behind (a world canvas facing away, or a mirrored scale) the corners run the other way round;
+        // reading the rectangle from its other side keeps pictures and text readable instead of mirrored.
+        if (across.X * up.Y - across.Y * up.X > 0f) across = -across;
+        size = new Vector2(across.Length(), up.Length());
+        angle = MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
+        return size.X >= 0.25f || size.Y >= 0.25f;
+    }
+
+    Vector2 ToScreen(Vector3 world, out bool ok)
+    {
+        ok = true;
+        if (!projecting) return new Vector2(world.X, screenHeight - world.Y);
+        var p = camera!.WorldToScreenPoint(world);
+        ok = p.Z > camera.nearClip;
+        return new Vector2(p.X, screenHeight - p.Y);
+    }
+}

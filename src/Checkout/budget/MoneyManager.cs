@@ -1,0 +1,73 @@
+// The player's purse: loaded at level start, paid the level's reward once, shown and saved under "Money".
+using System.Globalization;
+
+namespace Checkout.Hud;
+
+public sealed class MoneyManager : Component
+{
+    const string MoneyKey = "Money";
+
+    public Ui_Manager? myUiManager;
+    public int money;
+    public bool alreadyGotHisMoney;
+    public int moneyToGetAfterWin;
+    public int howMuchMoneyPerStar;
+    public static MoneyManager? Instance;
+
+    // A shop purchase on the win panel can come before the reward is worked out; paying then would pay
+    // nothing and mark the level paid, so the reward is paid only once it is known.
+    bool rewardKnown;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { GameObject.Destroy(this); return; }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        myUiManager = Ui_Manager.Instance;
+        moneyToGetAfterWin = 0;
+        alreadyGotHisMoney = false;
+        rewardKnown = false;
+        if (!StoredSettings.HasKey(MoneyKey)) return;
+        int stored = StoredSettings.GetInt(MoneyKey);
+        money = stored;
+        if (myUiManager == null) return;
+        if (myUiManager.moneyGlobalInWinContainer != null) myUiManager.moneyGlobalInWinContainer.text = Plain(stored);
+        if (myUiManager.moneyText != null) myUiManager.moneyText.text = Plain(money);
+    }
+
+    static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    Ui_Manager Display()
+    {
+        if (myUiManager == null) myUiManager = Ui_Manager.Instance;
+        return myUiManager ?? throw new InvalidOperationException("MoneyManager: the level has no Ui_Manager.");
+    }
+
+    /// <summary>Works out the level's reward from the stars counted and shows it on the win panel.</summary>
+    public void SetMoneyToGetAfterWin()
+    {
+        var ui = Display();
+        moneyToGetAfterWin = howMuchMoneyPerStar * ui.endlevelstarscount;
+        rewardKnown = true;
+        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = "Get " + Plain(moneyToGetAfterWin);
+    }
+
+    /// <summary>Pays the reward if it is known and unpaid, then shows and saves the purse.</summary>
+    public void SetMoneyToText()
+    {
+        if (!alreadyGotHisMoney && rewardKnown)
+        {
+            money += moneyToGetAfterWin;
+            alreadyGotHisMoney = true;
+        }
+        SaveMoneyCount();
+        var ui = Display();
+        if (ui.moneyText != null) ui.moneyText.text = Plain(money);
+        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
+    }
+
+    public void SaveMoneyCount() => StoredSettings.SetInt(MoneyKey, money);
+}

@@ -1,0 +1,28 @@
+// The look of a paper bag: an open box (floor and four low walls) so the stacked layers stay in sight.
+// The bag's origin is its slot (0, 0, 0) at the floor; the visual sits under "Model".
+namespace Checkout.Content;
+
+public static class BagModel
+{
+    public static void Build(Transform bag, int columns, int rows, PackingLayout p)
+    {
+        var model = Shapes.Node("Model", bag, new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f)).transform;
+        float w = columns + 0.16f, d = rows + 0.16f, h = p.BagWallHeight;
+        const float wall = 0.06f;
+        Shapes.Box("Floor", model, new Vector3(0, -0.04f, 0), new Vector3(w, 0.08f, d), p.BagInsideColor);
+        Shapes.Box("WallNear", model, new Vector3(0, h * 0.5f - 0.08f, -d * 0.5f), new Vector3(w + wall, h, wall), p.BagColor);
+        Shapes.Box("WallFar", model, new Vector3(0, h * 0.5f - 0.08f, d * 0.5f), new Vector3(w + wall, h, wall), p.BagColor);
+        Shapes.Box("WallLeft", model, new Vector3(-w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d), p.BagColor);
+        Shapes.Box("WallRight", model, new Vector3(w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d), p.BagColor);
+        // folded rim and two handles make the box read as a shopping bag
+        Shapes.Box("RimNear", model, new Vector3(0, h - 0.08f, -d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);
+        Shapes.Box("RimFar", model, new Vector3(0, h - 0.08f, d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            float z = side * d * 0.5f;
+            Shapes.Box("HandlePost", model, new Vector3(-0.35f, h + 0.12f, z), new Vector3(0.05f, 0.34f, 0.04f), p.BagRimColor);
+            Shapes.Box("HandlePost", model, new Vector3(0.35f, h + 0.12f, z), new Vector3(0.05f, 0.34f, 0.04f), p.BagRimColor);
+            Shapes.Box("HandleTop", model, new Vector3(0, h + 0.29f, z), new Vector3(0.75f, 0.05f, 0.04f), p.BagRimColor);
+        }
+    }
+}

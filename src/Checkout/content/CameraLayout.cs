@@ -1,0 +1,23 @@
+// The two camera viewpoints: over the carts and belt, and over the packing table.
+namespace Checkout.Content;
+
+public sealed class CameraLayout
+{
+    public required CameraPlacement PhaseOne { get; init; }
+    public required CameraPlacement PhaseTwo { get; init; }
+    public required float NearClip { get; init; }
+    public required float FarClip { get; init; }
+
+    public static CameraLayout Read(JsonEntry e)
+    {
+        var layout = new CameraLayout
+        {
+            PhaseOne = CameraPlacement.Read(e.Object("phaseOne")),
+            PhaseTwo = CameraPlacement.Read(e.Object("phaseTwo")),
+            NearClip = e.Float("nearClip", 0.01f, 10f),
+            FarClip = e.Float("farClip", 0.02f, 10000f),
+        };
+        if (layout.FarClip <= layout.NearClip) throw e["farClip"].Fail("must be beyond nearClip");
+        return layout;
+    }
+}

@@ -1,0 +1,40 @@
+// The strip of shopping carts in front of the belt: placement, the raise of the selected cart, the carts' look.
+namespace Checkout.Content;
+
+public sealed class CartStripLayout
+{
+    /// <summary>Centre of the strip; carts stand at this height (their basket floor).</summary>
+    public required Vector3 Position { get; init; }
+    public required float Spacing { get; init; }
+    /// <summary>The strip's width (its middle is where the selected cart is picked).</summary>
+    public required float Width { get; init; }
+    public required float SelectedRaise { get; init; }
+    public required Vector3 SelectedRotation { get; init; }
+    /// <summary>One colour per cart; the number of colours is the number of carts.</summary>
+    public required IReadOnlyList<Color> Colors { get; init; }
+    public required Color WheelColor { get; init; }
+    public required Color FrameColor { get; init; }
+    public required float BasketHeight { get; init; }
+    public required float LegHeight { get; init; }
+    public required float BarThickness { get; init; }
+
+    public static CartStripLayout Read(JsonEntry e)
+    {
+        var colors = new List<Color>();
+        foreach (var c in e.Array("colors", 1)) colors.Add(c.AsColor());
+        return new CartStripLayout
+        {
+            Position = e.Vec3("position"),
+            Spacing = e.Float("spacing", 0.1f, 100f),
+            Width = e.Float("width", 0.1f, 1000f),
+            SelectedRaise = e.Float("selectedRaise", -10f, 10f),
+            SelectedRotation = e.Vec3("selectedRotation"),
+            Colors = colors,
+            WheelColor = e.Rgba("wheelColor"),
+            FrameColor = e.Rgba("frameColor"),
+            BasketHeight = e.Float("basketHeight", 0.05f, 10f),
+            LegHeight = e.Float("legHeight", 0f, 10f),
+            BarThickness = e.Float("barThickness", 0.005f, 1f),
+        };
+    }
+}

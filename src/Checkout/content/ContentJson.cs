@@ -1,0 +1,75 @@
+// Reading data files: parse errors, missing entries and wrong types become ContentExceptions naming file and entry.
+using System.Text.Json;
+
+namespace Checkout.Content;
+
+public static class ContentJson
+{
+    static readonly JsonDocumentOptions documentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Reads and parses assets/relativePath; the returned root entry names the file in its errors.</summary>
+    public static JsonEntry Load(string assetsFolder, string relativePath)
+    {
+        var file = relativePath.Replace('\\', '/');
+        string text;
+        try { text = File.ReadAllText(Path.Combine(assetsFolder, relativePath)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "", $"cannot be read ({e.Message})", e);
+        }
+        return Parse(text, file);
+    }
+
+    public static JsonEntry Parse(string text, string file)
+    {
+        try
+        {
+            // the clone outlives the pooled document, so entries stay readable after it is returned
+            using var doc = JsonDocument.Parse(text, documentOptions);
+            return new JsonEntry(file, "", doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is long line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "";
+            throw new ContentException(file, where, "not valid JSON (" + FirstSentence(e.Message) + ")", e);
+        }
+    }
+
+    /// <summary>Deserialises a whole file into T with System.Text.Json, turning its errors into ContentExceptions.</summary>
+    public static T Deserialize<T>(string assetsFolder, string relativePath, JsonSerializerOptions? options = null)
+    {
+        var root = Load(assetsFolder, relativePath);
+        try
+        {
+            return root.Element.Deserialize<T>(options ?? DefaultOptions)
+                ?? throw root.Fail("is empty");
+        }
+        catch (JsonException e)
+        {
+            var entry = (e.Path ?? "").TrimStart('$').TrimStart('.');
+            throw new ContentException(root.File, entry, FirstSentence(e.Message), e);
+        }
+    }
+
+    /// <summary>Case-insensitive names, public fields included, unknown entries refused, required members enforced.</summary>
+    public static readonly JsonSerializerOptions DefaultOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
+    static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.');
+    }
+}

@@ -1,0 +1,36 @@
+// The checkout counter with its belt: the roller grid's origin and the look of counter, belt and rollers.
+namespace Checkout.Content;
+
+public sealed class ConveyorLayout
+{
+    /// <summary>World position of roller slot (0, 0); rows run along world +z, the belt's direction.</summary>
+    public required Vector3 Origin { get; init; }
+    public required Color BeltColor { get; init; }
+    public required Vector2 BeltSpeedScale { get; init; }
+    public required Color CounterColor { get; init; }
+    public required Color CounterTopColor { get; init; }
+    public required float SideMargin { get; init; }
+    public required float FrontOverhang { get; init; }
+    public required float BackOverhang { get; init; }
+    public required Color RollerColor { get; init; }
+    public required float RollerDiameter { get; init; }
+    public required Vector3 EndTriggerSize { get; init; }
+    /// <summary>How far beyond the belt's far edge the trigger's centre lies.</summary>
+    public required float EndTriggerOffset { get; init; }
+
+    public static ConveyorLayout Read(JsonEntry e) => new()
+    {
+        Origin = e.Vec3("origin"),
+        BeltColor = e.Rgba("beltColor"),
+        BeltSpeedScale = e.Vec2("beltSpeedScale"),
+        CounterColor = e.Rgba("counterColor"),
+        CounterTopColor = e.Rgba("counterTopColor"),
+        SideMargin = e.Float("sideMargin", 0f, 10f),
+        FrontOverhang = e.Float("frontOverhang", 0f, 10f),
+        BackOverhang = e.Float("backOverhang", 0f, 10f),
+        RollerColor = e.Rgba("rollerColor"),
+        RollerDiameter = e.Float("rollerDiameter", 0.01f, 5f),
+        EndTriggerSize = e.Size3("endTriggerSize"),
+        EndTriggerOffset = e.Float("endTriggerOffset", -10f, 10f),
+    };
+}

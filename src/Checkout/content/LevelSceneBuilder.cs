@@ -1,0 +1,21 @@
+// Builds one level scene: the shared stage, then each subsystem attaches its components in a fixed order.
+namespace Checkout.Content;
+
+public static class LevelSceneBuilder
+{
+    public static string SceneName(int levelNumber) => $"Level {levelNumber}";
+
+    public static SceneDefinition Definition(GameContent content, int levelNumber, int sceneIndex) =>
+        new(SceneName(levelNumber), scene => Build(scene, content, levelNumber, sceneIndex));
+
+    public static LevelBuildContext Build(Scene scene, GameContent content, int levelNumber, int sceneIndex)
+    {
+        var stage = StageBuilder.Build(content.Layout);
+        var ctx = new LevelBuildContext(scene, stage, content, sceneIndex, levelNumber);
+        PlacementWiring.Wire(ctx);
+        HudWiring.Wire(ctx);
+        EndingWiring.Wire(ctx);
+        LeaderboardWiring.Wire(ctx);
+        return ctx;
+    }
+}

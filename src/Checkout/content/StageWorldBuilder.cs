@@ -1,0 +1,227 @@
+// Builds the 3-D part of a level stage: checkout counter and belt, register and cashier, carts, packing table, bags.
+namespace Checkout.Content;
+
+internal sealed class StageWorldBuilder
+{
+    readonly StageLayout layout;
+    readonly LevelStage stage;
+
+    StageWorldBuilder(StageLayout layout, LevelStage stage)
+    {
+        this.layout = layout;
+        this.stage = stage;
+    }
+
+    public static void Build(StageLayout layout, LevelStage stage)
+    {
+        var b = new StageWorldBuilder(layout, stage);
+        stage.Root = new GameObject("Stage");
+        ShopRoomBuilder.Build(layout.Room, stage);
+        b.BuildConveyor();
+        b.BuildRegister();
+        b.BuildWorker();
+        b.BuildCarts();
+        b.BuildPacking();
+        b.BuildCamera();
+    }
+
+    void BuildConveyor()
+    {
+        var c = layout.Conveyor;
+        var g = layout.Grids;
+        var o = c.Origin;
+        float width = g.RollerColumns, length = g.RollerRows;
+        float cx = o.X + (width - 1) * 0.5f, cz = o.Z + (length - 1) * 0.5f;
+        float beltNear = o.Z - 0.5f, beltFar = o.Z + length - 0.5f;
+        float counterNear = beltNear - c.FrontOverhang, counterFar = beltFar + c.BackOverhang;
+        float counterWidth = width + 2 * c.SideMargin;
+        float counterDepth = counterFar - counterNear, counterMidZ = (counterNear + counterFar) * 0.5f;
+        const float beltThickness = 0.06f;
+
+        var counter = Shapes.Node("Counter", stage.Root.transform, new Vector3(cx, 0, counterMidZ));
+        stage.Counter = counter;
+        var ct = counter.transform;
+        float bodyHeight = o.Y - beltThickness;
+        Shapes.Box("Body", ct, new Vector3(0, bodyHeight * 0.5f, 0), new Vector3(counterWidth, bodyHeight, counterDepth), c.CounterColor);
+        Shapes.Box("Kick", ct, new Vector3(0, 0.12f, 0), new Vector3(counterWidth + 0.06f, 0.24f, counterDepth + 0.06f), Shapes.Shade(c.CounterColor, -0.35f));
+        Shapes.Box("Stripe", ct, new Vector3(0, bodyHeight * 0.62f, 0), new Vector3(counterWidth + 0.02f, 0.12f, counterDepth + 0.02f), Shapes.Shade(c.CounterColor, 0.35f));
+        // steel rails along both sides of the belt, a little proud of it so goods look guided
+        float railX = width * 0.5f + c.SideMargin * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box(side < 0 ? "RailLeft" : "RailRight", ct, new Vector3(side * railX, o.Y - 0.02f, 0),
+                new Vector3(c.SideMargin, 0.16f, counterDepth), c.CounterTopColor);
+        Shapes.Box("Ledge", ct, new Vector3(0, o.Y - 0.03f, counterNear - counterMidZ + c.FrontOverhang * 0.5f - 0.15f),
+            new Vector3(width, 0.1f, c.FrontOverhang - 0.3f), c.CounterTopColor);
+        var counterCollider = counter.AddComponent<BoxCollider>();
+        counterCollider.center = new Vector3(0, o.Y * 0.5f, 0);
+        counterCollider.size = new Vector3(counterWidth, o.Y, counterDepth);
+
+        var belt = Shapes.Box("Belt", ct, new Vector3(0, o.Y - beltThickness * 0.5f, (beltNear + beltFar) * 0.5f - counterMidZ),
+            new Vector3(width + 0.1f, beltThickness, length + 0.3f), c.BeltColor);
+        belt.material = new Material(c.BeltColor, "belt") { textureScale = c.BeltSpeedScale };
+        belt.material.SetFloat("_Speed", 0f);
+        stage.Belt = belt;
+        Shapes.Rod("RollerNear", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltNear - 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
+        Shapes.Rod("RollerFar", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltFar + 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
+
+        // The roller itself stays empty but for the goods on it: its origin is slot (0, 0).
+        var roller = Shapes.Node("Roller", stage.Root.transform, o);
+        roller.tag = layout.Tags.Roller;
+        stage.Roller = roller;
+
+        var trigger = Shapes.Node("EndTrigger", stage.Root.transform,
+            new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerOffset));
+        var box = trigger.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = c.EndTriggerSize;
+        stage.EndTrigger = box;
+    }
+
+    void BuildRegister()
+    {
+        var r = layout.Register;
+        var desk = Shapes.Node("CashDesk", stage.Root.transform, r.DeskPosition);
+        Shapes.Box("Body", desk.transform, new Vector3(0, r.DeskSize.Y * 0.5f, 0), r.DeskSize, r.DeskColor);
+        Shapes.Box("Top", desk.transform, new Vector3(0, r.DeskSize.Y + 0.03f, 0), r.DeskSize + new Vector3(0.1f, 0.06f, 0.1f), layout.Conveyor.CounterTopColor);
+        var solid = desk.AddComponent<BoxCollider>();
+        solid.center = new Vector3(0, r.DeskSize.Y * 0.5f, 0);
+        solid.size = r.DeskSize;
+
+        var register = Shapes.Node("CashRegister", stage.Root.transform, r.Position + new Vector3(0, 0.06f, 0));
+        stage.CashRegister = register;
+        var t = register.transform;
+        var s = r.Size;
+        Shapes.Box("Base", t, new Vector3(0, s.Y * 0.5f, 0), s, r.Color);
+        Shapes.Box("Drawer", t, new Vector3(0, s.Y * 0.3f, -s.Z * 0.5f - 0.01f), new Vector3(s.X * 0.8f, s.Y * 0.3f, 0.04f), Shapes.Shade(r.Color, 0.25f));
+        Shapes.Box("Keys", t, new Vector3(0, s.Y + 0.04f, s.Z * 0.15f), new Vector3(s.X * 0.7f, 0.08f, s.Z * 0.45f), Shapes.Shade(r.Color, 0.4f));
+        Shapes.Box("Button", t, new Vector3(s.X * 0.25f, s.Y + 0.1f, s.Z * 0.3f), new Vector3(0.22f, 0.1f, 0.22f), r.ButtonColor);
+        Shapes.Cylinder("Post", t, new Vector3(-s.X * 0.25f, s.Y + 0.2f, -s.Z * 0.2f), 0.08f, 0.4f, Shapes.Shade(r.Color, -0.2f));
+        var screen = Shapes.Node("Screen", t, new Vector3(-s.X * 0.25f, s.Y + 0.5f, -s.Z * 0.2f), new Vector3(-15, 0, 0));
+        Shapes.Box("Frame", screen.transform, Vector3.Zero, new Vector3(0.7f, 0.45f, 0.08f), r.Color);
+        Shapes.Box("Glass", screen.transform, new Vector3(0, 0, -0.045f), new Vector3(0.6f, 0.35f, 0.02f), r.ScreenColor);
+    }
+
+    void BuildWorker()
+    {
+        var w = layout.Worker;
+        float h = w.Height;
+        var worker = Shapes.Node("Worker", stage.Root.transform, w.Position, new Vector3(0, w.RotationY, 0));
+        stage.Worker = worker;
+        var body = Shapes.Node("Body", worker.transform, Vector3.Zero);
+        var bt = body.transform;
+        var trousers = Shapes.Shade(w.ApronColor, -0.45f);
+        Shapes.Capsule("LegLeft", bt, new Vector3(-0.17f, h * 0.18f, 0), 0.26f, h * 0.38f, trousers);
+        Shapes.Capsule("LegRight", bt, new Vector3(0.17f, h * 0.18f, 0), 0.26f, h * 0.38f, trousers);
+        Shapes.Capsule("Torso", bt, new Vector3(0, h * 0.52f, 0), 0.75f, h * 0.42f, w.ShirtColor);
+        Shapes.Box("Apron", bt, new Vector3(0, h * 0.47f, 0.33f), new Vector3(0.56f, h * 0.3f, 0.06f), w.ApronColor);
+        Shapes.Box("Badge", bt, new Vector3(0.16f, h * 0.6f, 0.36f), new Vector3(0.14f, 0.08f, 0.02f), Color.white);
+        Shapes.Cylinder("Neck", bt, new Vector3(0, h * 0.74f, 0), 0.2f, 0.15f, w.SkinColor);
+        var head = Shapes.Node("Head", bt, new Vector3(0, h * 0.84f, 0));
+        var ht = head.transform;
+        Shapes.Sphere("Face", ht, Vector3.Zero, 0.52f, w.SkinColor);
+        Shapes.Sphere("Hair", ht, new Vector3(0, 0.1f, -0.05f), 0.54f, w.HairColor);
+        Shapes.Sphere("EyeLeft", ht, new Vector3(-0.1f, 0.02f, 0.23f), 0.07f, new Color(0.12f, 0.1f, 0.1f));
+        Shapes.Sphere("EyeRight", ht, new Vector3(0.1f, 0.02f, 0.23f), 0.07f, new Color(0.12f, 0.1f, 0.1f));
+        Shapes.Box("Smile", ht, new Vector3(0, -0.1f, 0.24f), new Vector3(0.12f, 0.03f, 0.02f), new Color(0.7f, 0.25f, 0.25f));
+        Shapes.Cylinder("Cap", ht, new Vector3(0, 0.24f, 0), 0.46f, 0.1f, w.ApronColor);
+        Shapes.Box("Visor", ht, new Vector3(0, 0.21f, 0.24f), new Vector3(0.36f, 0.04f, 0.22f), w.ApronColor);
+
+        float shoulder = h * 0.66f, armLength = h * 0.3f;
+        var armLeft = Shapes.Node("ArmLeft", bt, new Vector3(-0.45f, shoulder, 0), new Vector3(0, 0, -8));
+        Shapes.Capsule("Sleeve", armLeft.transform, new Vector3(0, -armLength * 0.5f, 0), 0.2f, armLength, w.ShirtColor);
+        Shapes.Sphere("Hand", armLeft.transform, new Vector3(0, -armLength, 0), 0.18f, w.SkinColor);
+        var armRight = Shapes.Node("ArmRight", bt, new Vector3(0.45f, shoulder, 0), new Vector3(0, 0, 8));
+        Shapes.Capsule("Sleeve", armRight.transform, new Vector3(0, -armLength * 0.5f, 0), 0.2f, armLength, w.ShirtColor);
+        Shapes.Sphere("Hand", armRight.transform, new Vector3(0, -armLength, 0), 0.18f, w.SkinColor);
+
+        var animator = worker.AddComponent<Animator>();
+        animator.states.Add(new AnimatorState { name = "idle", duration = w.IdleSeconds, loop = true });
+        animator.states.Add(new AnimatorState { name = "buttonpress", duration = w.ButtonPressSeconds, loop = false, next = "idle" });
+        animator.states.Add(new AnimatorState { name = "victory", duration = w.VictorySeconds, loop = true });
+        animator.transitions.Add(new AnimatorTransition { to = "buttonpress", trigger = "press_button" });
+        animator.transitions.Add(new AnimatorTransition { to = "victory", boolName = "Win", boolValue = true });
+        animator.defaultState = "idle";
+        stage.WorkerAnimator = animator;
+
+        var pose = worker.AddComponent<WorkerPose>();
+        pose.animator = animator;
+        pose.arm = armRight.transform;
+        pose.otherArm = armLeft.transform;
+        pose.body = bt;
+        pose.pressAngle = w.PressAngle;
+        pose.bounceHeight = w.BounceHeight;
+        stage.WorkerPose = pose;
+    }
+
+    void BuildCarts()
+    {
+        var s = layout.CartStrip;
+        var g = layout.Grids;
+        var strip = Shapes.Node("CartStrip", stage.Root.transform, s.Position);
+        stage.CartStrip = strip;
+        float cx = (g.CartColumns - 1) * 0.5f, cz = (g.CartRows - 1) * 0.5f;
+        int n = s.Colors.Count;
+        for (int i = 0; i < n; i++)
+        {
+            float x = (i - (n - 1) * 0.5f) * s.Spacing;
+            var cart = Shapes.Node($"Cart{i + 1}", strip.transform, new Vector3(x - cx, 0, -cz));
+            cart.tag = layout.Tags.Cart;
+            CartModel.Build(cart.transform, g.CartColumns, g.CartRows, s, s.Colors[i]);
+            stage.Carts.Add(cart);
+        }
+    }
+
+    void BuildPacking()
+    {
+        var p = layout.Packing;
+        var g = layout.Grids;
+        var size = new Vector3(p.TableMax.X - p.TableMin.X, p.TableHeight, p.TableMax.Y - p.TableMin.Y);
+        var centre = new Vector3((p.TableMin.X + p.TableMax.X) * 0.5f, 0, (p.TableMin.Y + p.TableMax.Y) * 0.5f);
+        var table = Shapes.Solid("Table", stage.Root.transform, centre + new Vector3(0, p.TableHeight * 0.5f, 0), size);
+        stage.Table = table;
+        var tt = table.transform;
+        Shapes.Box("Top", tt, new Vector3(0, size.Y * 0.5f - 0.06f, 0), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), p.TableTopColor);
+        Shapes.Box("Body", tt, new Vector3(0, -0.06f, 0), new Vector3(size.X - 0.2f, size.Y - 0.12f, size.Z - 0.2f), p.TableColor);
+        Shapes.Box("Kick", tt, new Vector3(0, -size.Y * 0.5f + 0.1f, 0), new Vector3(size.X - 0.1f, 0.2f, size.Z - 0.1f), Shapes.Shade(p.TableColor, -0.35f));
+
+        var o = p.EndRollerOrigin;
+        var mat = Shapes.Node("EndRollerMat", stage.Root.transform,
+            new Vector3(o.X + (g.EndRollerColumns - 1) * 0.5f, o.Y - 0.01f, o.Z + (g.EndRollerRows - 1) * 0.5f));
+        Shapes.Box("Mat", mat.transform, Vector3.Zero, new Vector3(g.EndRollerColumns + 0.3f, 0.04f, g.EndRollerRows + 0.3f), p.EndRollerMatColor);
+        var endRoller = Shapes.Node("EndRoller", stage.Root.transform, o);
+        endRoller.tag = layout.Tags.EndRoller;
+        stage.EndRoller = endRoller;
+
+        var strip = Shapes.Node("BagStrip", stage.Root.transform, p.BagStripPosition);
+        stage.BagStrip = strip;
+        float cx = (g.BagColumns - 1) * 0.5f, cz = (g.BagRows - 1) * 0.5f;
+        for (int i = 0; i < p.BagCount; i++)
+        {
+            float x = (i - (p.BagCount - 1) * 0.5f) * p.BagSpacing;
+            var bag = Shapes.Node($"Bag{i + 1}", strip.transform, new Vector3(x - cx, 0, -cz));
+            BagModel.Build(bag.transform, g.BagColumns, g.BagRows, p);
+            var pivot = Shapes.Node(layout.Tags.BagPivotName, bag.transform, Vector3.Zero);
+            pivot.tag = layout.Tags.BagPivot;
+            stage.Bags.Add(bag);
+            stage.BagPivots.Add(pivot);
+        }
+    }
+
+    void BuildCamera()
+    {
+        var c = layout.Camera;
+        var go = new GameObject("Main Camera") { tag = layout.Tags.MainCamera };
+        go.transform.position = c.PhaseOne.Position;
+        go.transform.eulerAngles = c.PhaseOne.Rotation;
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = c.PhaseOne.FieldOfView;
+        camera.nearClip = c.NearClip;
+        camera.farClip = c.FarClip;
+        stage.MainCamera = camera;
+
+        var two = new GameObject("PhaseTwoCameraPlacement");
+        two.transform.position = c.PhaseTwo.Position;
+        two.transform.eulerAngles = c.PhaseTwo.Rotation;
+        stage.PhaseTwoCameraPlacement = two.transform;
+    }
+}

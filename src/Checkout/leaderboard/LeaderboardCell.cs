@@ -1,0 +1,56 @@
+// One displayed leaderboard row: flag, "#rank", name and score labels, and the values last written to them.
+namespace Checkout.Leaderboard;
+
+public sealed class LeaderboardCell : Component
+{
+    public Image flag = null!;
+    public Label order = null!;
+    public Label Name = null!;
+    public Label score = null!;
+    public string Namestr = "";
+    public int Orderstr;
+    public int Scorestr;
+
+    /// <summary>A stored row; a row drawn without a flag stays without one.</summary>
+    public void SetCell(CellData cellData)
+    {
+        if (flag.picture != null) flag.picture = cellData.flag;
+        Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
+        score.text = cellData.Scorestr + " $ ";
+    }
+
+    /// <summary>A made-up scrolling row.</summary>
+    public void SetCell(string _name, int _order, int _score, Picture? _flag)
+    {
+        flag.picture = _flag;
+        Write(_name, _order, _score);
+        score.text = _score.ToString();
+    }
+
+    /// <summary>A copy of another displayed row, flag included.</summary>
+    public void SetCell(LeaderboardCell other)
+    {
+        flag.picture = other.flag.picture;
+        Write(other.Namestr, other.Orderstr, other.Scorestr);
+        score.text = other.Scorestr.ToString();
+    }
+
+    /// <summary>A new row cloned from the template and filled from a stored row, flag always taken.</summary>
+    public static LeaderboardCell Create(LeaderboardCell template, Transform? parent, CellData cellData)
+    {
+        var cell = GameObject.Instantiate(template, parent);
+        cell.flag.picture = cellData.flag;
+        cell.Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
+        cell.score.text = cellData.Scorestr.ToString();
+        return cell;
+    }
+
+    void Write(string name, int rank, int value)
+    {
+        Namestr = name;
+        Orderstr = rank;
+        Scorestr = value;
+        order.text = "#" + rank;
+        Name.text = name;
+    }
+}

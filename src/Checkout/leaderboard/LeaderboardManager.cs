@@ -1,0 +1,208 @@
+// The end-of-level leaderboard: the player's new score and rank count up while made-up rows scroll past,
+// then five new opponents slide in around the player and the six rows are saved.
+using System.Collections;
+
+namespace Checkout.Leaderboard;
+
+public sealed class LeaderboardManager : Component
+{
+    public string[] names =
+    {
+        "Arthur", "Nyssa", "Aaron", "Heather", "Upton", "Robert", "Eric", "Susan", "Hayes", "Geraldine",
+        "Xander", "Palmer", "Sacha", "Leila", "Gay", "Martena", "Tatyana", "Brenden", "Robin", "Phillip",
+        "Samantha", "Amy", "Zephania", "Finn", "Echo", "Halla", "Arden", "Fitzgerald", "Hedley", "Yoko",
+        "Timothy", "Xanthus", "Jane", "Kareem", "Grady", "Ocean", "Baxter", "Fiona", "Winifred", "Sawyer",
+        "Jonah", "Cailin", "Isaac", "Caesar", "Morgan", "Barry", "Ivory", "Clinton", "Nell", "Nadine",
+        "Dustin", "Demetrius", "Harding", "Josiah", "David", "Astra", "Sonia", "Hiroko", "Lillian", "Noelani",
+        "Mariko", "Casey", "Phelan", "Whoopi", "Quamar", "Kareem", "Samantha", "Florence", "Murphy", "Freya",
+        "Alea", "Camden", "Dolan", "Oprah", "Charissa", "Briar", "Lila", "Tyler", "Merritt", "Beau",
+        "Tucker", "Nathaniel", "Leah", "Sloane", "Ursula", "Gillian", "Victor", "Zelenia", "Eagan", "Caesar",
+        "Jada", "Oleg", "Sloane", "Alana", "Astra", "Brett", "Autumn", "Aquila", "Lois", "Ima",
+        "Naida", "Colt", "Riley", "Hashim", "Minerva", "Madeson", "Samson", "Molly", "Ralph", "Farrah",
+        "Gay", "Riley", "Laith", "Nita", "Adele", "Kenyon", "Hamish", "Fitzgerald", "Maya", "Abdul",
+        "Gil", "Ila", "Irene", "Cooper", "Yoko", "Joshua", "Tallulah", "Donna", "Zeus", "Caldwell",
+        "Hakeem", "Merrill", "Patience", "Germane", "Virginia", "Jayme", "Mari", "Quon", "Finn", "Kellie",
+        "Melodie", "Holmes", "Vernon", "Pascale", "Grant", "Shelby", "Keiko", "Amery", "Shelby", "Vernon",
+        "Eve", "Evangeline", "Ronan", "Carson", "Piper", "Jillian", "Troy", "Tyler", "Allen", "Ulla",
+        "Aquila", "Melinda", "Winifred", "Kessie", "Seth", "Stella", "Sara", "Buckminster", "Piper", "Robert",
+        "Brett", "Phoebe", "Carl", "Channing", "Tana", "Adria", "Uriel", "Jasper", "Laurel", "Fulton",
+        "Ryan", "Aquila", "Zephania", "Vincent", "Rudyard", "Kasper", "William", "Elaine", "Hadassah", "Danielle",
+        "Chancellor", "Xandra", "Ezekiel", "Buffy", "Robert", "Arden", "Tamekah", "Aimee", "Priscilla", "Beau",
+    };
+    public Picture[] flags = Array.Empty<Picture>();
+    public Transform cellTop = null!, cellDown = null!;
+    public Transform cell_Player = null!;
+    public GameObject blurredImage = null!;
+    public GameObject scrollCellsParent = null!;
+    public LeaderboardCell cellPrefab = null!;
+    public LeaderboardData LeaderboardData = null!;
+    public Transform CellParent = null!;
+    public Transform CellParentTopTarget = null!, CellParentDownTarget = null!;
+    public Transform CellParentCenter = null!;
+    public LeaderboardCell PlayerCell = null!, cell1 = null!, cell2 = null!, cell3 = null!, cell4 = null!, cell5 = null!;
+    public int scoreToAdd;
+    public bool isInVibration;
+
+    /// <summary>A win always scrolls this many steps.</summary>
+    public const int WinScrollCount = 50;
+
+    /// <summary>The fewest steps that still bring in the final rows (they come at step count − 18).</summary>
+    public const int MinimumScrollCount = 18;
+
+    // What the player's row shows while the counters run; new scrolling rows are ranked from it.
+    int displayedScore, displayedRank;
+    // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
+    Tween? panelSlideOut;
+
+    protected override void OnEnable() => EventManager.playLeaderBoard += PlayLeaderBoard;
+
+    protected override void OnDisable() => EventManager.playLeaderBoard -= PlayLeaderBoard;
+
+    protected override void Start()
+    {
+        PlayerCell.SetCell(LeaderboardData.Player);
+        cell1.SetCell(LeaderboardData.Cell1);
+        cell2.SetCell(LeaderboardData.Cell2);
+        cell3.SetCell(LeaderboardData.Cell3);
+        cell4.SetCell(LeaderboardData.Cell4);
+        cell5.SetCell(LeaderboardData.Cell5);
+    }
+
+    // Replays the animation from the keyboard while testing levels.
+    protected override void Update()
+    {
+        if (InputState.GetKeyDown(Key.A)) EventManager.RaisePlayLeaderBoard(true);
+        if (InputState.GetKeyDown(Key.Z)) EventManager.RaisePlayLeaderBoard(false);
+    }
+
+    public void PlayLeaderBoard(bool isWin) => StartRoutine(LeaderBoardAnimation(isWin));
+
+    /// <summary>The outcome follows the scores; isWin is only the caller's wish.</summary>
+    public IEnumerator LeaderBoardAnimation(bool isWin)
+    {
+        yield return new Wait(0.5f);
+
+        var player = LeaderboardData.Player;
+        displayedScore = player.Scorestr;
+        bool win = displayedScore < scoreToAdd;
+        player.Scorestr = scoreToAdd;
+        cell_Player.TweenScale(new Vector3(2.2f), 0.2f);
+        displayedRank = player.Orderstr;
+        int rankBefore = player.Orderstr;
+        player.Orderstr = ChangeRank(win, rankBefore);
+
+        yield return new Wait(0.01f);
+
+        isInVibration = true;
+        blurredImage.SetActive(true);
+        var parkAt = win ? CellParentTopTarget : CellParentDownTarget;
+        panelSlideOut = CellParent.TweenMove((win ? CellParentDownTarget : CellParentTopTarget).position, 0.2f).OnComplete(() =>
+        {
+            CellParent.gameObject.SetActive(false);
+            CellParent.position = parkAt.position;
+        });
+        int scrollCount = ScrollCount(win, rankBefore, player.Orderstr);
+        float counting = scrollCount * 0.05f;
+
+        bool scoreShown = false, rankShown = false;
+        Tweener.Int(this, displayedScore, player.Scorestr, counting, v =>
+        {
+            if (scoreShown && v == displayedScore) return;
+            scoreShown = true;
+            displayedScore = v;
+            PlayerCell.score.text = v + " $";
+        });
+        Tweener.Int(this, displayedRank, player.Orderstr, counting, v =>
+        {
+            if (rankShown && v == displayedRank) return;
+            rankShown = true;
+            displayedRank = v;
+            PlayerCell.order.text = "#" + v;
+        });
+
+        for (int i = 0; i < scrollCount - 9; i++)
+        {
+            if (i == scrollCount - 18) SetFinalCells();
+            LeaderboardCell row;
+            if (win)
+            {
+                row = CreateNewCell(cellTop.position, displayedRank - (i + 1), 0);
+                row.transform.TweenMoveY(cellDown.position.Y, 0.5f);
+            }
+            else
+            {
+                row = CreateNewCell(cellDown.position, displayedRank + (i + 1), 0);
+                row.transform.TweenMoveY(cellTop.position.Y, 0.5f);
+            }
+            Destroy(row.gameObject, 0.5f);
+            if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
+            yield return new Wait(0.05f);
+        }
+    }
+
+    /// <summary>The player's rank after a level: a win climbs by an amount that grows with the distance to the top;
+    /// a loss drops 30 to 49 places, except far down the board (8000 on), where it still climbs 10 to 49.</summary>
+    public static int ChangeRank(bool isWin, int rank)
+    {
+        if (isWin)
+        {
+            if (rank >= 6000) return rank - Rng.Range(50, 150);
+            if (rank >= 4000) return rank - Rng.Range(50, 100);
+            if (rank >= 3000) return rank - Rng.Range(20, 50);
+            if (rank >= 20) return rank - Rng.Range(2, 10);
+            return rank;
+        }
+        return rank < 8000 ? rank + Rng.Range(30, 50) : rank - Rng.Range(10, 50);
+    }
+
+    /// <summary>Scrolling steps of a run. A loss scrolls as many steps as the rank moved, but never so few that
+    /// the final rows are left out (a loss always has to end with new opponents in place and saved).</summary>
+    public static int ScrollCount(bool isWin, int rankBefore, int rankAfter) =>
+        isWin ? WinScrollCount : Math.Max(Math.Abs(rankBefore - rankAfter), MinimumScrollCount);
+
+    public void SetFinalCells()
+    {
+        var player = LeaderboardData.Player;
+        SetOpponent(LeaderboardData.Cell1, player.Orderstr - 3, player.Scorestr, +1);
+        SetOpponent(LeaderboardData.Cell2, player.Orderstr - 2, player.Scorestr, +1);
+        SetOpponent(LeaderboardData.Cell3, player.Orderstr - 1, player.Scorestr, +1);
+        SetOpponent(LeaderboardData.Cell4, player.Orderstr + 1, player.Scorestr, -1);
+        SetOpponent(LeaderboardData.Cell5, player.Orderstr + 2, player.Scorestr, -1);
+
+        cell1.SetCell(LeaderboardData.Cell1);
+        cell2.SetCell(LeaderboardData.Cell2);
+        cell3.SetCell(LeaderboardData.Cell3);
+        cell4.SetCell(LeaderboardData.Cell4);
+        cell5.SetCell(LeaderboardData.Cell5);
+
+        panelSlideOut?.Kill();
+        CellParent.gameObject.SetActive(true);
+        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(() =>
+        {
+            cell_Player.TweenScale(new Vector3(2f), 0.5f);
+            blurredImage.SetActive(false);
+            isInVibration = false;
+            if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
+            else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
+        });
+    }
+
+    // The first five names are kept for the scrolling rows; final opponents draw from the sixth on.
+    void SetOpponent(CellData row, int rank, int playerScore, int side)
+    {
+        var name = names[Rng.Range(5, names.Length)];
+        int r = Rng.Range(1000, 1200);
+        var flag = flags[Rng.Range(0, flags.Length)];
+        row.SetCell(name, rank, playerScore + side * r, flag);
+    }
+
+    public LeaderboardCell CreateNewCell(Vector3 position, int order, int score)
+    {
+        var row = GameObject.Instantiate(cellPrefab, scrollCellsParent.transform);
+        var name = names[Rng.Range(0, names.Length)];
+        var flag = flags[Rng.Range(0, flags.Length)];
+        row.SetCell(name, order, score, flag);
+        row.transform.position = position;
+        return row;
+    }
+}

@@ -1,0 +1,58 @@
+// Loads the six leaderboard rows from the stored settings when the level starts and writes them back on request.
+namespace Checkout.Leaderboard;
+
+public sealed class SaveManager : SingletonMB<SaveManager>
+{
+    public const string Key = "LeaderboardData";
+
+    public LeaderboardData LeaderboardData = null!;
+
+    // Before the other components of its scene, so the rows are loaded when the leaderboard first shows them.
+    public override int ExecutionOrder => -1;
+
+    protected override void Start()
+    {
+        // A duplicate is already on its way out; it must not reload the shared rows.
+        if (!IsRegistered) return;
+        LeaderboardData = Load(LeaderboardData);
+    }
+
+    public LeaderboardData Load(LeaderboardData Default)
+    {
+        if (StoredSettings.HasKey(Key))
+        {
+            Log.Info("Loading the leaderboard from the stored settings");
+            var text = StoredSettings.GetString(Key);
+            LeaderboardDataHolder holder;
+            try
+            {
+                holder = Utils.Deserialize<LeaderboardDataHolder>(text);
+            }
+            catch (JsonRecordException e)
+            {
+                // The authored rows stay for this run; the next save replaces the text.
+                Log.Error($"The stored leaderboard cannot be read, keeping the built-in rows: {e.Message}");
+                return Default;
+            }
+            if (!holder.IsComplete)
+            {
+                Log.Error("The stored leaderboard lacks some of its six rows, keeping the built-in rows");
+                return Default;
+            }
+            Default.InitScriptableObecjt(holder);
+        }
+        else
+        {
+            Log.Info("No save has been found, Creating new one!");
+            Save(Default);
+        }
+        return Default;
+    }
+
+    public void Save(LeaderboardData leaderboardData)
+    {
+        Log.Info("GameData Saved");
+        var holder = new LeaderboardDataHolder(leaderboardData);
+        StoredSettings.SetString(Key, Utils.Serialize(holder));
+    }
+}

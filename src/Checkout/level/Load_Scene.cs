@@ -1,0 +1,20 @@
+// The opening scene's loader: opens the level stored under "Level", or the first level on a first launch.
+namespace Checkout.Level;
+
+public sealed class Load_Scene : Component
+{
+    public int FirstLevelSceneIndex;
+
+    protected override void Start()
+    {
+        int index = FirstLevelSceneIndex;
+        if (StoredSettings.HasKey("Level"))
+        {
+            int stored = StoredSettings.GetInt("Level");
+            // Reopening the opening scene itself would loop for ever.
+            if (stored >= 0 && stored < Scenes.SceneCount && stored != Scenes.ActiveSceneIndex) index = stored;
+            else Log.Warning($"Stored level {stored} is not a level scene of this build; opening level scene {FirstLevelSceneIndex}.");
+        }
+        Scenes.LoadScene(index);
+    }
+}

@@ -1,0 +1,121 @@
+// The desktop program's command line, parsed without any window code so tests can check it.
+// Parse never throws on bad input: it returns a result carrying the message and exit code 2.
+using System.Globalization;
+
+namespace Checkout.Platform;
+
+public sealed class CommandLineOptions
+{
+    public const string Usage = """
+        usage: Checkout.Desktop [options]
+          --headless          run without a window (needs no display)
+          --replay FILE       play a replay script of timed inputs
+          --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
+          --frames N          run N frames, then stop
+          --screenshot FILE   render in a hidden window and write the last frame as a PNG
+          --settings DIR      keep the stored settings and the log in DIR
+          --level N           open the scene with build index N
+          --seed N            seed the random source (repeatable runs)
+          --demo              show the renderer test scene instead of the game
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public string? ReplayFile { get; private set; }
+    public string? DumpFile { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public string? SettingsFolder { get; private set; }
+    public int? Level { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Demo { get; private set; }
+    public bool Help { get; private set; }
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                return Fail($"unexpected argument '{arg}'");
+
+            // "--frames=30" and "--frames 30" mean the same.
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0) { name = arg[..eq]; inlineValue = arg[(eq + 1)..]; }
+
+            if (!IsKnown(name)) return Fail($"unknown option '{name}'");
+            if (!seen.Add(name)) return Fail($"{name} is given twice");
+
+            if (TakesValue(name))
+            {
+                string? value = inlineValue;
+                if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs {ValueName(name)}");
+                var error = o.Assign(name, value);
+                if (error is not null) return Fail(error);
+            }
+            else
+            {
+                if (inlineValue is not null) return Fail($"{name} takes no value");
+                o.Set(name);
+            }
+        }
+
+        if (o.Headless && o.ScreenshotFile is not null)
+            return Fail("--screenshot needs a window; it cannot be combined with --headless");
+        return new CommandLineResult(o, null);
+    }
+
+    static CommandLineResult Fail(string message) => new(null, message);
+
+    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--help" || TakesValue(name);
+
+    static bool TakesValue(string name) =>
+        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed";
+
+    static string ValueName(string name) => name switch
+    {
+        "--settings" => "a folder",
+        "--frames" or "--level" or "--seed" => "a number",
+        _ => "a file",
+    };
+
+    void Set(string name)
+    {
+        switch (name)
+        {
+            case "--headless": Headless = true; break;
+            case "--demo": Demo = true; break;
+            case "--help": Help = true; break;
+        }
+    }
+
+    /// <summary>Stores one option's value; returns a message when the value is unusable.</summary>
+    string? Assign(string name, string value)
+    {
+        string? error = null;
+        int n;
+        switch (name)
+        {
+            case "--replay": ReplayFile = value; break;
+            case "--dump": DumpFile = value; break;
+            case "--screenshot": ScreenshotFile = value; break;
+            case "--settings": SettingsFolder = value; break;
+            case "--frames": if ((error = Number(name, value, 1, out n)) is null) Frames = n; break;
+            case "--level": if ((error = Number(name, value, 0, out n)) is null) Level = n; break;
+            case "--seed": if ((error = Number(name, value, int.MinValue, out n)) is null) Seed = n; break;
+        }
+        return error;
+    }
+
+    static string? Number(string name, string text, int min, out int value)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return $"{name}: '{text}' is not a whole number";
+        return value < min ? $"{name} must be at least {min}, got {value}" : null;
+    }
+}

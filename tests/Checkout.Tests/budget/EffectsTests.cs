@@ -1,0 +1,171 @@
+// The rolling counter, the pop effect, the worker's animations, the world-canvas sizer and the needle tracker.
+using System.Numerics;
+using Checkout.Hud;
+using Checkout.Platform;
+
+namespace Checkout.Tests.Hud;
+
+public class EffectsTests
+{
+    [Fact]
+    public void TheCounterRollsAtTheSameTimeForAnyDistance()
+    {
+        using var hud = new HudScene();
+        hud.Counter.AddToNumber(100);
+        hud.Host.RunSeconds(0.5f);
+        Assert.Equal("100$", hud.RollingLabel.text);
+
+        hud.Counter.AddToNumber(40);
+        hud.Host.RunSeconds(0.25f);
+        Assert.Equal("70$", hud.RollingLabel.text);
+        hud.Host.RunSeconds(0.25f);
+        Assert.Equal("40$", hud.RollingLabel.text);
+    }
+
+    [Fact]
+    public void TheCounterKeepsTheSceneTextUntilTheTotalChangesAndWritesOnlyNewWholeNumbers()
+    {
+        using var hud = new HudScene();
+        hud.Host.Step(10);
+        Assert.Equal("scene text", hud.RollingLabel.text);
+
+        hud.Counter.AddToNumber(10);
+        int before = hud.RollingLabel.version;
+        hud.Host.RunSeconds(1f);
+        Assert.Equal("10$", hud.RollingLabel.text);
+        Assert.Equal(11, hud.RollingLabel.version - before); // 30 frames of roll, one write per whole number 0..10
+
+        hud.RollingLabel.text = "untouched";
+        hud.Counter.AddToNumber(10);
+        hud.Host.Step(10);
+        Assert.Equal("untouched", hud.RollingLabel.text);
+    }
+
+    [Fact]
+    public void AnIdleDisplayAllocatesNothingPerFrame()
+    {
+        using var hud = new HudScene();
+        hud.Total(50);
+        hud.Budget.AddDifference(10, false);
+        hud.Host.RunSeconds(2.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hud.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheBudgetCheckDrivesTheCounter()
+    {
+        using var hud = new HudScene();
+        hud.Total(50);
+        hud.Host.RunSeconds(0.6f);
+        Assert.Equal("50$", hud.RollingLabel.text);
+    }
+
+    [Fact]
+    public void TheCashoutButtonBouncesFromTheScaleItHadWhenItLastBecameAvailable()
+    {
+        using var hud = new HudScene();
+        var bounce = hud.Cashout.GetComponent<Bounce_effect>()!;
+        hud.Total(0);
+        hud.Cashout.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        hud.Total(50);
+
+        bounce.Bounce();
+        hud.Host.RunSeconds(0.2f);
+        Assert.True(hud.Cashout.transform.localScale.X > 1.9f);
+        hud.Host.RunSeconds(0.3f);
+        Assert.Equal(1.5f, hud.Cashout.transform.localScale.X, 3);
+    }
+
+    static Animator Worker(GameObject go)
+    {
+        var a = go.AddComponent<Animator>();
+        a.states.Add(new AnimatorState { name = "idle" });
+        a.states.Add(new AnimatorState { name = "buttonpress", duration = 0.5f, loop = false, next = "idle" });
+        a.states.Add(new AnimatorState { name = "victory" });
+        a.transitions.Add(new AnimatorTransition { to = "buttonpress", trigger = "press_button" });
+        a.transitions.Add(new AnimatorTransition { to = "victory", boolName = "Win" });
+        a.defaultState = "idle";
+        return a;
+    }
+
+    [Fact]
+    public void PressesWhileTheWorkerIsPressingDoNotQueueAnotherPress()
+    {
+        AnimationManager? manager = null;
+        Animator? animator = null;
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("W", _ =>
+            {
+                animator = Worker(new GameObject("Worker"));
+                manager = new GameObject("Managers").AddComponent<AnimationManager>();
+                manager.WorkerAnimator = animator;
+            }) },
+        });
+        host.LoadScene(0);
+        host.Step();
+
+        manager!.PlayAnimationPress();
+        host.Step();
+        Assert.Equal("buttonpress", animator!.CurrentStateName);
+        manager.PlayAnimationPress();
+        Assert.False(animator.IsTriggerSet("press_button"));
+
+        manager.PlayAnimationVictory();
+        Assert.True(animator.GetBool("Win"));
+        host.RunSeconds(1f);
+        Assert.Equal("victory", animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheNeedleKeepsTheLastEventsInteger()
+    {
+        NeedleAnimationEventTracker? tracker = null;
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("N", _ =>
+            {
+                var go = new GameObject("Needle");
+                var a = go.AddComponent<Animator>();
+                a.states.Add(new AnimatorState
+                {
+                    name = "swing", duration = 1f,
+                    events = { new AnimationEvent(0.2f, "MultiplierValueTracker", 3), new AnimationEvent(0.6f, "MultiplierValueTracker", 5) },
+                });
+                a.defaultState = "swing";
+                tracker = go.AddComponent<NeedleAnimationEventTracker>();
+            }) },
+        });
+        host.LoadScene(0);
+        host.RunSeconds(0.4f);
+        Assert.Equal(3, tracker!.value);
+        host.RunSeconds(0.4f);
+        Assert.Equal(5, tracker.value);
+    }
+
+    [Fact]
+    public void AWorldCanvasTakesTheCamerasAspect()
+    {
+        RectTransform? rect = null;
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("C", _ =>
+            {
+                var cam = new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+                cam.pixelSize = new Vector2(540, 960);
+                var go = new GameObject("WorldCanvas");
+                rect = go.AddComponent<RectTransform>();
+                rect.sizeDelta = new Vector2(10, 1000);
+                go.AddComponent<Canvas>().renderMode = RenderMode.WorldSpace;
+                go.AddComponent<ScaleWorldCanvas>();
+            }) },
+        });
+        host.LoadScene(0);
+
+        Assert.Equal(562.5f, rect!.rectSize.X, 2);
+        Assert.Equal(1000f, rect.rectSize.Y, 2);
+    }
+}

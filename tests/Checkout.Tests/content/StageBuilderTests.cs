@@ -1,0 +1,256 @@
+// The level stage built headless from the real layout: named objects, tags, holders, camera views, worker, templates.
+using System.Numerics;
+using Checkout.Content;
+using Checkout.Platform;
+
+namespace Checkout.Tests.Content;
+
+public sealed class StageBuilderTests
+{
+    [Theory]
+    [InlineData("Roller", "Roller", true)]
+    [InlineData("EndRoller", "EndRoller", true)]
+    [InlineData("Cart1", "Chariot", true)]
+    [InlineData("Cart2", "Chariot", true)]
+    [InlineData("Cart3", "Chariot", true)]
+    [InlineData("Main Camera", "MainCamera", true)]
+    [InlineData("CartStrip", "Untagged", true)]
+    [InlineData("BagStrip", "Untagged", true)]
+    [InlineData("Bag1", "Untagged", true)]
+    [InlineData("Belt", "Untagged", true)]
+    [InlineData("EndTrigger", "Untagged", true)]
+    [InlineData("Worker", "Untagged", true)]
+    [InlineData("CashRegister", "Untagged", true)]
+    [InlineData("Floor", "Untagged", true)]
+    [InlineData("Table", "Untagged", true)]
+    [InlineData("PhaseTwoCameraPlacement", "Untagged", true)]
+    [InlineData("HudCanvas", "Untagged", true)]
+    [InlineData("LevelText", "Untagged", true)]
+    [InlineData("MoneyText", "Untagged", true)]
+    [InlineData("CoinIcon", "Untagged", true)]
+    [InlineData("ProgressBar", "Untagged", true)]
+    [InlineData("ProgressBarIndicator", "Untagged", true)]
+    [InlineData("EmptyStar1", "Untagged", true)]
+    [InlineData("BudgetText", "Untagged", true)]
+    [InlineData("BudgetBounceText", "Untagged", true)]
+    [InlineData("CurrentTotalText", "Untagged", true)]
+    [InlineData("NextLevelBudgetText", "Untagged", true)]
+    [InlineData("CashoutButton", "Untagged", true)]
+    [InlineData("SkullImage", "Untagged", false)]
+    [InlineData("Star1", "Untagged", false)]
+    [InlineData("Star3", "Untagged", false)]
+    [InlineData("WarningText", "Untagged", false)]
+    [InlineData("PhaseTwoBarGroup", "Untagged", false)]
+    [InlineData("PhaseTwoProgressBar", "Untagged", false)]
+    [InlineData("PhaseTwoIndicator", "Untagged", false)]
+    [InlineData("PhaseTwoStar2", "Untagged", false)]
+    [InlineData("PhaseTwoMaximumText", "Untagged", false)]
+    [InlineData("PhaseTwoTotalText", "Untagged", false)]
+    [InlineData("PhaseTwoCashoutButton", "Untagged", false)]
+    [InlineData("Blocker", "Untagged", false)]
+    [InlineData("WinGroup", "Untagged", false)]
+    [InlineData("WinButton", "Untagged", false)]
+    [InlineData("RewardText", "Untagged", false)]
+    [InlineData("LevelCompleteStar6", "Untagged", false)]
+    [InlineData("LevelCompleteStarEmpty6", "Untagged", false)]
+    [InlineData("LoseGroup", "Untagged", false)]
+    [InlineData("LoseButton", "Untagged", false)]
+    [InlineData("LeaderboardPanel", "Untagged", false)]
+    [InlineData("CellParent", "Untagged", false)]
+    [InlineData("Cell5", "Untagged", false)]
+    [InlineData("Player", "Untagged", false)]
+    [InlineData("PlayerScorePlacement", "Untagged", false)]
+    [InlineData("ScrollCellsParent", "Untagged", false)]
+    [InlineData("BlurredImage", "Untagged", false)]
+    public void Named_objects_exist_with_their_tag_and_visibility(string name, string tag, bool shown)
+    {
+        using var f = new StageFixture();
+        var go = f.Object(name);
+        Assert.Equal(tag, go.tag);
+        Assert.Equal(shown, go.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Every_member_of_the_stage_is_set()
+    {
+        using var f = new StageFixture();
+        foreach (var p in typeof(LevelStage).GetProperties())
+        {
+            var value = p.GetValue(f.Stage);
+            Assert.True(value is not null, $"{p.Name} is not set");
+            if (value is System.Collections.IEnumerable list)
+                foreach (var item in list) Assert.True(item is not null, $"{p.Name} has an empty entry");
+        }
+        Assert.Equal(3, f.Stage.Carts.Count);
+        Assert.True(f.Stage.Bags.Count >= 3);
+        Assert.Equal(5, f.Stage.OpponentRows.Count);
+    }
+
+    [Fact]
+    public void Strips_hold_only_their_holders_and_each_bag_has_its_tagged_pivot()
+    {
+        using var f = new StageFixture();
+        var s = f.Stage;
+        Assert.Equal(s.Carts.Count, s.CartStrip.transform.childCount);
+        for (int i = 0; i < s.Carts.Count; i++) Assert.Same(s.Carts[i].transform, s.CartStrip.transform.GetChild(i));
+        Assert.Equal(s.Bags.Count, s.BagStrip.transform.childCount);
+        for (int i = 0; i < s.Bags.Count; i++)
+        {
+            Assert.Same(s.Bags[i].transform, s.BagStrip.transform.GetChild(i));
+            var pivot = s.Bags[i].transform.Find(f.Layout.Tags.BagPivotName);
+            Assert.NotNull(pivot);
+            Assert.Same(s.BagPivots[i], pivot!.gameObject);
+            Assert.Equal("Sachet", pivot.gameObject.tag);
+        }
+        // the strip code picks the holder nearest world x = 0: at rest that is the middle one
+        Assert.Same(s.Carts[s.Carts.Count / 2], NearestToMiddle(s.CartStrip));
+        Assert.Same(s.Bags[s.Bags.Count / 2], NearestToMiddle(s.BagStrip));
+        // goods are the only children the roller and the end roller will ever have
+        Assert.Equal(0, s.Roller.transform.childCount);
+        Assert.Equal(0, s.EndRoller.transform.childCount);
+    }
+
+    static GameObject NearestToMiddle(GameObject strip)
+    {
+        GameObject? best = null;
+        for (int i = 0; i < strip.transform.childCount; i++)
+        {
+            var child = strip.transform.GetChild(i);
+            if (best is null || MathF.Abs(child.position.X) < MathF.Abs(best.transform.position.X)) best = child.gameObject;
+        }
+        return best!;
+    }
+
+    [Fact]
+    public void Belt_runs_from_the_carts_to_the_trigger_and_the_packing_table()
+    {
+        using var f = new StageFixture();
+        var s = f.Stage;
+        var g = f.Layout.Grids;
+        Assert.Equal("belt", s.Belt.material.texture);
+        Assert.Equal(0f, s.Belt.material.GetFloat("_Speed"));
+        Assert.True(s.Belt.material.HasFloat("_Speed"));
+        Assert.True(s.EndTrigger.isTrigger);
+
+        var first = s.Roller.transform.position;
+        var lastRow = first + new Vector3(0, 0, g.RollerRows - 1);
+        var trigger = s.EndTrigger.transform.position;
+        Assert.True(trigger.Z > lastRow.Z && trigger.Z < lastRow.Z + 1.5f, $"trigger at z {trigger.Z}, last row at {lastRow.Z}");
+        Assert.InRange(first.X + (g.RollerColumns - 1) * 0.5f, trigger.X - 0.01f, trigger.X + 0.01f);
+        foreach (var cart in s.Carts) Assert.True(cart.transform.position.Z < first.Z, "carts stand in front of the belt");
+        // the end roller and bags lie beyond the belt, on the table
+        var table = s.Table;
+        float tableTop = table.transform.position.Y + table.size.Y * 0.5f;
+        Assert.True(s.EndRoller.transform.position.Z > lastRow.Z);
+        Assert.Equal(tableTop, s.EndRoller.transform.position.Y, 3);
+        foreach (var bag in s.Bags) Assert.Equal(tableTop, bag.transform.position.Y, 3);
+        Assert.False(table.isTrigger);
+        Assert.False(s.Floor.isTrigger);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_camera_view_sees_its_holders(bool phaseTwo)
+    {
+        using var f = new StageFixture();
+        var s = f.Stage;
+        Assert.Same(s.MainCamera, Camera.main);
+        var camera = s.MainCamera;
+        var placement = phaseTwo ? f.Layout.Camera.PhaseTwo : f.Layout.Camera.PhaseOne;
+        if (phaseTwo)
+        {
+            camera.transform.position = s.PhaseTwoCameraPlacement.position;
+            camera.transform.rotation = s.PhaseTwoCameraPlacement.rotation;
+        }
+        Assert.Equal(placement.Position, camera.transform.position);
+        Assert.True(Quaternion.Dot(Euler.ToQuaternion(placement.Rotation), camera.transform.rotation) > 0.9999f);
+
+        var g = f.Layout.Grids;
+        var mustSee = phaseTwo
+            ? new[] { Centre(s.EndRoller, g.EndRollerColumns, g.EndRollerRows), Centre(s.Bags[s.Bags.Count / 2], g.BagColumns, g.BagRows) }
+            : new[] { Centre(s.Roller, g.RollerColumns, g.RollerRows), Centre(s.Carts[s.Carts.Count / 2], g.CartColumns, g.CartRows) };
+        foreach (var point in mustSee)
+        {
+            var p = camera.WorldToScreenPoint(point);
+            Assert.True(p.Z > 0 && p.X > 0 && p.X < 540 && p.Y > 0 && p.Y < 960, $"{point} shows at {p}");
+        }
+    }
+
+    static Vector3 Centre(GameObject holder, int columns, int rows) =>
+        holder.transform.position + new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f);
+
+    [Fact]
+    public void Worker_presses_the_button_and_cheers()
+    {
+        using var f = new StageFixture();
+        var animator = f.Stage.WorkerAnimator;
+        var arm = f.Stage.WorkerPose.arm;
+        var rest = arm.localRotation;
+        Assert.Equal("idle", animator.CurrentStateName);
+
+        animator.SetTrigger("press_button");
+        f.Host.Step(10);
+        Assert.Equal("buttonpress", animator.CurrentStateName);
+        Assert.True(Quaternion.Dot(rest, arm.localRotation) < 0.95f, "the arm swings while pressing");
+        var hand = arm.Find("Hand")!.position;
+        var register = f.Stage.CashRegister.transform.position;
+        Assert.True(Vector3.Distance(hand, register) < Vector3.Distance(f.Stage.Worker.transform.position, register),
+            "the swing brings the hand towards the register");
+
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal("idle", animator.CurrentStateName);
+        Assert.True(Quaternion.Dot(rest, arm.localRotation) > 0.9999f, "the arm is back at rest");
+
+        animator.SetBool("Win", true);
+        var body = f.Stage.WorkerPose.body;
+        float restY = body.localPosition.Y, highest = restY;
+        for (int i = 0; i < 40; i++) { f.Host.Step(); highest = MathF.Max(highest, body.localPosition.Y); }
+        Assert.Equal("victory", animator.CurrentStateName);
+        Assert.True(highest > restY + 0.1f, "the worker hops in victory");
+    }
+
+    [Fact]
+    public void Floating_text_shows_in_front_of_the_camera_and_drifts_up()
+    {
+        using var f = new StageFixture();
+        var clone = GameObject.Instantiate(f.Stage.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
+        var label = clone.GetComponentInChildren<Label>()!;
+        label.text = "+12$";
+        clone.GetComponentInChildren<Animator>()!.SetTrigger("Right");
+        f.Host.Step(2);
+        var camera = f.Stage.MainCamera;
+        var start = camera.WorldToScreenPoint(clone.transform.position);
+        Assert.True(start.Z > 0 && start.X > 0 && start.X < 540 && start.Y > 0 && start.Y < 960, $"text at {start}");
+        f.Host.RunSeconds(0.5f);
+        var later = camera.WorldToScreenPoint(clone.transform.position);
+        Assert.True(later.Y > start.Y + 5, $"the text rises: {start.Y} then {later.Y}");
+    }
+
+    [Fact]
+    public void Templates_stay_outside_the_scene()
+    {
+        using var f = new StageFixture();
+        Assert.True(f.Stage.FloatingTextPrefab.IsPrefab);
+        Assert.True(f.Stage.LockedMarkerPrefab.IsPrefab);
+        Assert.True(f.Stage.RowTemplate.IsPrefab);
+        Assert.Equal(RenderMode.WorldSpace, f.Stage.FloatingTextPrefab.GetComponent<Canvas>()!.renderMode);
+        Assert.Equal("lock", f.Stage.LockedMarkerPrefab.GetComponentInChildren<Image>(true)!.picture!.Name);
+        foreach (var child in new[] { "Flag", "Rank", "Name", "Score" })
+            Assert.NotNull(f.Stage.PlayerRow.transform.Find(child));
+    }
+
+    [Fact]
+    public void An_idle_stage_with_a_cheering_worker_and_a_floating_text_allocates_nothing_per_frame()
+    {
+        using var f = new StageFixture();
+        f.Stage.WorkerAnimator.SetBool("Win", true);
+        var text = GameObject.Instantiate(f.Stage.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
+        text.GetComponentInChildren<Animator>()!.SetTrigger("Right");
+        f.Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}

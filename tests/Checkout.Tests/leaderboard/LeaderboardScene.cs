@@ -1,0 +1,138 @@
+// A level scene holding only the leaderboard panel, built like the stage builds it and wired by LeaderboardWiring.
+using System.Numerics;
+using Checkout.Content;
+using Checkout.Leaderboard;
+using Checkout.Level;
+using Checkout.Platform;
+using Checkout.Tests.Platform;
+
+namespace Checkout.Tests.Leaderboard;
+
+public sealed class LeaderboardScene : IDisposable
+{
+    public static readonly Vector3 Center = new(0, 0, 0), TopTarget = new(0, 1500, 0), DownTarget = new(0, -1500, 0);
+    public static readonly Vector3 Top = new(0, 400, 0), Down = new(0, -400, 0);
+
+    readonly TempFolder assets = new();
+    readonly GameContent content;
+
+    public LeaderboardScene(int seed = 1, string? settingsFolder = null, Action<SettingsStore>? before = null, bool panelShown = true)
+    {
+        File.WriteAllText(assets.File(LeaderboardContent.FileName), ContentFixture.Text);
+        content = new GameContent(assets.Path, StageLayoutLoader.Load(GameContent.DefaultAssetsFolder));
+        Host = new GameHost(new GameHostOptions
+        {
+            Seed = seed,
+            LogSink = Log,
+            SettingsFolder = settingsFolder,
+            WriteLogFile = false,
+            Scenes = { new SceneDefinition("Level 1", scene => Build(scene, panelShown)), new SceneDefinition("Level 2", scene => Build(scene, panelShown)) },
+        });
+        before?.Invoke(Host.Settings);
+        Host.LoadScene(0);
+        Host.Step();
+    }
+
+    public GameHost Host { get; }
+    public MemoryLogSink Log { get; } = new();
+    public LevelStage Stage { get; private set; } = null!;
+    public LeaderboardContent Content => LeaderboardContent.Of(content);
+    public LeaderboardData Data => Content.Data;
+    public LeaderboardManager Manager => Stage.LeaderboardPanel.GetComponent<LeaderboardManager>()!;
+    public RecordingHaptics Haptics => (RecordingHaptics)Checkout.Platform.Haptics.Current;
+    public string Stored => Host.Settings.GetString(SaveManager.Key);
+    public LeaderboardCell PlayerCell => Manager.PlayerCell;
+    public LeaderboardCell[] Opponents => new[] { Manager.cell1, Manager.cell2, Manager.cell3, Manager.cell4, Manager.cell5 };
+    public CellData[] OpponentRows => new[] { Data.Cell1, Data.Cell2, Data.Cell3, Data.Cell4, Data.Cell5 };
+
+    /// <summary>Sets the player's row, hands over the level's score and raises the hub event, as the level end does.</summary>
+    public void Play(int rank, int oldScore, int newScore, bool isWin = true)
+    {
+        Data.Player.Orderstr = rank;
+        Data.Player.Scorestr = oldScore;
+        Manager.scoreToAdd = newScore;
+        EventManager.RaisePlayLeaderBoard(isWin);
+    }
+
+    /// <summary>Runs frame by frame and returns the rank labels of the scrolling rows in the order they appeared.</summary>
+    public List<string> RunCollectingRows(float seconds)
+    {
+        var seen = new HashSet<LeaderboardCell>();
+        var labels = new List<string>();
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        var parent = Stage.ScrollCellsParent.transform;
+        for (int f = 0; f < frames; f++)
+        {
+            Host.Step();
+            for (int i = 0; i < parent.childCount; i++)
+            {
+                var cell = parent.GetChild(i).gameObject.GetComponent<LeaderboardCell>()!;
+                if (seen.Add(cell)) labels.Add(cell.order.text);
+            }
+        }
+        return labels;
+    }
+
+    void Build(Scene scene, bool panelShown)
+    {
+        var stage = new LevelStage();
+        var canvas = Ui("HudCanvas", null);
+        canvas.gameObject.AddComponent<Canvas>();
+
+        stage.LeaderboardPanel = Ui("LeaderboardPanel", canvas.transform).gameObject;
+        var panel = stage.LeaderboardPanel.transform;
+        stage.BlurredImage = Ui("BlurredImage", panel).gameObject.AddComponent<Image>();
+        stage.BlurredImage.gameObject.SetActive(false);
+        stage.CellParentTopTarget = Ui("CellParentTopTarget", panel, TopTarget);
+        stage.CellParentDownTarget = Ui("CellParentDownTarget", panel, DownTarget);
+        stage.CellParentCenter = Ui("CellParentCenter", panel, Center);
+        stage.CellTop = Ui("CellTop", panel, Top);
+        stage.CellDown = Ui("CellDown", panel, Down);
+        stage.ScrollCellsParent = Ui("ScrollCellsParent", panel);
+        stage.CellParent = Ui("CellParent", panel, Center);
+        stage.PlayerScorePlacement = Ui("PlayerScorePlacement", panel);
+
+        var template = GameObject.CreatePrefab("RowTemplate");
+        template.AddComponent<RectTransform>();
+        new GameObject("Flag").AddComponent<RectTransform>().transform.SetParent(template.transform, false);
+        template.transform.Find("Flag")!.gameObject.AddComponent<Image>();
+        foreach (var part in new[] { "Rank", "Name", "Score" })
+        {
+            var go = new GameObject(part);
+            go.AddComponent<RectTransform>();
+            go.AddComponent<Label>();
+            go.transform.SetParent(template.transform, false);
+        }
+        stage.RowTemplate = template;
+
+        for (int i = 0; i < 5; i++)
+        {
+            var row = GameObject.Instantiate(template, stage.CellParent.transform);
+            row.name = "Cell" + (i + 1);
+            row.transform.localPosition = new Vector3(0, 200 - 100 * i, 0);
+            stage.OpponentRows.Add(row);
+        }
+        stage.PlayerRow = GameObject.Instantiate(template, panel);
+        stage.PlayerRow.name = "Player";
+        stage.PlayerRow.transform.localScale = new Vector3(2f);
+
+        if (!panelShown) stage.LeaderboardPanel.SetActive(false);
+        Stage = stage;
+        LeaderboardWiring.Wire(new LevelBuildContext(scene, stage, content, scene.buildIndex + 1, scene.buildIndex + 1));
+    }
+
+    static RectTransform Ui(string name, Transform? parent, Vector3 at = default)
+    {
+        var go = new GameObject(name);
+        var rect = go.AddComponent<RectTransform>();
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        return rect;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        assets.Dispose();
+    }
+}

@@ -1,0 +1,60 @@
+// What LeaderboardWiring puts on a level stage, and how its pieces carry from one level scene to the next.
+using Checkout.Leaderboard;
+using Checkout.Platform;
+
+namespace Checkout.Tests.Leaderboard;
+
+public sealed class LeaderboardWiringTests
+{
+    static int SaveManagerObjects(GameHost host)
+    {
+        int n = 0;
+        host.World.ForEachObject(go => { if (go.GetComponent<SaveManager>() is not null) n++; });
+        return n;
+    }
+
+    [Fact]
+    public void The_manager_sits_on_the_panel_with_the_stage_objects_and_rows_bound_to_their_labels()
+    {
+        using var s = new LeaderboardScene();
+        var m = s.Manager;
+        var stage = s.Stage;
+
+        Assert.Equal(200, m.names.Length);
+        Assert.Same(s.Content.Flags, m.flags);
+        Assert.Same(stage.CellTop.transform, m.cellTop);
+        Assert.Same(stage.PlayerRow.transform, m.cell_Player);
+        Assert.Same(stage.BlurredImage.gameObject, m.blurredImage);
+        Assert.Same(stage.CellParent.transform, m.CellParent);
+        Assert.Same(s.Data, m.LeaderboardData);
+        Assert.Same(s.Data, SaveManager.Instance!.LeaderboardData);
+        Assert.True(m.cellPrefab.gameObject.IsPrefab);
+        Assert.Same(stage.RowTemplate.transform.Find("Score")!.gameObject.GetComponent<Label>(), m.cellPrefab.score);
+        var rows = new[] { m.cell1, m.cell2, m.cell3, m.cell4, m.cell5 };
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Same(stage.OpponentRows[i], rows[i].gameObject);
+            Assert.Same(stage.OpponentRows[i].transform.Find("Rank")!.gameObject.GetComponent<Label>(), rows[i].order);
+        }
+    }
+
+    [Fact]
+    public void One_save_manager_lasts_the_run_and_the_next_level_shows_the_rows_the_last_one_left()
+    {
+        using var s = new LeaderboardScene(3);
+        var first = SaveManager.Instance;
+        s.Play(3400, 0, 640);
+        s.Host.RunSeconds(4f);
+        var names = s.OpponentRows.Select(r => r.Namestr).ToArray();
+
+        s.Host.LoadScene(1);
+        s.Host.Step(2);
+
+        Assert.Same(first, SaveManager.Instance);
+        Assert.Equal(1, SaveManagerObjects(s.Host));
+        Assert.Equal("Level 2", Scenes.ActiveSceneName);
+        Assert.Equal(names, s.Opponents.Select(c => c.Name.text));
+        Assert.Equal("640 $ ", s.PlayerCell.score.text);
+        Assert.Single(s.Log.Lines, l => l == "No save has been found, Creating new one!");
+    }
+}
