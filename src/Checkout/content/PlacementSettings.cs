@@ -1,17 +1,16 @@
-// Tuning of the strips from placement.json: how the selected cart is raised and tilted, and how the strip scrolls.
+// How the strips of carts and bags scroll (placement.json): how long a released strip eases, how far a touch
+// travels before it drags. How the selected holder is raised and turned is the stage layout's.
 namespace Checkout.Content;
 
-public sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels)
+public sealed record PlacementSettings(float StripSnapSeconds, float DragThresholdPixels)
 {
     public const string FileName = "placement.json";
 
-    public static PlacementSettings Load(string assetsFolder) => Read(ContentEntry.Open(assetsFolder, FileName));
+    public static PlacementSettings Load(string assetsFolder) => Read(ContentJson.Load(assetsFolder, FileName));
 
-    public static PlacementSettings Parse(string json) => Read(ContentEntry.Parse(FileName, json));
+    public static PlacementSettings Parse(string json) => Read(ContentJson.Parse(json, FileName));
 
-    static PlacementSettings Read(ContentEntry root) => new(
-        root.Float("cartRaise", 0f, 10f),
-        root.Vector("cartTilt"),
+    static PlacementSettings Read(JsonEntry root) => new(
         root.Float("stripSnapSeconds", 0.01f, 5f),
         root.Float("dragThresholdPixels", 0f, 500f));
 }

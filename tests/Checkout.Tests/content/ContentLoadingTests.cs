@@ -68,14 +68,14 @@ public class ContentLoadingTests
         "carts[0].items[0]: CornFlakes covers 2 x 1 slots and does not fit in the 3 x 3 cart at (2, 0)")]
     [InlineData("[2, 2]", "[0, 1]", "carts[1].items[1]: slot (0, 1) is already taken by carts[1].items[0]")]
     [InlineData("\"slot\": [2, 2]", "\"place\": [2, 2]", "carts[1].items[0].slot: missing")]
-    [InlineData("\"slot\": [2, 2]", "\"slot\": [2]", "carts[1].items[0].slot: expected a list of 2 whole numbers, found [2]")]
+    [InlineData("\"slot\": [2, 2]", "\"slot\": [2]", "carts[1].items[0].slot: expected 2 whole numbers, found [2]")]
     [InlineData("\"budget\": 50,", "", "budget: missing")]
     [InlineData("\"bags\": 2", "\"bags\": \"two\"", "bags: expected a whole number, found \"two\"")]
-    [InlineData("\"bags\": 2", "\"bags\": 0", "bags: must be from 1 to 16, found 0")]
+    [InlineData("\"bags\": 2", "\"bags\": 0", "bags: 0 is outside 1..16")]
     [InlineData("[10, 20, 30]", "[10, 30, 20]", "thresholds: the thresholds must rise")]
-    [InlineData("[10, 20, 30]", "[10, 20]", "thresholds: expected a list of 3 numbers, found [10, 20]")]
+    [InlineData("[10, 20, 30]", "[10, 20]", "thresholds: expected 3 numbers, found [10, 20]")]
     [InlineData("\"budget\": 50", "\"budget\": 8", "cashOutThresholdIndex: the cash-out threshold 10 is above the budget 8")]
-    [InlineData("\"cashOutThresholdIndex\": 0", "\"cashOutThresholdIndex\": 3", "cashOutThresholdIndex: must be from 0 to 2, found 3")]
+    [InlineData("\"cashOutThresholdIndex\": 0", "\"cashOutThresholdIndex\": 3", "cashOutThresholdIndex: 3 is outside 0..2")]
     [InlineData("[30, 60, 90]", "[30, 60, 120]", "phaseTwoPercentages: every percentage must be from 0 to 100")]
     [InlineData("\"cart\": [3, 3]", "\"cart\": [0, 3]", "grids.cart: every size must be from 1 to 64")]
     [InlineData("[[0, 0]]", "[[3, 0]]", "lockedRollerSlots[0]: slot (3, 0) is outside the 3 x 4 roller")]
@@ -94,15 +94,15 @@ public class ContentLoadingTests
     [Theory]
     [InlineData("items.json", "\"kind\": \"Tomato\"", "\"kind\": \"Apple\"", "items.json: items[1]: kind \"Apple\" is already described by items[0]")]
     [InlineData("items.json", "\"Sphere\", \"size\": [0.5", "\"Cone\", \"size\": [0.5",
-        "items.json: items[1].look[0]: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
-    [InlineData("items.json", "#ee3322", "red", "items.json: items[1].look[0]: colour \"red\" is not #RRGGBB or #RRGGBBAA")]
+        "items.json: items[1].look[0].shape: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
+    [InlineData("items.json", "#ee3322", "red", "items.json: items[1].look[0].color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"red\"")]
     [InlineData("items.json", "\"slotCount\": [2, 0, 0]", "\"slotCount\": [2, 0, 1]", "items.json: items[2].slotCount: expected [columns, rows - 1, 0] with at least one column")]
-    [InlineData("items.json", "\"height\": 3", "\"height\": 0", "items.json: items[2].height: must be from 1 to 100, found 0")]
-    [InlineData("items.json", "[0.5, 0.4, 0.5]", "[0.5, 0, 0.5]", "items.json: items[1].look[0]: every size must be above 0")]
+    [InlineData("items.json", "\"height\": 3", "\"height\": 0", "items.json: items[2].height: 0 is outside 1..100")]
+    [InlineData("items.json", "[0.5, 0.4, 0.5]", "[0.5, 0, 0.5]", "items.json: items[1].look[0].size: every size must be above 0")]
     [InlineData("prices.json", "{ \"kind\": \"Tomato\", \"cost\": 1 }", "{ \"kind\": \"Tomato\", \"cost\": 1 }, { \"kind\": \"Onion\", \"cost\": 1 }",
         "prices.json: prices[2]: kind \"Onion\" has no item in items.json")]
     [InlineData("prices.json", "{ \"kind\": \"Apple\", \"cost\": 2 }, ", "", "prices.json: Apple: no price (the kind is in items.json)")]
-    [InlineData("prices.json", "\"cost\": 2", "\"cost\": -1", "prices.json: prices[0].cost: must be at least 0, found -1")]
+    [InlineData("prices.json", "\"cost\": 2", "\"cost\": -1", "prices.json: prices[0].cost: -1 is outside 0..1000000")]
     [InlineData("prices.json", "\"cost\": 2", "\"cost\": 2.5", "prices.json: prices[0].cost: expected a whole number, found 2.5")]
     [InlineData("prices.json", "{ \"prices\": [", "{ \"rows\": [", "prices.json: prices: missing")]
     public void ABadCatalogueOrPriceTableNamesTheEntryAndTheFault(string file, string what, string with, string message)
@@ -117,7 +117,8 @@ public class ContentLoadingTests
     public void MalformedJsonNamesTheFileAndLine()
     {
         var e = Assert.Throws<ContentException>(() => LevelFileLoader.Parse("levels/level-01.json", 1, Replace(Level, "\"bags\": 2,", "\"bags\": 2,,"), ItemCatalogLoader.Parse(Catalog)));
-        Assert.StartsWith("levels/level-01.json: line 2: not valid JSON", e.Message);
+        Assert.StartsWith("levels/level-01.json: line 2, position ", e.Message);
+        Assert.Contains(": not valid JSON (", e.Message);
     }
 
     [Fact]
@@ -131,11 +132,11 @@ public class ContentLoadingTests
         File.WriteAllText(folder.File("levels/level-03.json"), Level);
 
         var gap = Assert.Throws<ContentException>(() => PlacementContent.Load(folder.Path));
-        Assert.Equal("levels/level-02.json: (file): missing, but 2 level files are present", gap.Message);
+        Assert.Equal("levels/level-02.json: missing, but 2 level files are present", gap.Message);
 
         File.Move(folder.File("levels/level-03.json"), folder.File("levels/level-02.json"));
         var settings = Assert.Throws<ContentException>(() => PlacementContent.Load(folder.Path));
-        Assert.StartsWith("placement.json: (file): cannot be read", settings.Message);
+        Assert.StartsWith("placement.json: cannot be read", settings.Message);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class PlacementWiringTests
     [Fact]
     public void TheThirdLevelIsWiredFromItsFileAndItsItemsMoveOnTap()
     {
-        var content = new GameContent(ShippedAssets.Folder);
+        var content = GameContent.Load(ShippedAssets.Folder);
         var file = PlacementContent.For(content).Level(3);
         LevelStage? stage = null;
         using var host = new GameHost(new GameHostOptions { WriteLogFile = false, Scenes =
@@ -100,16 +100,55 @@ public class PlacementWiringTests
         Assert.Equal("+" + firstItem.ItemCost + "$", GameObject.Find("FloatingText")!.GetComponent<Label>()!.text);
     }
 
-    [Fact]
-    public void AStageWithFewerCartsThanTheLevelFileIsAContentFault()
+    [Theory]
+    [InlineData("\"roller\": [4, 3]", "\"roller\": [5, 3]", "grids.roller: 5 x 3 is larger than the stage's 4 x 8 belt (layout.json)")]
+    [InlineData("\"bag\": [3, 2, 3]", "\"bag\": [3, 3, 3]", "grids.bag: 3 x 3 x 3 is larger than the stage's 3 x 2 x 3 bags (layout.json)")]
+    [InlineData("\"bags\": 3", "\"bags\": 4", "bags: the level wants 4 bags, the stage has 3")]
+    [InlineData("\"carts\": [", "\"carts\": [ { \"items\": [] }, { \"items\": [] },", "carts: the level lists 4 carts, the stage has 3")]
+    public void ALevelAskingForMoreThanTheStageHoldsStopsItsScene(string what, string with, string fault)
     {
-        var content = new GameContent(ShippedAssets.Folder);
-        using var host = new GameHost(new GameHostOptions { WriteLogFile = false, Scenes =
+        using var folder = new Checkout.Tests.Platform.TempFolder();
+        foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
         {
-            new SceneDefinition("Level 1", scene => PlacementWiring.Wire(new LevelBuildContext(scene, BareStage(1, 1), content, 1, 1))),
-        } });
+            var target = Path.Combine(folder.Path, Path.GetRelativePath(ShippedAssets.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var levelPath = Path.Combine(folder.Path, "levels", "level-01.json");
+        var text = File.ReadAllText(levelPath);
+        Assert.Contains(what, text);
+        File.WriteAllText(levelPath, text.Replace(what, with));
 
-        var e = Assert.Throws<ContentException>(() => host.LoadScene(0));
-        Assert.Equal("levels/level-01.json: carts: the level lists 2 carts, the stage has 1", e.Message);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false }, GameContent.Load(folder.Path));
+        var e = Assert.Throws<ContentException>(() => host.LoadScene(1));
+        Assert.Equal("levels/level-01.json: " + fault, e.Message);
+    }
+
+    [Fact]
+    public void EveryShippedLevelPlaysItsFirstTapInTheFullGame()
+    {
+        var content = GameContent.Load(ShippedAssets.Folder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false }, content);
+        for (int level = 1; level <= PlacementContent.For(content).Levels.Count; level++)
+        {
+            host.LoadScene(level);
+            host.Step(2);
+            var registry = Items_Placement_Manager.Instance!;
+            var cart = Spawn_Items.Instance!.Items_Holder!;
+            Assert.Same(cart, LevelStageCarts(host)[1]);
+            var item = registry.ItemsInCrate.First(g => g.transform.parent == cart.transform);
+
+            host.TapObject(item);
+            host.Step();
+
+            Assert.Equal(new[] { item }, registry.ItemsInRoller);
+            Assert.Equal("Roller", item.transform.parent!.name);
+        }
+    }
+
+    static List<GameObject> LevelStageCarts(GameHost host)
+    {
+        var strip = host.Find("CartStrip")!.transform;
+        return Enumerable.Range(0, strip.childCount).Select(i => strip.GetChild(i).gameObject).ToList();
     }
 }

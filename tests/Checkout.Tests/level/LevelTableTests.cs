@@ -21,9 +21,10 @@ public class LevelTableTests
                 // Its own object: the whole object survives the loads.
                 new GameObject("table").AddComponent<SceneDataManager>().myGameData = table;
                 var go = new GameObject("managers");
+                go.AddComponent<Ui_Manager>();
                 var b = go.AddComponent<Budget>();
-                Budget.Instance = b;
                 b.globalBudget = budget;
+                b.myAchievements = new[] { new achievements { achievement_number = budget } };
                 var registry = go.AddComponent<Items_Placement_Manager>();
                 foreach (var kind in cart(index))
                 {

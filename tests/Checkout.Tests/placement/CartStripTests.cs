@@ -10,6 +10,9 @@ namespace Checkout.Tests.Placement;
 
 public class CartStripTests
 {
+    // Every strip shakes a little when it starts; the control is driven once that is over.
+    const float NudgeSeconds = 0.25f;
+
     [Theory]
     [InlineData(new[] { -2f, 0.1f, 2f }, 1)]
     [InlineData(new[] { -1f, 1f }, 0)]
@@ -103,12 +106,10 @@ public class CartStripTests
     [Fact]
     public void DraggingTheStripMovesItAndReleasingCentresAndRaisesTheNearestCart()
     {
-        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f, 8f } };
+        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f, 8f }, StripPixelsPerUnit = -100f };
         level.Start();
         level.Spawner.chariot_GoUp_Y = 0.5f;
-        var control = level.CartStrip.AddComponent<StripControl>();
-        control.fallbackPixelsPerUnit = -100f;
-        level.Host.Step();
+        level.Host.RunSeconds(NudgeSeconds);
         Assert.True(level.CartSlots(0).IsSelected);
 
         var y = 100f;
@@ -120,6 +121,8 @@ public class CartStripTests
 
         level.Host.SetPointer(new Vector2(640, y), false);
         level.Host.Step();
+        Assert.NotEqual(-4f, level.CartStrip.transform.position.X, 3);
+        level.Host.RunSeconds(level.Control!.snapDuration);
         Assert.Equal(-4f, level.CartStrip.transform.position.X, 3);
         Assert.Same(level.Carts[1], level.Spawner.Items_Holder);
         Assert.True(level.CartSlots(1).IsSelected);
@@ -128,13 +131,28 @@ public class CartStripTests
     }
 
     [Fact]
+    public void ATapWithoutDragLeavesTheStripWhereItIs()
+    {
+        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f }, StripPixelsPerUnit = -100f };
+        level.Start();
+        level.Host.RunSeconds(NudgeSeconds);
+
+        level.Host.SetPointer(new Vector2(300, 100), true);
+        level.Host.Step();
+        level.Host.SetPointer(new Vector2(305, 100), true);
+        level.Host.Step();
+        level.Host.SetPointer(new Vector2(305, 100), false);
+        level.Host.RunSeconds(0.5f);
+
+        Assert.Equal(0f, level.CartStrip.transform.position.X);
+    }
+
+    [Fact]
     public void TheStripCannotBeDraggedPastItsLastCart()
     {
-        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f } };
+        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f }, StripPixelsPerUnit = -100f };
         level.Start();
-        var control = level.CartStrip.AddComponent<StripControl>();
-        control.fallbackPixelsPerUnit = -100f;
-        level.Host.Step();
+        level.Host.RunSeconds(NudgeSeconds);
 
         level.Host.SetPointer(new Vector2(100, 100), true);
         level.Host.Step();
@@ -150,33 +168,38 @@ public class CartStripTests
     [InlineData(Key.Right, 1f, 1)]
     public void ArrowKeysSelectTheNeighbourOnThatSideOfTheScreen(Key key, float pixelsPerUnit, int expectedOffset)
     {
-        using var level = new PlacementLevel { CartPositions = new[] { -4f, 0f, 4f } };
+        using var level = new PlacementLevel { CartPositions = new[] { -4f, 0f, 4f }, StripPixelsPerUnit = pixelsPerUnit * 100f };
         level.Start();
-        var control = level.CartStrip.AddComponent<StripControl>();
-        control.fallbackPixelsPerUnit = pixelsPerUnit * 100f;
-        level.Host.Step();
+        level.Host.RunSeconds(NudgeSeconds);
 
         level.Host.PressKey(key);
-        level.Host.Step();
+        level.Host.RunSeconds(level.Control!.snapDuration + 0.02f);
 
         Assert.Same(level.Carts[1 + expectedOffset], level.Spawner.Items_Holder);
         Assert.Equal(0f, level.Carts[1 + expectedOffset].transform.position.X, 3);
     }
 
     [Fact]
-    public void AStripThatIsNotTheSpawnersSelectorIgnoresDragsAndKeys()
+    public void OnlyTheStripTheSpawnerSelectsFromFollowsTheKeys()
     {
-        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f }, BagCount = 2 };
+        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f }, BagCount = 2, StripPixelsPerUnit = -100f };
         level.Start();
-        level.BagStrip.AddComponent<StripControl>();
-        level.Host.Step();
+        level.Host.RunSeconds(NudgeSeconds);
+        level.BagStrip.GetComponent<StripControl>()!.fallbackPixelsPerUnit = -100f;
 
-        level.Host.PressKey(Key.Right);
-        level.Host.Step();
         level.Host.PressKey(Key.Left);
-        level.Host.Step();
-
+        level.Host.RunSeconds(0.3f);
+        Assert.Equal(-4f, level.CartStrip.transform.position.X, 3);
         Assert.Equal(0f, level.BagStrip.transform.position.X);
-        Assert.Same(level.Carts[0], level.Spawner.Items_Holder);
+
+        // The switch to bags hands the spawner the bag strip's selector.
+        level.Spawner.my_item_centered = level.BagStrip.GetComponent<Centered_Item>();
+        level.Spawner.les_chariots = new List<GameObject>(level.Bags);
+        level.Host.PressKey(Key.Left);
+        level.Host.RunSeconds(0.3f);
+        Assert.Equal(-4f, level.CartStrip.transform.position.X, 3);
+        Assert.Equal(-4f, level.BagStrip.transform.position.X, 3);
+        Assert.Same(level.Bags[1], level.Spawner.Items_Holder);
+        Assert.True(level.BagSlots(1).IsSelected);
     }
 }
