@@ -157,11 +157,18 @@ public sealed class StripControl : Component
         EaseToMiddle(next, screenDirection);
     }
 
+    // Nearest to where the middle holder rests, so a drag past halfway always settles on the next holder.
     void SnapToNearest(int step)
     {
-        if (centered == null) return;
-        var nearest = centered.GetCenteredItem();
-        if (nearest != null) EaseToMiddle(nearest.transform, step);
+        Transform? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            float d = MathF.Abs(child.position.X - restX);
+            if (d < best) { best = d; nearest = child; }
+        }
+        if (nearest != null) EaseToMiddle(nearest, step);
     }
 
     void EaseToMiddle(Transform holder, int step)

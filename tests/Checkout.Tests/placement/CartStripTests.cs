@@ -130,6 +130,29 @@ public class CartStripTests
         Assert.Equal(0.5f, level.Carts[1].transform.localPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(-260f, 0, 4.2f)]
+    [InlineData(-220f, 0, 4.2f)]
+    [InlineData(-180f, 1, 0f)]
+    public void AReleasedStripSettlesTheNearestHolderWhereTheMiddleOneRested(float dragPixels, int selected, float stripX)
+    {
+        // Like the stage: each cart's origin is its first slot, so the middle cart rests at x = -1.
+        using var level = new PlacementLevel { CartPositions = new[] { -5.2f, -1f, 3.2f }, StripPixelsPerUnit = -100f };
+        level.Start();
+        level.Host.RunSeconds(NudgeSeconds);
+
+        level.Host.SetPointer(new Vector2(300, 100), true);
+        level.Host.Step();
+        level.Host.SetPointer(new Vector2(300 + dragPixels, 100), true);
+        level.Host.Step();
+        level.Host.SetPointer(new Vector2(300 + dragPixels, 100), false);
+        level.Host.RunSeconds(level.Control!.snapDuration + 0.05f);
+
+        Assert.Equal(stripX, level.CartStrip.transform.position.X, 3);
+        Assert.Equal(-1f, level.Carts[selected].transform.position.X, 3);
+        Assert.Same(level.Carts[selected], level.Spawner.Items_Holder);
+    }
+
     [Fact]
     public void ATapWithoutDragLeavesTheStripWhereItIs()
     {
