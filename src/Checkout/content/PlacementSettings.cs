@@ -1,8 +1,8 @@
-// How the strips of carts and bags scroll (placement.json): how long a released strip eases, how far a touch
-// travels before it drags. How the selected holder is raised and turned is the stage layout's.
+// Tuning of the strips from placement.json: how the selected cart (and, in phase two, bag) is raised and tilted,
+// how long a released strip eases, and how far a touch travels before it drags the strip.
 namespace Checkout.Content;
 
-public sealed record PlacementSettings(float StripSnapSeconds, float DragThresholdPixels)
+public sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels)
 {
     public const string FileName = "placement.json";
 
@@ -11,6 +11,8 @@ public sealed record PlacementSettings(float StripSnapSeconds, float DragThresho
     public static PlacementSettings Parse(string json) => Read(ContentJson.Parse(json, FileName));
 
     static PlacementSettings Read(JsonEntry root) => new(
+        root.Float("cartRaise", 0f, 10f),
+        root.Vec3("cartTilt"),
         root.Float("stripSnapSeconds", 0.01f, 5f),
         root.Float("dragThresholdPixels", 0f, 500f));
 }

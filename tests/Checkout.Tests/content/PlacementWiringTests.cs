@@ -143,6 +143,9 @@ public class PlacementWiringTests
 
             Assert.Equal(new[] { item }, registry.ItemsInRoller);
             Assert.Equal("Roller", item.transform.parent!.name);
+            var cost = item.GetComponent<Item>()!.ItemCost;
+            Assert.True(cost > 0);
+            Assert.Equal(cost, Checkout.Hud.Budget.Instance!.currentMoney);
         }
     }
 

@@ -36,8 +36,10 @@ public static class PlacementWiring
         spawner.endRoller = stage.EndRoller;
         spawner.Items_Placement_manager = registry;
         spawner.les_chariots = new List<GameObject>(stage.Carts);
-        spawner.chariot_GoUp_Y = layout.CartStrip.SelectedRaise;
-        spawner.chariotRotation = layout.CartStrip.SelectedRotation;
+        // The phase-two switch raises and tilts the bags by the same settings.
+        spawner.chariot_GoUp_Y = content.Settings.CartRaise;
+        if (stage.Carts.Count > 0)
+            spawner.chariotRotation = Euler.FromQuaternion(stage.Carts[0].transform.rotation) + content.Settings.CartTilt;
 
         foreach (var cart in stage.Carts) cart.AddComponent<my_slots>().myChariotType = ChariotType.Chariot;
         foreach (var bag in stage.Bags) bag.AddComponent<my_slots>().myChariotType = ChariotType.Sac;
