@@ -154,6 +154,27 @@ public class CartStripTests
     }
 
     [Fact]
+    public void AnIdleLevelAndADraggedStripAllocateNothingPerFrame()
+    {
+        using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f, 8f }, StripPixelsPerUnit = -100f, BagCount = 2 };
+        level.AddItem("a", 0, 0, 0, PlacementLevel.V(1, 0)).Start();
+        level.Host.RunSeconds(1f);
+        level.Host.SetPointer(new Vector2(300, 100), true);
+        level.Host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            level.Host.SetPointer(new Vector2(300 + i * 4, 100), true);
+            level.Host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(level.CartStrip.transform.position.X < -1f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ATapWithoutDragLeavesTheStripWhereItIs()
     {
         using var level = new PlacementLevel { CartPositions = new[] { 0f, 4f }, StripPixelsPerUnit = -100f };
