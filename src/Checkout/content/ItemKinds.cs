@@ -12,10 +12,10 @@ internal static class ItemKinds
         return names;
     }
 
-    public static ItemTypes Read(ContentEntry entry, string field = "kind")
+    public static ItemTypes Read(JsonEntry entry, string field = "kind")
     {
-        var name = entry.String(field);
-        if (!byName.TryGetValue(name, out var kind)) throw entry.Fault($"unknown kind \"{name}\"");
+        var name = entry.Text(field);
+        if (!byName.TryGetValue(name, out var kind)) throw entry.Fail($"unknown kind \"{name}\"");
         return kind;
     }
 }

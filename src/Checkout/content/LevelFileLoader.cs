@@ -9,47 +9,44 @@ public static class LevelFileLoader
 
     public static string FileNameOf(int levelNumber) => $"{Folder}/level-{levelNumber:00}.json";
 
-    /// <summary>The numbers of the level files present, which must run 1, 2, 3 ... without a gap.</summary>
+    /// <summary>The number of level files present, which must be named level-01, level-02 ... without a gap.</summary>
     public static int CountLevels(string assetsFolder)
     {
         var folder = Path.Combine(assetsFolder, Folder);
-        if (!Directory.Exists(folder)) throw new ContentException($"{Folder}/: (folder): missing");
+        if (!Directory.Exists(folder)) throw new ContentException(Folder + "/", "", "missing");
         int count = Directory.GetFiles(folder, "level-*.json").Length;
+        if (count == 0) throw new ContentException(Folder + "/", "", "holds no level file");
         for (int n = 1; n <= count; n++)
             if (!File.Exists(Path.Combine(assetsFolder, FileNameOf(n))))
-                throw new ContentException($"{FileNameOf(n)}: (file): missing, but {count} level files are present");
-        if (count == 0) throw new ContentException($"{Folder}/: (folder): holds no level file");
+                throw new ContentException(FileNameOf(n), "", $"missing, but {count} level files are present");
         return count;
     }
 
-    public static LevelFile Load(string assetsFolder, int levelNumber, ItemCatalog catalog)
-    {
-        var file = FileNameOf(levelNumber);
-        return Read(ContentEntry.Open(assetsFolder, file), levelNumber, catalog);
-    }
+    public static LevelFile Load(string assetsFolder, int levelNumber, ItemCatalog catalog) =>
+        Read(ContentJson.Load(assetsFolder, FileNameOf(levelNumber)), levelNumber, catalog);
 
     public static LevelFile Parse(string file, int levelNumber, string json, ItemCatalog catalog) =>
-        Read(ContentEntry.Parse(file, json), levelNumber, catalog);
+        Read(ContentJson.Parse(json, file), levelNumber, catalog);
 
-    static LevelFile Read(ContentEntry root, int number, ItemCatalog catalog)
+    static LevelFile Read(JsonEntry root, int number, ItemCatalog catalog)
     {
-        int budget = root.Int("budget", 1);
-        var thresholdsEntry = root.Child("thresholds");
+        int budget = root.Int("budget", 1, 1_000_000);
+        var thresholdsEntry = root["thresholds"];
         var thresholds = thresholdsEntry.AsFloats(3);
         for (int i = 0; i < thresholds.Length; i++)
         {
-            if (thresholds[i] < 0) throw thresholdsEntry.Fault("a threshold must not be negative");
-            if (i > 0 && thresholds[i] <= thresholds[i - 1]) throw thresholdsEntry.Fault("the thresholds must rise");
+            if (thresholds[i] < 0) throw thresholdsEntry.Fail("a threshold must not be negative");
+            if (i > 0 && thresholds[i] <= thresholds[i - 1]) throw thresholdsEntry.Fail("the thresholds must rise");
         }
         int cashOut = root.Int("cashOutThresholdIndex", 0, thresholds.Length - 1);
         if (thresholds[cashOut] > budget)
-            throw root.Child("cashOutThresholdIndex").Fault($"the cash-out threshold {thresholds[cashOut]} is above the budget {budget}");
-        int moneyPerStar = root.Int("moneyPerStar", 0);
-        var percentEntry = root.Child("phaseTwoPercentages");
+            throw root["cashOutThresholdIndex"].Fail($"the cash-out threshold {thresholds[cashOut]} is above the budget {budget}");
+        int moneyPerStar = root.Int("moneyPerStar", 0, 1_000_000);
+        var percentEntry = root["phaseTwoPercentages"];
         var percentages = percentEntry.AsInts(3);
         foreach (var p in percentages)
-            if (p < 0 || p > 100) throw percentEntry.Fault("every percentage must be from 0 to 100");
-        int predicted = root.Int("predictedNextBudget", 0);
+            if (p < 0 || p > 100) throw percentEntry.Fail("every percentage must be from 0 to 100");
+        int predicted = root.Int("predictedNextBudget", 0, 1_000_000);
         int bags = root.Int("bags", 1, 16);
 
         var grids = root.Object("grids");
@@ -65,14 +62,14 @@ public static class LevelFileLoader
                 var xy = entry.AsInts(2);
                 var slot = new SlotPosition(xy[0], xy[1]);
                 if (slot.X < 0 || slot.Y < 0 || slot.X >= roller.Columns || slot.Y >= roller.Rows)
-                    throw entry.Fault($"slot {slot} is outside the {roller} roller");
-                if (locked.Contains(slot)) throw entry.Fault($"slot {slot} is locked twice");
+                    throw entry.Fail($"slot {slot} is outside the {roller} roller");
+                if (locked.Contains(slot)) throw entry.Fail($"slot {slot} is locked twice");
                 locked.Add(slot);
             }
 
         var carts = new List<CartContent>();
         var cartEntries = root.Objects("carts");
-        if (cartEntries.Length == 0) throw root.Child("carts").Fault("a level needs at least one cart");
+        if (cartEntries.Count == 0) throw root["carts"].Fail("a level needs at least one cart");
         foreach (var cartEntry in cartEntries)
             carts.Add(ReadCart(cartEntry, cart, roller, endRoller, bag, catalog));
 
@@ -80,36 +77,36 @@ public static class LevelFileLoader
             cart, roller, endRoller, bag, locked, carts);
     }
 
-    static GridSize Grid(ContentEntry grids, string name, int dimensions)
+    static GridSize Grid(JsonEntry grids, string name, int dimensions)
     {
-        var entry = grids.Child(name);
+        var entry = grids[name];
         var d = entry.AsInts(dimensions);
         foreach (var n in d)
-            if (n < 1 || n > MaxGrid) throw entry.Fault($"every size must be from 1 to {MaxGrid}");
+            if (n < 1 || n > MaxGrid) throw entry.Fail($"every size must be from 1 to {MaxGrid}");
         return dimensions == 2 ? new GridSize(d[0], d[1]) : new GridSize(d[0], d[1], d[2]);
     }
 
-    static CartContent ReadCart(ContentEntry cartEntry, GridSize cart, GridSize roller, GridSize endRoller, GridSize bag, ItemCatalog catalog)
+    static CartContent ReadCart(JsonEntry cartEntry, GridSize cart, GridSize roller, GridSize endRoller, GridSize bag, ItemCatalog catalog)
     {
         var takenBy = new string?[cart.Columns, cart.Rows];
         var items = new List<PlacedItem>();
         foreach (var entry in cartEntry.Objects("items"))
         {
             var kind = ItemKinds.Read(entry);
-            if (!catalog.TryGet(kind, out var item)) throw entry.Fault($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
-            var xy = entry.Child("slot").AsInts(2);
+            if (!catalog.TryGet(kind, out var item)) throw entry.Fail($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
+            var xy = entry["slot"].AsInts(2);
             var anchor = new SlotPosition(xy[0], xy[1]);
             if (anchor.X < 0 || anchor.Y < 0 || anchor.X >= cart.Columns || anchor.Y >= cart.Rows)
-                throw entry.Fault($"slot {anchor} is outside the {cart} cart");
+                throw entry.Fail($"slot {anchor} is outside the {cart} cart");
             if (anchor.X + item.Columns > cart.Columns || anchor.Y + item.Rows > cart.Rows)
-                throw entry.Fault($"{kind} covers {item.Columns} x {item.Rows} slots and does not fit in the {cart} cart at {anchor}");
+                throw entry.Fail($"{kind} covers {item.Columns} x {item.Rows} slots and does not fit in the {cart} cart at {anchor}");
             CheckReachable(entry, item, roller, endRoller, bag);
 
             for (int x = anchor.X; x < anchor.X + item.Columns; x++)
                 for (int y = anchor.Y; y < anchor.Y + item.Rows; y++)
                 {
-                    if (takenBy[x, y] is { } other) throw entry.Fault($"slot ({x}, {y}) is already taken by {other}");
-                    takenBy[x, y] = entry.Name;
+                    if (takenBy[x, y] is { } other) throw entry.Fail($"slot ({x}, {y}) is already taken by {other}");
+                    takenBy[x, y] = entry.Path;
                 }
             items.Add(new PlacedItem(kind, anchor));
         }
@@ -117,13 +114,13 @@ public static class LevelFileLoader
     }
 
     // An item too big for the roller could never leave its cart; too big for the end roller or a bag, never be packed.
-    static void CheckReachable(ContentEntry entry, ItemDefinition item, GridSize roller, GridSize endRoller, GridSize bag)
+    static void CheckReachable(JsonEntry entry, ItemDefinition item, GridSize roller, GridSize endRoller, GridSize bag)
     {
         if (item.Columns > roller.Columns || item.Rows > roller.Rows)
-            throw entry.Fault($"{item.Kind} covers {item.Columns} x {item.Rows} slots, more than the {roller} roller");
+            throw entry.Fail($"{item.Kind} covers {item.Columns} x {item.Rows} slots, more than the {roller} roller");
         if (item.Columns > endRoller.Columns || item.Rows > endRoller.Rows)
-            throw entry.Fault($"{item.Kind} covers {item.Columns} x {item.Rows} slots, more than the {endRoller} end roller");
+            throw entry.Fail($"{item.Kind} covers {item.Columns} x {item.Rows} slots, more than the {endRoller} end roller");
         if (item.Columns > bag.Columns || item.Rows > bag.Rows || item.Height > bag.Layers)
-            throw entry.Fault($"{item.Kind} covers {item.Columns} x {item.Rows} x {item.Height} slots, more than the {bag} bag");
+            throw entry.Fail($"{item.Kind} covers {item.Columns} x {item.Rows} x {item.Height} slots, more than the {bag} bag");
     }
 }

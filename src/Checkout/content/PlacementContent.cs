@@ -47,7 +47,7 @@ public sealed class PlacementContent
     public LevelFile Level(int levelNumber)
     {
         if (levelNumber < 1 || levelNumber > Levels.Count)
-            throw new ContentException($"{LevelFileLoader.FileNameOf(levelNumber)}: (file): there are only {Levels.Count} level files");
+            throw new ContentException(LevelFileLoader.FileNameOf(levelNumber), "", $"missing: there are {Levels.Count} level files");
         return Levels[levelNumber - 1];
     }
 

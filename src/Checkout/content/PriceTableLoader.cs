@@ -5,24 +5,24 @@ public static class PriceTableLoader
 {
     public const string FileName = "prices.json";
 
-    public static PriceTable Load(string assetsFolder, ItemCatalog catalog) => Read(ContentEntry.Open(assetsFolder, FileName), catalog);
+    public static PriceTable Load(string assetsFolder, ItemCatalog catalog) => Read(ContentJson.Load(assetsFolder, FileName), catalog);
 
-    public static PriceTable Parse(string json, ItemCatalog catalog) => Read(ContentEntry.Parse(FileName, json), catalog);
+    public static PriceTable Parse(string json, ItemCatalog catalog) => Read(ContentJson.Parse(json, FileName), catalog);
 
-    static PriceTable Read(ContentEntry root, ItemCatalog catalog)
+    static PriceTable Read(JsonEntry root, ItemCatalog catalog)
     {
         var rows = new List<PriceRow>();
         var priced = new HashSet<ItemTypes>();
         foreach (var entry in root.Objects("prices"))
         {
             var kind = ItemKinds.Read(entry);
-            if (!catalog.Contains(kind)) throw entry.Fault($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
-            rows.Add(new PriceRow(kind, entry.String("name", catalog[kind].Label), entry.Int("cost", 0)));
+            if (!catalog.Contains(kind)) throw entry.Fail($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
+            rows.Add(new PriceRow(kind, entry.Text("name", catalog[kind].Label), entry.Int("cost", 0, 1_000_000)));
             priced.Add(kind);
         }
         foreach (var definition in catalog.All)
             if (!priced.Contains(definition.Kind))
-                throw new ContentException($"{FileName}: {definition.Kind}: no price (the kind is in {ItemCatalogLoader.FileName})");
+                throw new ContentException(FileName, definition.Kind.ToString(), $"no price (the kind is in {ItemCatalogLoader.FileName})");
         return new PriceTable(rows);
     }
 }

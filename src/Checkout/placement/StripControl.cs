@@ -1,5 +1,6 @@
 // Scrolls a strip of holders (carts, later bags): a horizontal drag on the strip's band of the screen or the
-// Left/Right keys move it along x; on release the holder nearest the middle eases to x = 0 and is selected.
+// Left/Right keys move it along x; on release the holder nearest the middle eases to where the middle holder
+// stood when the level started (about x = 0) and is selected.
 // It acts only while the spawner's selector is this strip's, so the cart and bag strips never move together.
 namespace Checkout.Placement;
 
@@ -20,11 +21,16 @@ public sealed class StripControl : Component
 
     bool tracking, dragging;
     float touchStartX, stripStartX, minOffset, maxOffset, pixelsPerUnit;
+    // A holder's origin is its first slot, not its middle, so the centred holder rests a little off x = 0.
+    float restX;
     Tween? snap;
 
+    // Measured before the strip's start nudge moves it.
     protected override void Awake()
     {
         if (centered == null) centered = GetComponent<Centered_Item>();
+        var middle = centered != null ? centered.GetCenteredItem() : null;
+        restX = middle != null ? middle.transform.position.X : 0f;
     }
 
     // The strip the spawner selects from starts with its middle holder raised.
@@ -109,8 +115,8 @@ public sealed class StripControl : Component
             highest = MathF.Max(highest, x);
         }
         if (transform.childCount == 0) lowest = highest = 0;
-        minOffset = -highest;
-        maxOffset = -lowest;
+        minOffset = restX - highest;
+        maxOffset = restX - lowest;
     }
 
     // Signed: with the camera looking down +z, world +x runs to the left of the screen.
@@ -151,17 +157,24 @@ public sealed class StripControl : Component
         EaseToMiddle(next, screenDirection);
     }
 
+    // Nearest to where the middle holder rests, so a drag past halfway always settles on the next holder.
     void SnapToNearest(int step)
     {
-        if (centered == null) return;
-        var nearest = centered.GetCenteredItem();
-        if (nearest != null) EaseToMiddle(nearest.transform, step);
+        Transform? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            float d = MathF.Abs(child.position.X - restX);
+            if (d < best) { best = d; nearest = child; }
+        }
+        if (nearest != null) EaseToMiddle(nearest, step);
     }
 
     void EaseToMiddle(Transform holder, int step)
     {
         snap?.Kill();
-        var target = transform.position - new Vector3(holder.position.X, 0f, 0f);
+        var target = transform.position - new Vector3(holder.position.X - restX, 0f, 0f);
         snap = transform.TweenMove(target, snapDuration).OnComplete(() =>
         {
             snap = null;

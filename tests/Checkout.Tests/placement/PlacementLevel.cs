@@ -24,6 +24,9 @@ internal sealed class PlacementLevel : IDisposable
     public float[] CartPositions = { 0f };
     public int BagCount;
     public bool WithWarningText;
+    /// <summary>Pixels per world unit of the cart strip's control; 0 leaves the strip without one.</summary>
+    public float StripPixelsPerUnit;
+    public StripControl? Control;
     public List<(int X, int Y)> LockedRollerSlots = new();
 
     public GameHost Host = null!;
@@ -132,6 +135,11 @@ internal sealed class PlacementLevel : IDisposable
 
         CartStrip = new GameObject("CartStrip");
         var centered = CartStrip.AddComponent<Centered_Item>();
+        if (StripPixelsPerUnit != 0)
+        {
+            Control = CartStrip.AddComponent<StripControl>();
+            Control.fallbackPixelsPerUnit = StripPixelsPerUnit;
+        }
         for (int i = 0; i < CartPositions.Length; i++)
         {
             var cart = new GameObject($"Cart{i}") { tag = "Chariot" };
@@ -145,6 +153,7 @@ internal sealed class PlacementLevel : IDisposable
 
         BagStrip = new GameObject("BagStrip");
         BagStrip.AddComponent<Centered_Item>();
+        BagStrip.AddComponent<StripControl>();
         BagStrip.transform.position = new Vector3(0, 0, 30);
         for (int i = 0; i < BagCount; i++)
         {

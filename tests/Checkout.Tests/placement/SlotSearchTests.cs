@@ -18,6 +18,13 @@ public class SlotSearchTests
 
     static string Cells(IEnumerable<Vector3> cells) => string.Join(" ", cells.Select(c => $"{c.X}{c.Y}{c.Z}"));
 
+    // With no offsets and unit scales the local position is the slot: column, layer, row.
+    static string SlotOf(Item item)
+    {
+        var p = item.transform.localPosition;
+        return $"{p.X}{p.Z}{p.Y}";
+    }
+
     [Theory]
     [InlineData(1f, 0f, "210", "210")]
     [InlineData(2f, 0f, "110", "110 210")]
@@ -31,7 +38,7 @@ public class SlotSearchTests
         var item = level["a"];
         Assert.Same(level.Roller.transform, item.transform.parent);
         Assert.Equal(covered, Cells(item.RollerSlots));
-        Assert.Equal(anchor, Cells(new[] { item.transform.localPosition with { Y = 0 } }.Select(p => new Vector3(p.X, p.Z, 0))));
+        Assert.Equal(anchor, SlotOf(item));
         Assert.Equal(covered, Cells(level.Spots.Roller_Spots.Where(s => !s.is_available).Select(s => s._spots).OrderBy(p => p.X)));
         Assert.All(level.CartSlots(0).AvailableSlots, s => Assert.True(s.is_available));
         Assert.True(level.Log.Contains("famechblasaamaT3aditcomeme"));

@@ -12,6 +12,8 @@ public static class PlacementWiring
         var content = PlacementContent.For(ctx.Content);
         var level = content.Level(ctx.LevelNumber);
         var stage = ctx.Stage;
+        var layout = ctx.Content.Layout;
+        CheckFitsStage(level, stage, layout.Grids);
 
         // The first level table manager of the run stays; the copies of later scenes remove themselves.
         var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
@@ -34,6 +36,7 @@ public static class PlacementWiring
         spawner.endRoller = stage.EndRoller;
         spawner.Items_Placement_manager = registry;
         spawner.les_chariots = new List<GameObject>(stage.Carts);
+        // The phase-two switch raises and tilts the bags by the same settings.
         spawner.chariot_GoUp_Y = content.Settings.CartRaise;
         if (stage.Carts.Count > 0)
             spawner.chariotRotation = Euler.FromQuaternion(stage.Carts[0].transform.rotation) + content.Settings.CartTilt;
@@ -45,6 +48,25 @@ public static class PlacementWiring
         spawner.Items_Holder = cartStrip.GetCenteredItem();
 
         if (stage.EndTrigger != null) stage.EndTrigger.gameObject.AddComponent<detect_edge>();
+    }
+
+    // The stage is built from the layout's grids; a level may use less of it, never more.
+    static void CheckFitsStage(LevelFile level, LevelStage stage, LayoutGrids stageGrids)
+    {
+        Fits(level, "grids.cart", level.Cart, new GridSize(stageGrids.CartColumns, stageGrids.CartRows), "carts");
+        Fits(level, "grids.roller", level.Roller, new GridSize(stageGrids.RollerColumns, stageGrids.RollerRows), "belt");
+        Fits(level, "grids.endRoller", level.EndRoller, new GridSize(stageGrids.EndRollerColumns, stageGrids.EndRollerRows), "end roller");
+        Fits(level, "grids.bag", level.Bag, new GridSize(stageGrids.BagColumns, stageGrids.BagRows, stageGrids.BagLayers), "bags");
+        if (level.Carts.Count > stage.Carts.Count)
+            throw new ContentException(level.FileName, "carts", $"the level lists {level.Carts.Count} carts, the stage has {stage.Carts.Count}");
+        if (level.Bags > stage.Bags.Count)
+            throw new ContentException(level.FileName, "bags", $"the level wants {level.Bags} bags, the stage has {stage.Bags.Count}");
+    }
+
+    static void Fits(LevelFile level, string entry, GridSize wanted, GridSize built, string what)
+    {
+        if (wanted.Columns > built.Columns || wanted.Rows > built.Rows || wanted.Layers > built.Layers)
+            throw new ContentException(level.FileName, entry, $"{wanted} is larger than the stage's {built} {what} ({StageLayout.FileName})");
     }
 
     static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
@@ -86,9 +108,6 @@ public static class PlacementWiring
         Items_Placement_Manager registry, prices_Manager pricesManager)
     {
         var stage = ctx.Stage;
-        if (stage.Carts.Count < level.Carts.Count)
-            throw new ContentException($"{level.FileName}: carts: the level lists {level.Carts.Count} carts, the stage has {stage.Carts.Count}");
-
         string bagTag = stage.BagPivots.Count > 0 ? stage.BagPivots[0].tag : DefaultBagTag;
         string pivotName = stage.BagPivots.Count > 0 ? stage.BagPivots[0].name : DefaultPivotName;
 

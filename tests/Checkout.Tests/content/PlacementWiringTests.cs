@@ -1,0 +1,157 @@
+// The placement wiring on a bare stage: the level file's carts, grids, locks, strips, bags and managers, and a tap
+// that moves one of the wired items.
+using System.Numerics;
+using Checkout.Content;
+using Checkout.Level;
+using Checkout.Placement;
+using Checkout.Platform;
+
+namespace Checkout.Tests.Content;
+
+public class PlacementWiringTests
+{
+    // Only the stage objects the placement wiring touches, laid out like the stage: carts 4 apart around x = 0.
+    static LevelStage BareStage(int carts, int bags)
+    {
+        var stage = new LevelStage
+        {
+            Roller = new GameObject("Roller") { tag = "Roller" },
+            EndRoller = new GameObject("EndRoller") { tag = "EndRoller" },
+            CartStrip = new GameObject("CartStrip"),
+            BagStrip = new GameObject("BagStrip"),
+            FloatingTextPrefab = GameObject.CreatePrefab("FloatingText"),
+            LockedMarkerPrefab = GameObject.CreatePrefab("Lock"),
+        };
+        var trigger = new GameObject("EndTrigger");
+        stage.EndTrigger = trigger.AddComponent<BoxCollider>();
+        stage.EndTrigger.isTrigger = true;
+        stage.FloatingTextPrefab.AddComponent<Label>();
+        for (int i = 0; i < carts; i++)
+        {
+            var cart = new GameObject($"Cart {i + 1}") { tag = "Chariot" };
+            cart.transform.SetParent(stage.CartStrip.transform, false);
+            cart.transform.localPosition = new Vector3((i - 1) * 4f, 0, 0);
+            stage.Carts.Add(cart);
+        }
+        for (int i = 0; i < bags; i++)
+        {
+            var bag = new GameObject($"Bag {i + 1}");
+            bag.transform.SetParent(stage.BagStrip.transform, false);
+            var pivot = new GameObject("SacPivot") { tag = "Sachet" };
+            pivot.transform.SetParent(bag.transform, false);
+            stage.Bags.Add(bag);
+            stage.BagPivots.Add(pivot);
+        }
+        return stage;
+    }
+
+    [Fact]
+    public void TheThirdLevelIsWiredFromItsFileAndItsItemsMoveOnTap()
+    {
+        var content = GameContent.Load(ShippedAssets.Folder);
+        var file = PlacementContent.For(content).Level(3);
+        LevelStage? stage = null;
+        using var host = new GameHost(new GameHostOptions { WriteLogFile = false, Scenes =
+        {
+            new SceneDefinition("Opening", _ => { }),
+            new SceneDefinition("Level 1", _ => { }),
+            new SceneDefinition("Level 2", _ => { }),
+            new SceneDefinition("Level 3", scene =>
+            {
+                stage = BareStage(file.Carts.Count, file.Bags);
+                PlacementWiring.Wire(new LevelBuildContext(scene, stage, content, 3, 3));
+            }),
+        } });
+        host.LoadScene(3);
+        host.Step(2);
+
+        var registry = Items_Placement_Manager.Instance!;
+        var spawner = Spawn_Items.Instance!;
+        var spots = Spots.Instance!;
+        Assert.Equal(file.StartingKinds(), registry.ItemsInCrate.Select(g => g.GetComponent<Item>()!.MyItemType));
+        Assert.Same(stage!.Carts[1], spawner.Items_Holder);
+        Assert.True(stage.Carts[1].GetComponent<my_slots>()!.IsSelected);
+        Assert.Equal((file.Cart.Columns, file.Cart.Rows), (spots.max_X, spots.max_Y));
+        Assert.Equal(file.Roller.Columns * file.Roller.Rows, spots.Roller_Spots.Length);
+        Assert.Equal(file.LockedRollerSlots.Count, spots.Roller_Spots.Count(s => s.isLocked));
+        Assert.Equal(file.LockedRollerSlots.Count, stage.Roller.transform.childCount);
+
+        for (int c = 0; c < file.Carts.Count; c++)
+        {
+            var grid = stage.Carts[c].GetComponent<my_slots>()!.AvailableSlots;
+            var items = Enumerable.Range(0, stage.Carts[c].transform.childCount).Select(i => stage.Carts[c].transform.GetChild(i).GetComponent<Item>()!).ToList();
+            Assert.Equal(file.Carts[c].Items.Count, items.Count);
+            var taken = grid.Where(s => !s.is_available).Select(s => s._spots).OrderBy(p => p.Y).ThenBy(p => p.X);
+            Assert.Equal(taken, items.SelectMany(i => i.InitialSlots).OrderBy(p => p.Y).ThenBy(p => p.X));
+        }
+        Assert.All(stage.Bags, b => Assert.Equal(file.Bag.Columns * file.Bag.Rows * file.Bag.Layers, b.GetComponent<my_slots>()!.AvailableSlots.Length));
+        Assert.NotNull(stage.EndTrigger.GetComponent<detect_edge>());
+        Assert.Same(PlacementContent.For(content).LevelTable, SceneDataManager.Instance!.myGameData);
+        Assert.Equal(2, SceneDataManager.Instance.currentIndex);
+
+        var first = registry.ItemsInCrate[0];
+        var firstItem = first.GetComponent<Item>()!;
+        Assert.Equal(PlacementContent.For(content).PriceTable.CostOf(firstItem.MyItemType), firstItem.ItemCost);
+        host.TapObject(first);
+        host.Step();
+        Assert.Same(stage.Roller.transform, first.transform.parent);
+        Assert.Equal(new[] { first }, registry.ItemsInRoller);
+        Assert.Equal(firstItem.ItemCost, firstItem.GetComponent<Snap_To_Slot>()!.my_item.ItemCost);
+        Assert.Equal("+" + firstItem.ItemCost + "$", GameObject.Find("FloatingText")!.GetComponent<Label>()!.text);
+    }
+
+    [Theory]
+    [InlineData("\"roller\": [4, 3]", "\"roller\": [5, 3]", "grids.roller: 5 x 3 is larger than the stage's 4 x 8 belt (layout.json)")]
+    [InlineData("\"bag\": [3, 2, 3]", "\"bag\": [3, 3, 3]", "grids.bag: 3 x 3 x 3 is larger than the stage's 3 x 2 x 3 bags (layout.json)")]
+    [InlineData("\"bags\": 3", "\"bags\": 4", "bags: the level wants 4 bags, the stage has 3")]
+    [InlineData("\"carts\": [", "\"carts\": [ { \"items\": [] }, { \"items\": [] },", "carts: the level lists 4 carts, the stage has 3")]
+    public void ALevelAskingForMoreThanTheStageHoldsStopsItsScene(string what, string with, string fault)
+    {
+        using var folder = new Checkout.Tests.Platform.TempFolder();
+        foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder.Path, Path.GetRelativePath(ShippedAssets.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var levelPath = Path.Combine(folder.Path, "levels", "level-01.json");
+        var text = File.ReadAllText(levelPath);
+        Assert.Contains(what, text);
+        File.WriteAllText(levelPath, text.Replace(what, with));
+
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false }, GameContent.Load(folder.Path));
+        var e = Assert.Throws<ContentException>(() => host.LoadScene(1));
+        Assert.Equal("levels/level-01.json: " + fault, e.Message);
+    }
+
+    [Fact]
+    public void EveryShippedLevelPlaysItsFirstTapInTheFullGame()
+    {
+        var content = GameContent.Load(ShippedAssets.Folder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false }, content);
+        for (int level = 1; level <= PlacementContent.For(content).Levels.Count; level++)
+        {
+            host.LoadScene(level);
+            host.Step(2);
+            var registry = Items_Placement_Manager.Instance!;
+            var cart = Spawn_Items.Instance!.Items_Holder!;
+            Assert.Same(cart, LevelStageCarts(host)[1]);
+            var item = registry.ItemsInCrate.First(g => g.transform.parent == cart.transform);
+
+            host.TapObject(item);
+            host.Step();
+
+            Assert.Equal(new[] { item }, registry.ItemsInRoller);
+            Assert.Equal("Roller", item.transform.parent!.name);
+            var cost = item.GetComponent<Item>()!.ItemCost;
+            Assert.True(cost > 0);
+            Assert.Equal(cost, Checkout.Hud.Budget.Instance!.currentMoney);
+        }
+    }
+
+    static List<GameObject> LevelStageCarts(GameHost host)
+    {
+        var strip = host.Find("CartStrip")!.transform;
+        return Enumerable.Range(0, strip.childCount).Select(i => strip.GetChild(i).gameObject).ToList();
+    }
+}
