@@ -3,8 +3,12 @@ namespace Checkout.Content;
 
 public sealed class ConveyorLayout
 {
-    /// <summary>World position of roller slot (0, 0); rows run along world +z, the belt's direction.</summary>
-    public required Vector3 Origin { get; init; }
+    /// <summary>The belt's middle across (world x); its columns are centred on it.</summary>
+    public required float CenterX { get; init; }
+    /// <summary>World z of the belt's near edge, by the carts; its rows run from there along world +z.</summary>
+    public required float NearEdge { get; init; }
+    /// <summary>Height of the belt's surface, where goods stand.</summary>
+    public required float Height { get; init; }
     public required Color BeltColor { get; init; }
     public required Vector2 BeltSpeedScale { get; init; }
     public required Color CounterColor { get; init; }
@@ -20,7 +24,9 @@ public sealed class ConveyorLayout
 
     public static ConveyorLayout Read(JsonEntry e) => new()
     {
-        Origin = e.Vec3("origin"),
+        CenterX = e.Float("centerX"),
+        NearEdge = e.Float("nearEdge"),
+        Height = e.Float("height", 0.1f, 10f),
         BeltColor = e.Rgba("beltColor"),
         BeltSpeedScale = e.Vec2("beltSpeedScale"),
         CounterColor = e.Rgba("counterColor"),

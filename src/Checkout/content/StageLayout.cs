@@ -5,8 +5,6 @@ public sealed class StageLayout
 {
     public const string FileName = "layout.json";
 
-    /// <summary>How many level scenes to build while no level files exist.</summary>
-    public required int PlaceholderLevelCount { get; init; }
     public required LayoutTags Tags { get; init; }
     public required LayoutGrids Grids { get; init; }
     public required CameraLayout Camera { get; init; }
@@ -21,7 +19,6 @@ public sealed class StageLayout
 
     public static StageLayout Read(JsonEntry root) => new()
     {
-        PlaceholderLevelCount = root.Int("placeholderLevelCount", 1, 999),
         Tags = LayoutTags.Read(root.Object("tags")),
         Grids = LayoutGrids.Read(root.Object("grids")),
         Camera = CameraLayout.Read(root.Object("camera")),

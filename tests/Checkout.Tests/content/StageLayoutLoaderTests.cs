@@ -16,6 +16,7 @@ public sealed class StageLayoutLoaderTests
         Assert.Equal("Chariot", layout.Tags.Cart);
         Assert.Equal("SacPivot", layout.Tags.BagPivotName);
         Assert.Equal(3, layout.CartStrip.Colors.Count);
+        Assert.Equal(0f, layout.Conveyor.CenterX);
         Assert.Equal(HudLayout.ElementNames.Count, layout.Hud.Elements.Count);
     }
 
@@ -36,7 +37,7 @@ public sealed class StageLayoutLoaderTests
     [InlineData("tags.roller", "\"  \"", "tags.roller", "must not be empty")]
     [InlineData("tags.cart", "7", "tags.cart", "expected text")]
     [InlineData("packing.bagCount", "2", "packing.bagCount", "outside 3..12")]
-    [InlineData("packing.tableMax", "[-9, 0]", "packing.tableMax", "beyond tableMin")]
+    [InlineData("packing.tableMaxX", "-9", "packing.tableMaxX", "beyond tableMinX")]
     [InlineData("camera.farClip", "0.05", "camera.farClip", "beyond nearClip")]
     [InlineData("cartStrip.colors", "[]", "cartStrip.colors", "at least 1")]
     [InlineData("hud.elements.cashoutButon", "{}", "hud.elements.cashoutButon", "unknown element")]
