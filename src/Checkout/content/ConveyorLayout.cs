@@ -19,8 +19,8 @@ public sealed class ConveyorLayout
     public required Color RollerColor { get; init; }
     public required float RollerDiameter { get; init; }
     public required Vector3 EndTriggerSize { get; init; }
-    /// <summary>How far beyond the belt's far edge the trigger's centre lies.</summary>
-    public required float EndTriggerOffset { get; init; }
+    /// <summary>Gap between the belt's far edge and the trigger, which must not reach goods standing in the last row.</summary>
+    public required float EndTriggerGap { get; init; }
 
     public static ConveyorLayout Read(JsonEntry e) => new()
     {
@@ -37,6 +37,6 @@ public sealed class ConveyorLayout
         RollerColor = e.Rgba("rollerColor"),
         RollerDiameter = e.Float("rollerDiameter", 0.01f, 5f),
         EndTriggerSize = e.Size3("endTriggerSize"),
-        EndTriggerOffset = e.Float("endTriggerOffset", -10f, 10f),
+        EndTriggerGap = e.Float("endTriggerGap", 0f, 10f),
     };
 }

@@ -5,7 +5,8 @@ public sealed class PackingLayout
 {
     /// <summary>Gap between the belt's far edge and the table's near edge.</summary>
     public required float TableGap { get; init; }
-    public required float TableDepth { get; init; }
+    /// <summary>How far the table reaches beyond the bags' near walls.</summary>
+    public required float TableMargin { get; init; }
     /// <summary>The table's extent across (world x).</summary>
     public required float TableMinX { get; init; }
     public required float TableMaxX { get; init; }
@@ -33,7 +34,7 @@ public sealed class PackingLayout
         var layout = new PackingLayout
         {
             TableGap = e.Float("tableGap", 0f, 10f),
-            TableDepth = e.Float("tableDepth", 1f, 100f),
+            TableMargin = e.Float("tableMargin", 0f, 20f),
             TableMinX = e.Float("tableMinX"),
             TableMaxX = e.Float("tableMaxX"),
             EndRollerInset = e.Float("endRollerInset", 0f, 20f),

@@ -75,7 +75,7 @@ internal sealed class StageWorldBuilder
         stage.Roller = roller;
 
         var trigger = Shapes.Node("EndTrigger", stage.Root.transform,
-            new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerOffset));
+            new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerGap + c.EndTriggerSize.Z * 0.5f));
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = c.EndTriggerSize;
@@ -181,9 +181,17 @@ internal sealed class StageWorldBuilder
     void BuildPacking()
     {
         var p = layout.Packing;
+        var end = shape.EndRoller;
+        var g = shape.Bag;
         float tableNear = beltFar + p.TableGap;
-        var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, p.TableDepth);
-        var centre = new Vector3((p.TableMinX + p.TableMaxX) * 0.5f, 0, tableNear + p.TableDepth * 0.5f);
+        // centred across like the belt, so goods pushed off the belt fall onto it
+        var o = new Vector3(layout.Conveyor.CenterX - (end.Columns - 1) * 0.5f, p.TableHeight, tableNear + p.EndRollerInset + 0.5f);
+        // the bag strip's middle at world x = 0, where the strip code looks for the selected bag
+        bagStripCentre = new Vector3(0, p.TableHeight, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
+        float tableFar = bagStripCentre.Z + g.Rows * 0.5f + p.TableMargin;
+
+        var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, tableFar - tableNear);
+        var centre = new Vector3((p.TableMinX + p.TableMaxX) * 0.5f, 0, (tableNear + tableFar) * 0.5f);
         var table = Shapes.Solid("Table", stage.Root.transform, centre + new Vector3(0, p.TableHeight * 0.5f, 0), size);
         stage.Table = table;
         var tt = table.transform;
@@ -191,9 +199,6 @@ internal sealed class StageWorldBuilder
         Shapes.Box("Body", tt, new Vector3(0, -0.06f, 0), new Vector3(size.X - 0.2f, size.Y - 0.12f, size.Z - 0.2f), p.TableColor);
         Shapes.Box("Kick", tt, new Vector3(0, -size.Y * 0.5f + 0.1f, 0), new Vector3(size.X - 0.1f, 0.2f, size.Z - 0.1f), Shapes.Shade(p.TableColor, -0.35f));
 
-        var end = shape.EndRoller;
-        // centred across like the belt, so goods pushed off the belt fall onto it
-        var o = new Vector3(layout.Conveyor.CenterX - (end.Columns - 1) * 0.5f, p.TableHeight, tableNear + p.EndRollerInset + 0.5f);
         var mat = Shapes.Node("EndRollerMat", stage.Root.transform,
             new Vector3(layout.Conveyor.CenterX, o.Y - 0.01f, o.Z + (end.Rows - 1) * 0.5f));
         Shapes.Box("Mat", mat.transform, Vector3.Zero, new Vector3(end.Columns + 0.3f, 0.04f, end.Rows + 0.3f), p.EndRollerMatColor);
@@ -201,9 +206,6 @@ internal sealed class StageWorldBuilder
         endRoller.tag = layout.Tags.EndRoller;
         stage.EndRoller = endRoller;
 
-        var g = shape.Bag;
-        // the strip's middle at world x = 0, where the strip code looks for the selected bag
-        bagStripCentre = new Vector3(0, p.TableHeight, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
         var strip = Shapes.Node("BagStrip", stage.Root.transform, bagStripCentre);
         stage.BagStrip = strip;
         float cx = (g.Columns - 1) * 0.5f, cz = (g.Rows - 1) * 0.5f;

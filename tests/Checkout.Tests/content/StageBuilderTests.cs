@@ -146,6 +146,9 @@ public sealed class StageBuilderTests
         var lastRow = first + new Vector3(0, 0, g.Roller.Rows - 1);
         var trigger = s.EndTrigger.transform.position;
         Assert.True(trigger.Z > lastRow.Z && trigger.Z < lastRow.Z + 1.5f, $"trigger at z {trigger.Z}, last row at {lastRow.Z}");
+        // goods standing in the last row fill its cell up to the belt's far edge and must not touch the trigger
+        float triggerNear = trigger.Z - s.EndTrigger.size.Z * 0.5f;
+        Assert.True(triggerNear >= lastRow.Z + 0.5f, $"the trigger starts at z {triggerNear}, inside the last row (ends {lastRow.Z + 0.5f})");
         Assert.InRange(first.X + (g.Roller.Columns - 1) * 0.5f, trigger.X - 0.01f, trigger.X + 0.01f);
         // the belt covers exactly the level's roller grid, a slot being one unit
         var beltSize = s.Belt.size;
