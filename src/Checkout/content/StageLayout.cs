@@ -16,6 +16,7 @@ public sealed class StageLayout
     public required PackingLayout Packing { get; init; }
     public required PrefabLayout Prefabs { get; init; }
     public required HudLayout Hud { get; init; }
+    public required OpeningLayout Opening { get; init; }
 
     public static StageLayout Read(JsonEntry root) => new()
     {
@@ -30,5 +31,6 @@ public sealed class StageLayout
         Packing = PackingLayout.Read(root.Object("packing")),
         Prefabs = PrefabLayout.Read(root.Object("prefabs")),
         Hud = HudLayout.Read(root.Object("hud")),
+        Opening = OpeningLayout.Read(root.Object("opening")),
     };
 }

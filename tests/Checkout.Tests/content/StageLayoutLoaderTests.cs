@@ -44,6 +44,8 @@ public sealed class StageLayoutLoaderTests
     [InlineData("hud.elements.levelText.anchor", "[0.5, 1.5]", "hud.elements.levelText.anchor", "0..1")]
     [InlineData("hud.starFractions", "[0.5, 1]", "hud.starFractions", "expected 3 numbers")]
     [InlineData("room.shelfUnits[2].size", "[6, 0, 1]", "room.shelfUnits[2].size", "above 0")]
+    [InlineData("opening.title.fontSize", "\"big\"", "opening.title.fontSize", "expected a number")]
+    [InlineData("opening", null, "opening", "missing")]
     public void A_faulty_entry_is_named(string path, string? value, string entry, string fault)
     {
         var root = JsonNode.Parse(RealLayout)!;
