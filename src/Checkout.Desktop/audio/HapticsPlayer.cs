@@ -13,6 +13,7 @@ public sealed unsafe class HapticsPlayer : IHaptics, IDisposable
 
     public HapticsPlayer()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) return;

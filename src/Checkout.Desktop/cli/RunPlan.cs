@@ -33,6 +33,6 @@ public sealed class RunPlan
             Console.Error.WriteLine("checkout: the replay asks for a dump but no --dump FILE was given; skipped");
             return;
         }
-        SceneDump.Write(host, path);
+        Checkout.Content.GameStateDump.Write(host, path);
     }
 }

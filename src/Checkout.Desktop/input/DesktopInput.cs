@@ -23,8 +23,6 @@ public sealed class DesktopInput
         (KeyboardKey.Escape, Key.Escape, false),
     };
 
-    bool releaseNextFrame;
-
     /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
     public bool QuitPressed { get; private set; }
 
@@ -32,27 +30,32 @@ public sealed class DesktopInput
     {
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (releaseNextFrame)
-        {
-            releaseNextFrame = false;
-            down = false;
-        }
-        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            // pressed and released between two frames: hold it for this frame so the game sees the tap
-            down = true;
-            releaseNextFrame = true;
-        }
-        host.SetPointer(position, down);
+        // Raylib keeps no queue of button changes: a click shorter than one frame's event poll is not seen.
+        host.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
 
         QuitPressed = false;
+        // Raylib queues every key press of the frame, even one already released again; key states would miss those.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (Find((KeyboardKey)code, out var key)) Press(host, key);
+        for (int i = 0; i < Keys.Length; i++)
+            if (Keys[i].repeats && Raylib.IsKeyPressedRepeat(Keys[i].raylib)) Press(host, Keys[i].game);
+    }
+
+    void Press(GameHost host, Key key)
+    {
+        host.PressKey(key);
+        if (key == Key.Escape) QuitPressed = true;
+    }
+
+    static bool Find(KeyboardKey raylib, out Key key)
+    {
         for (int i = 0; i < Keys.Length; i++)
         {
-            var (raylib, game, repeats) = Keys[i];
-            if (!Raylib.IsKeyPressed(raylib) && !(repeats && Raylib.IsKeyPressedRepeat(raylib))) continue;
-            host.PressKey(game);
-            if (game == Key.Escape) QuitPressed = true;
+            if (Keys[i].raylib != raylib) continue;
+            key = Keys[i].game;
+            return true;
         }
+        key = default;
+        return false;
     }
 }

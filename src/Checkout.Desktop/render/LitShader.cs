@@ -58,6 +58,7 @@ public sealed class LitShader : IDisposable
         """;
 
     readonly int lightLoc, viewLoc, ambientLoc, fogColorLoc, fogRangeLoc, uvScaleLoc, uvOffsetLoc;
+    Vector2 uvScale = new(float.NaN), uvOffset;
 
     public LitShader()
     {
@@ -84,8 +85,12 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Texture scale and shift for the next meshes; unchanged values cost nothing.</summary>
     public void SetTextureTransform(Vector2 scale, Vector2 offset)
     {
+        if (scale == uvScale && offset == uvOffset) return;
+        uvScale = scale;
+        uvOffset = offset;
         Raylib.SetShaderValue(Shader, uvScaleLoc, scale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, uvOffsetLoc, offset, ShaderUniformDataType.Vec2);
     }

@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D plainTexture;
     RMaterial material;
     readonly List<MeshRenderer> translucent = new();
+    readonly ViewFrustum frustum = new();
     // Scroll position per belt material; entries go when the material is collected.
     readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
     float frameDt;
@@ -65,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame++;
         shader.SetScene(TowardsLight(cam), cam.transform.position, Ambient, Background, new Vector2(cam.farClip * 0.35f, cam.farClip));
 
+        frustum.Set(cam.ViewMatrix * cam.ProjectionMatrix);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         Raylib.BeginMode3D(ToRaylib(cam));
         translucent.Clear();
@@ -121,6 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var world = mr.transform.localToWorldMatrix;
         var size = mr.size;
+        if (!frustum.MayShow(Vector3.Transform(mr.offset, world), BoundingRadius(mr.shape, size, world))) return;
         var offset = Matrix4x4.CreateTranslation(mr.offset);
         switch (mr.shape)
         {
@@ -146,6 +149,22 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Draw(meshes.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
                 break;
         }
+    }
+
+    // The radius of a sphere around the shape's extent after the object's transform (its axes may be scaled).
+    static float BoundingRadius(MeshShape shape, Vector3 size, in Matrix4x4 m)
+    {
+        var half = shape switch
+        {
+            MeshShape.Sphere => new Vector3(size.X),
+            MeshShape.Cylinder or MeshShape.Capsule => new Vector3(size.X, size.Y, size.X),
+            MeshShape.Plane => new Vector3(size.X, 0f, size.Z),
+            _ => size,
+        } * 0.5f;
+        float x = half.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = half.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = half.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Sqrt(x * x + y * y + z * z);
     }
 
     // Raylib takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.

@@ -16,8 +16,8 @@ public static class LevelSceneBuilder
         var ctx = new LevelBuildContext(scene, stage, content, level, sceneIndex);
         PlacementWiring.Wire(ctx);
         HudWiring.Wire(ctx);
-        EndingWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
+        EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
         return ctx;
     }
 }

@@ -1,11 +1,27 @@
 // The opening scene's loader: opens the level stored under "Level", or the first level on a first launch.
+using System.Collections;
+
 namespace Checkout.Level;
 
 public sealed class Load_Scene : Component
 {
     public int FirstLevelSceneIndex;
+    /// <summary>How long the opening's title stays before the level opens; 0 opens it at once.</summary>
+    public float titleSeconds;
 
     protected override void Start()
+    {
+        if (titleSeconds > 0f) StartRoutine(OpenAfterTitle());
+        else OpenLevel();
+    }
+
+    IEnumerator OpenAfterTitle()
+    {
+        yield return new Wait(titleSeconds);
+        OpenLevel();
+    }
+
+    void OpenLevel()
     {
         int index = FirstLevelSceneIndex;
         if (StoredSettings.HasKey("Level"))

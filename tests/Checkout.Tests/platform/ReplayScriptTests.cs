@@ -12,7 +12,7 @@ public class ReplayScriptTests
             # level 1 opening
             wait 1.5
             frames 3   # a few frames
-            tap Apple_0
+            tap Apple 1.2
             tapat 270 480
             drag 100 800 400 800 0.5
             key space
@@ -22,7 +22,7 @@ public class ReplayScriptTests
         Assert.Equal(new[] { ReplayAction.Wait, ReplayAction.Frames, ReplayAction.Tap, ReplayAction.TapAt, ReplayAction.Drag, ReplayAction.Key, ReplayAction.Dump, ReplayAction.Dump },
             s.Commands.Select(c => c.Action));
         Assert.Equal(1.5f, s.Commands[0].Seconds);
-        Assert.Equal("Apple_0", s.Commands[2].Text);
+        Assert.Equal("Apple 1.2", s.Commands[2].Text);
         Assert.Equal(new Vector2(400, 800), s.Commands[4].To);
         Assert.Equal(Key.Space, s.Commands[5].Key);
         Assert.Equal("/tmp/x.json", s.Commands[7].Text);

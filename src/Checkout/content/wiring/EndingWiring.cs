@@ -1,9 +1,77 @@
-// Attaches the ending subsystem's components to a freshly built level stage.
+// Attaches the level end to a built level stage: the two cash-out buttons, the belt, the switch to bagging with
+// its phase-two widgets and bags, the win and lose panels with their buttons, and the blocker.
 namespace Checkout.Content;
 
 public static class EndingWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
+        var stage = ctx.Stage;
+        var level = PlacementContent.For(ctx.Content).Level(ctx.LevelNumber);
+        var placement = PlacementContent.For(ctx.Content).Settings;
+        var budget = FindInScene<Budget>(ctx.Scene) ?? throw new InvalidOperationException("The level has no Budget to end with.");
+        var ui = FindInScene<Ui_Manager>(ctx.Scene) ?? throw new InvalidOperationException("The level has no Ui_Manager to end with.");
+
+        var managers = new GameObject("LevelEnd");
+        var phaseTwo = managers.AddComponent<PhaseTwoManager>();
+        phaseTwo.myCenteredItem = stage.BagStrip.GetComponent<Centered_Item>();
+        phaseTwo.phaseTwoCashoutButton = stage.PhaseTwoCashoutButton;
+        phaseTwo.PhaseTwoProgressBar = stage.PhaseTwoProgressBar;
+        phaseTwo.PhaseTwoProgressBarIndicator = stage.PhaseTwoIndicator;
+        phaseTwo.achievemntStars = (Image[])stage.PhaseTwoStars.Clone();
+        phaseTwo.currentBudgetText = stage.PhaseTwoTotalText;
+        phaseTwo.phaseTwoCameraPlacement = stage.PhaseTwoCameraPlacement;
+        var pct = level.PhaseTwoPercentages;
+        phaseTwo.firstAchievementPercentage = pct[0];
+        phaseTwo.secondAchievementPercentage = pct[1];
+        phaseTwo.thirdAchievementPercentage = pct[2];
+        // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
+        var phaseOneBar = stage.ProgressBarBackground.transform.parent!.gameObject;
+        var phaseTwoBar = stage.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
+        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.Where(o => o != phaseOneBar).ToArray();
+        phaseTwoBar.AddComponent<HideOnNextFrame>().target = phaseOneBar;
+        phaseTwo.Phase2ItemsToShow = stage.Phase2ItemsToShow.ToArray();
+        // the carts and whatever is left in them go away with phase one
+        phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.CartStrip };
+        phaseTwo.lesSachets = new List<GameObject>(stage.Bags);
+        phaseTwo.myUiManager = ui;
+        phaseTwo.myBudgetManager = budget;
+        phaseTwo.sacOffsetY = placement.CartRaise;
+        phaseTwo.sacRotation = stage.Bags.Count > 0 ? Euler.FromQuaternion(stage.Bags[0].transform.rotation) + placement.CartTilt : Vector3.Zero;
+
+        var phaseTwoBudget = managers.AddComponent<PhaseTwoBudgetManager>();
+        phaseTwoBudget.firstAchievementPourcentage = pct[0];
+        phaseTwoBudget.secondAchievementPourcentage = pct[1];
+        phaseTwoBudget.thirdAchievementPourcentage = pct[2];
+        phaseTwoBudget.MyAchievements = new[] { new achievements(), new achievements(), new achievements() };
+
+        var win = managers.AddComponent<Win_Manager>();
+        win.Tapis_Shader = stage.Belt;
+        win.blocker = stage.Blocker;
+        win.myPhaseTwoManager = phaseTwo;
+        win.myLeaderboardManager = stage.LeaderboardPanel.GetComponent<LeaderboardManager>();
+        managers.AddComponent<SceneButtons>();
+
+        stage.CashoutButton.AddListener(win.Cashout);
+        stage.PhaseTwoCashoutButton.AddListener(win.NextLevel);
+
+        var panels = stage.HudCanvas.gameObject.AddComponent<WinLoseUI>();
+        panels.winGroup = stage.WinGroup;
+        panels.loseGroup = stage.LoseGroup;
+        panels.winPanel = stage.WinPanel.transform;
+        panels.losePanel = stage.LosePanel.transform;
+        panels.winButton = stage.WinButton;
+        panels.loseButton = stage.LoseButton;
+        panels.iconChariot = stage.CartIcon.gameObject;
+    }
+
+    static T? FindInScene<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        return null;
     }
 }

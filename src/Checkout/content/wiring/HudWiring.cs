@@ -1,9 +1,88 @@
-// Attaches the hud subsystem's components to a freshly built level stage.
+// Attaches the display subsystem to a freshly built level stage: budget from the level file, display references,
+// counter, pop effects, the worker's animations, the purse and the level's place in the sequence.
 namespace Checkout.Content;
 
 public static class HudWiring
 {
+    const int FirstLevelSceneIndex = 1;
+    // One roll of the total label lasts 1 / RollRate seconds.
+    const float RollRate = 2f;
+
     public static void Wire(LevelBuildContext ctx)
     {
+        var stage = ctx.Stage;
+        var level = PlacementContent.For(ctx.Content).Level(ctx.LevelNumber);
+        var managers = new GameObject("Hud");
+
+        // The display takes the budget's instance when it is created, so the budget comes first.
+        var budget = managers.AddComponent<Budget>();
+        budget.currentMoney = 0;
+        budget.globalBudget = level.Budget;
+        budget.firstAchievementIndex = level.CashOutThresholdIndex;
+        budget.predictedBudget = level.PredictedNextBudget;
+        budget.myAchievements = Achievements(level, stage);
+
+        var ui = managers.AddComponent<Ui_Manager>();
+        ui.moneyText = stage.MoneyText;
+        ui.moneyToGetAfterWin = stage.RewardText;
+        ui.moneyGlobalInWinContainer = stage.WinMoneyText;
+        ui.LevelText = stage.LevelText;
+        ui.budget_Text = WithBounce(stage.BudgetBounceText);
+        ui.Bluebudget_Text = stage.BudgetText;
+        ui.LevelComplete_Stars = Objects(stage.LevelCompleteStars, bounce: true);
+        ui.LevelComplete_Stars_Empty = Objects(stage.LevelCompleteStarsEmpty, bounce: false);
+        ui.cashoutbutton = WithBounce(stage.CashoutButton);
+        ui.Progress_bar_image = stage.ProgressBar;
+        ui.Skull_Image = stage.SkullImage;
+        ui.Progress_bar_indicator = stage.ProgressBarIndicator;
+        ui.phaseTwoMaximumBudgetText = stage.PhaseTwoMaximumText;
+        ui.WarningText = stage.WarningText;
+        ui.leaderBoard = stage.LeaderboardPanel;
+        ui.currentBudgetText = stage.CurrentTotalText;
+        ui.playerScorePlacement = stage.PlayerScorePlacement.gameObject;
+        ui.nextLevelBudget = stage.NextLevelBudgetText;
+
+        var counter = managers.AddComponent<Rolling_Numbers>();
+        counter.AfficheurText = stage.CurrentTotalText;
+        counter.animationtime = RollRate;
+
+        managers.AddComponent<AnimationManager>().WorkerAnimator = stage.WorkerAnimator;
+
+        var purse = managers.AddComponent<MoneyManager>();
+        purse.howMuchMoneyPerStar = level.MoneyPerStar;
+
+        var progression = managers.AddComponent<Go_Scene_Manager>();
+        progression.FirstSceneIndex = FirstLevelSceneIndex;
+        progression.LastSceneIndex = FirstLevelSceneIndex + ctx.Content.LevelCount - 1;
+        progression.NumberOfScenes = ctx.Content.LevelCount;
+        progression.SceneIndex = ctx.SceneIndex;
+        managers.AddComponent<NextLevelKey>();
+    }
+
+    static achievements[] Achievements(LevelFile level, LevelStage stage)
+    {
+        var thresholds = level.Thresholds;
+        if (thresholds.Count == 0 || thresholds.Count > stage.Stars.Length)
+            throw new ContentException($"{level.FileName}: thresholds: {thresholds.Count} given, the display has {stage.Stars.Length} stars");
+        if (level.CashOutThresholdIndex < 0 || level.CashOutThresholdIndex >= thresholds.Count)
+            throw new ContentException($"{level.FileName}: cashOutThresholdIndex: {level.CashOutThresholdIndex} names no threshold");
+        var list = new achievements[thresholds.Count];
+        for (int i = 0; i < list.Length; i++)
+            list[i] = new achievements { achievement_number = thresholds[i], Sprite_to_pop = stage.Stars[i] };
+        return list;
+    }
+
+    static T WithBounce<T>(T component) where T : Component
+    {
+        if (component.GetComponent<Bounce_effect>() == null) component.gameObject.AddComponent<Bounce_effect>();
+        return component;
+    }
+
+    static GameObject[] Objects(Image[] images, bool bounce)
+    {
+        var objects = new GameObject[images.Length];
+        for (int i = 0; i < images.Length; i++)
+            objects[i] = bounce ? WithBounce(images[i]).gameObject : images[i].gameObject;
+        return objects;
     }
 }

@@ -1,9 +1,20 @@
-// Attaches the opening scene's components (the loader that opens the saved level).
+// Attaches the opening scene's components: the loader that opens the saved level and the social start-up.
 namespace Checkout.Content;
 
 public static class OpeningWiring
 {
+    const int FirstLevelSceneIndex = 1;
+    // The product's identifier with the social SDK; a stored "SocialApplicationId" overrides it.
+    const string SocialApplicationId = "checkout-supermarket";
+    // Long enough for the title to be seen; the level opens right after.
+    const float TitleSeconds = 1f;
+
     public static void Wire(Scene scene, GameContent content)
     {
+        var go = new GameObject("Startup");
+        go.AddComponent<SocialStartup>().applicationId = SocialApplicationId;
+        var loader = go.AddComponent<Load_Scene>();
+        loader.FirstLevelSceneIndex = FirstLevelSceneIndex;
+        loader.titleSeconds = TitleSeconds;
     }
 }

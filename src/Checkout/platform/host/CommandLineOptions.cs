@@ -11,8 +11,8 @@ public sealed class CommandLineOptions
           --headless          run without a window (needs no display)
           --replay FILE       play a replay script of timed inputs
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
-          --frames N          run N frames, then stop
-          --screenshot FILE   render in a hidden window and write the last frame as a PNG
+          --frames N          run N frames (fixed 1/60 s steps), then stop
+          --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames)
           --settings DIR      keep the stored settings and the log in DIR
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)

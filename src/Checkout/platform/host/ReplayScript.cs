@@ -1,7 +1,7 @@
 // A replay: a text file of timed inputs, one command per line; '#' starts a comment.
 //   wait SECONDS            let game time pass (whole 1/60 s frames)
 //   frames N                run N frames
-//   tap NAME                press the named active object (as a tap on its collider), then one frame
+//   tap NAME                press the named active object (the rest of the line), then one frame
 //   tapat X Y               press and release at screen pixel X, Y (origin top-left, like a screenshot)
 //   drag X1 Y1 X2 Y2 SECS   press at the first point, move to the second over SECS, release
 //   key NAME                a key goes down for one frame (Space, A, Z, N, Left, Right, Up, Down, Escape, Enter)
@@ -72,8 +72,9 @@ public sealed class ReplayScript
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Frames, Count: n));
                     break;
                 case "tap":
-                    Arity(1);
-                    list.Add(new ReplayCommand(lineNo, ReplayAction.Tap, Text: parts[1]));
+                    if (parts.Length < 2) throw new ReplayException($"{Where()}: 'tap' needs an object name");
+                    // names may hold spaces ("Apple 1.2"): the name is the rest of the line
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Tap, Text: string.Join(' ', parts, 1, parts.Length - 1)));
                     break;
                 case "tapat":
                     Arity(2);

@@ -1,0 +1,132 @@
+// The switch to the bagging phase: camera to the packing table, carts give way to bags, the display is rebound
+// to the phase-two widgets and the budget is rebased on what was spent; then the goods are laid out tallest first.
+using System.Collections;
+
+namespace Checkout.Ending;
+
+public sealed class PhaseTwoManager : Component
+{
+    public static PhaseTwoManager? Instance;
+
+    public Items_Placement_Manager? myItemPlacementManager;
+    public Spawn_Items? mySpawner;
+    public Centered_Item? myCenteredItem;
+    public Button? phaseTwoCashoutButton;
+    public Image? PhaseTwoProgressBar;
+    public Image? PhaseTwoProgressBarIndicator;
+    public Image[] achievemntStars = Array.Empty<Image>();
+    public Label? currentBudgetText;
+    public Transform? phaseTwoCameraPlacement;
+    public int firstAchievementPercentage;
+    public int secondAchievementPercentage;
+    public int thirdAchievementPercentage;
+    public GameObject[] Phase1ItemsToHide = Array.Empty<GameObject>();
+    public GameObject[] Phase2ItemsToShow = Array.Empty<GameObject>();
+    public List<GameObject> collidersToBeDisabled = new();
+    public List<GameObject> lesSachets = new();
+    public Ui_Manager? myUiManager;
+    public Budget? myBudgetManager;
+    public float sacOffsetY;
+    public Vector3 sacRotation;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { Destroy(this); return; }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        myItemPlacementManager = Items_Placement_Manager.Instance;
+        mySpawner = Spawn_Items.Instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public IEnumerator GoToPhaseTwo()
+    {
+        yield return new Wait(2f);
+        var cam = Camera.main!.transform;
+        cam.TweenMove(phaseTwoCameraPlacement!.position, 2f);
+        cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(RealignItems);
+        ReplaceChariotWithSac();
+        DisableColliders();
+        ActivatePhaseTwoObjects();
+        myUiManager!.CheckAchievementStars(); // the phase-one stars, still bound at this moment
+        ReplaceUi();
+        ReplaceBudget();
+    }
+
+    public void ReplaceChariotWithSac()
+    {
+        var spawner = mySpawner!;
+        spawner.les_chariots = new List<GameObject>(lesSachets);
+        spawner.my_item_centered = myCenteredItem;
+        spawner.Items_Holder = myCenteredItem!.GetCenteredItem();
+        spawner.chariot_GoUp_Y = sacOffsetY;
+        spawner.chariotRotation = sacRotation;
+    }
+
+    public void DisableColliders()
+    {
+        foreach (var o in collidersToBeDisabled) o?.SetActive(false);
+    }
+
+    public void ActivatePhaseTwoObjects()
+    {
+        foreach (var o in Phase1ItemsToHide) o?.SetActive(false);
+        foreach (var o in Phase2ItemsToShow) o?.SetActive(true);
+    }
+
+    public void ReplaceUi()
+    {
+        var ui = myUiManager!;
+        ui.initialRotation = PhaseTwoProgressBarIndicator!.transform.rotation;
+        ui.cashoutbutton = phaseTwoCashoutButton;
+        ui.Progress_bar_image = PhaseTwoProgressBar;
+        ui.Progress_bar_indicator = PhaseTwoProgressBarIndicator;
+        for (int i = 0; i < achievemntStars.Length; i++)
+            myBudgetManager!.myAchievements[i].Sprite_to_pop = achievemntStars[i];
+    }
+
+    public void ReplaceBudget()
+    {
+        var budget = myBudgetManager!;
+        var ui = myUiManager!;
+        budget.globalBudget = budget.currentMoney;
+        if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = budget.globalBudget + "$";
+        ui.currentBudgetText = currentBudgetText;
+        budget.currentMoney = 0;
+        budget.CheckBudget();
+        var a = budget.myAchievements;
+        a[^1].achievement_number = budget.globalBudget;
+        a[0].achievement_number = Percentage(firstAchievementPercentage, budget.globalBudget);
+        a[1].achievement_number = Percentage(secondAchievementPercentage, budget.globalBudget);
+        a[2].achievement_number = Percentage(thirdAchievementPercentage, budget.globalBudget);
+    }
+
+    /// <summary>percentage / 100 × amount in single precision, rounded half to even.</summary>
+    public static float Percentage(int percentage, int amount) =>
+        MathF.Round((float)percentage / 100.0f * amount, MidpointRounding.ToEven);
+
+    /// <summary>Highest first; items of equal height keep their order on the belt.</summary>
+    public static List<GameObject> TallestFirst(List<GameObject> items) =>
+        items.OrderByDescending(o => o.GetComponent<Item>()!.height).ToList();
+
+    public void RealignItems()
+    {
+        var registry = myItemPlacementManager!;
+        var sorted = TallestFirst(registry.ItemsInRoller);
+        registry.ItemsInRoller.Clear();
+        registry.ItemsInRoller.AddRange(sorted);
+        var copy = sorted.ToArray(); // AutoFill takes each item off the belt list
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i].GetComponent<Snap_To_Slot>()!.AutoFill();
+            Log.Info(i);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+// The two cash-out presses: the first runs the belt and starts the switch to bagging, the second completes the level.
+using System.Collections;
+
+namespace Checkout.Ending;
+
+public sealed class Win_Manager : Component
+{
+    const string BeltSpeed = "_Speed";
+
+    bool cashout_completed;
+    Items_Placement_Manager? myitem_placement_manager;
+    public MeshRenderer? Tapis_Shader;
+    Ui_Manager? my_ui_manager;
+    AnimationManager? myanimationmanager;
+    MoneyManager? myMoneyManager;
+    public static Win_Manager? Instance;
+    public GameObject? blocker;
+    public PhaseTwoManager? myPhaseTwoManager;
+    public LeaderboardManager? myLeaderboardManager;
+
+    // A second phase-two press would run the completion again and pay the phase-two stars twice.
+    bool levelCompleting;
+
+    public bool CashoutCompleted => cashout_completed;
+    public bool LevelCompleting => levelCompleting;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { Destroy(this); return; }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        myitem_placement_manager = Items_Placement_Manager.Instance;
+        my_ui_manager = Ui_Manager.Instance;
+        myanimationmanager = AnimationManager.Instance;
+        myMoneyManager = MoneyManager.Instance;
+        myPhaseTwoManager = PhaseTwoManager.Instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Phase-one cash-out, once per level.</summary>
+    public void Cashout()
+    {
+        if (cashout_completed) return;
+        cashout_completed = true;
+        Haptics.Play(HapticKind.Success);
+        Tapis_Shader?.material.SetFloat(BeltSpeed, 1f);
+        StartRoutine(myPhaseTwoManager!.GoToPhaseTwo());
+        StartRoutine(StopTapis());
+    }
+
+    public IEnumerator StopTapis()
+    {
+        yield return new Wait(2f);
+        Tapis_Shader?.material.SetFloat(BeltSpeed, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (!cashout_completed || myitem_placement_manager == null) return;
+        var riding = myitem_placement_manager.ItemsInRoller;
+        for (int i = 0; i < riding.Count; i++)
+        {
+            var obj = riding[i];
+            if (obj == null) continue;
+            var item = obj.GetComponent<Item>();
+            if (item != null && item.canmove) item.Domove();
+        }
+    }
+
+    /// <summary>Phase-two cash-out: completes the level, once.</summary>
+    public void NextLevel()
+    {
+        if (levelCompleting) return;
+        levelCompleting = true;
+        Haptics.Play(HapticKind.Success);
+        StartRoutine(LevelComplete());
+        myanimationmanager?.PlayAnimationVictory();
+    }
+
+    IEnumerator LevelComplete()
+    {
+        var ui = my_ui_manager!;
+        ui.ActivateLeaderBoard(true); // enables the leaderboard so it hears playLeaderBoard
+        StartRoutine(ui.BudgetSlideLeaderboardAnimation());
+        if (myLeaderboardManager != null) myLeaderboardManager.scoreToAdd = myPhaseTwoManager!.myBudgetManager!.currentMoney;
+        EventManager.RaisePlayLeaderBoard(true);
+        yield return new Wait(5f);
+        EventManager.RaiseTriggerWin();
+        ui.ActivateLeaderBoard(false);
+        yield return new Wait(1f);
+        ui.CheckAchievementStars();
+        StartRoutine(ui.AssignLevelCompleteStars());
+        myMoneyManager!.SetMoneyToGetAfterWin();
+        myMoneyManager.SetMoneyToText();
+    }
+}

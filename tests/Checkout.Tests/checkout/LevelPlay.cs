@@ -1,0 +1,79 @@
+// Plays a real level scene built from the shipped assets: taps goods, presses the HUD buttons, lets time pass.
+using System.Numerics;
+using Checkout.Content;
+using Checkout.Platform;
+using Checkout.Hud;
+using Checkout.Level;
+using Checkout.Placement;
+using Checkout.Ending;
+
+namespace Checkout.Tests.Ending;
+
+public sealed class LevelPlay : IDisposable
+{
+    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null)
+    {
+        SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
+        Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7 });
+        Host.LoadScene(sceneIndex);
+        Host.Step();
+        Host.RunSeconds(0.3f);
+    }
+
+    public GameHost Host { get; }
+    public string SettingsFolder { get; }
+    public RecordingHaptics Haptics => (RecordingHaptics)global::Checkout.Platform.Haptics.Current;
+
+    public Budget Budget => Budget.Instance!;
+    public Ui_Manager Ui => Ui_Manager.Instance!;
+    public Items_Placement_Manager Registry => Items_Placement_Manager.Instance!;
+    public Spawn_Items Spawner => Spawn_Items.Instance!;
+    public Win_Manager Win => Win_Manager.Instance!;
+    public PhaseTwoManager PhaseTwo => PhaseTwoManager.Instance!;
+
+    /// <summary>Items standing in the current holder (the selected cart, or in phase two the end roller).</summary>
+    public List<GameObject> ItemsIn(GameObject holder)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in Registry.ItemsInCrate) if (go.transform.parent?.gameObject == holder) list.Add(go);
+        return list;
+    }
+
+    public void Tap(GameObject item)
+    {
+        Host.TapObject(item);
+        Host.Step();
+    }
+
+    /// <summary>Puts goods on the belt, cheapest decisions aside, until the total sits in the cash-out window.</summary>
+    public void FillRollerToCashOut()
+    {
+        var cashAt = Budget.myAchievements[Budget.firstAchievementIndex].achievement_number;
+        foreach (var cart in new List<GameObject>(Spawner.les_chariots))
+        {
+            foreach (var go in ItemsIn(cart))
+            {
+                var item = go.GetComponent<Item>()!;
+                if (Budget.currentMoney + item.ItemCost > Budget.globalBudget) continue;
+                Tap(go);
+                if (Budget.currentMoney >= cashAt && Budget.currentMoney > Budget.myAchievements[^1].achievement_number - 1) return;
+            }
+        }
+        Assert.True(Budget.currentMoney >= cashAt, $"could not reach the cash-out mark {cashAt}: total {Budget.currentMoney}");
+    }
+
+    /// <summary>A real click on a HUD button: press and release over its rectangle.</summary>
+    public void Click(Button button)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        var centre = new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
+        Host.TapScreen(centre);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(SettingsFolder, true); } catch (IOException) { }
+    }
+}

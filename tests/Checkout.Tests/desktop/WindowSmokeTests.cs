@@ -1,0 +1,56 @@
+// Starts the real desktop program in a window under Xvfb, renders a level and checks the screenshot shows a scene.
+using System.Diagnostics;
+
+namespace Checkout.Tests.Desktop;
+
+public class WindowSmokeTests
+{
+    static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
+        return null;
+    }
+
+    static string DesktopDll()
+    {
+        // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string tfm = here.Name, configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Checkout.sln"))) root = root.Parent;
+        Assert.True(root is not null, "repository root not found above " + AppContext.BaseDirectory);
+        return Path.Combine(root!.FullName, "src", "Checkout.Desktop", "bin", configuration, tfm, "Checkout.Desktop.dll");
+    }
+
+    [Fact]
+    public async Task TheWindowDrawsALevelIntoAScreenshot()
+    {
+        var xvfb = OnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            // CI installs Xvfb; a developer machine without it cannot open a window headlessly
+            Assert.True(Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
+            return;
+        }
+        var dll = DesktopDll();
+        Assert.True(File.Exists(dll), dll + " was not built");
+        var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
+        var shot = Path.Combine(dir, "shot.png");
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", shot, "--frames", "45", "--level", "1", "--settings", Path.Combine(dir, "settings") })
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var errTask = p.StandardError.ReadToEndAsync();
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(timeout.Token);
+        string output = await outTask, errors = await errTask;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+
+        var png = PngImage.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColoursSampled() > 50, "the screenshot looks blank");
+        Directory.Delete(dir, true);
+    }
+}
