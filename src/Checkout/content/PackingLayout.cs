@@ -26,8 +26,6 @@ public sealed class PackingLayout
     public required Color BagColor { get; init; }
     public required Color BagInsideColor { get; init; }
     public required Color BagRimColor { get; init; }
-    public required float SelectedRaise { get; init; }
-    public required Vector3 SelectedRotation { get; init; }
 
     public static PackingLayout Read(JsonEntry e)
     {
@@ -50,8 +48,6 @@ public sealed class PackingLayout
             BagColor = e.Rgba("bagColor"),
             BagInsideColor = e.Rgba("bagInsideColor"),
             BagRimColor = e.Rgba("bagRimColor"),
-            SelectedRaise = e.Float("selectedRaise", -10f, 10f),
-            SelectedRotation = e.Vec3("selectedRotation"),
         };
         if (layout.TableMaxX <= layout.TableMinX) throw e["tableMaxX"].Fail("must lie beyond tableMinX");
         return layout;
