@@ -4,6 +4,7 @@ namespace Checkout.Content;
 public sealed class CameraLayout
 {
     public required CameraPlacement PhaseOne { get; init; }
+    /// <summary>Its position is measured from the middle of the bag strip, so it follows the packing area.</summary>
     public required CameraPlacement PhaseTwo { get; init; }
     public required float NearClip { get; init; }
     public required float FarClip { get; init; }

@@ -3,14 +3,12 @@ namespace Checkout.Content;
 
 public sealed class CartStripLayout
 {
-    /// <summary>Centre of the strip; carts stand at this height (their basket floor).</summary>
+    /// <summary>Middle of the strip at the carts' first row; carts stand at this height (their basket floor).</summary>
     public required Vector3 Position { get; init; }
     public required float Spacing { get; init; }
     /// <summary>The strip's width (its middle is where the selected cart is picked).</summary>
     public required float Width { get; init; }
-    public required float SelectedRaise { get; init; }
-    public required Vector3 SelectedRotation { get; init; }
-    /// <summary>One colour per cart; the number of colours is the number of carts.</summary>
+    /// <summary>Cart colours, taken in turn; a stage built without a level has one cart per colour.</summary>
     public required IReadOnlyList<Color> Colors { get; init; }
     public required Color WheelColor { get; init; }
     public required Color FrameColor { get; init; }
@@ -27,8 +25,6 @@ public sealed class CartStripLayout
             Position = e.Vec3("position"),
             Spacing = e.Float("spacing", 0.1f, 100f),
             Width = e.Float("width", 0.1f, 1000f),
-            SelectedRaise = e.Float("selectedRaise", -10f, 10f),
-            SelectedRotation = e.Vec3("selectedRotation"),
             Colors = colors,
             WheelColor = e.Rgba("wheelColor"),
             FrameColor = e.Rgba("frameColor"),

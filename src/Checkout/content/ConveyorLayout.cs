@@ -3,8 +3,12 @@ namespace Checkout.Content;
 
 public sealed class ConveyorLayout
 {
-    /// <summary>World position of roller slot (0, 0); rows run along world +z, the belt's direction.</summary>
-    public required Vector3 Origin { get; init; }
+    /// <summary>The belt's middle across (world x); its columns are centred on it.</summary>
+    public required float CenterX { get; init; }
+    /// <summary>World z of the belt's near edge, by the carts; its rows run from there along world +z.</summary>
+    public required float NearEdge { get; init; }
+    /// <summary>Height of the belt's surface, where goods stand.</summary>
+    public required float Height { get; init; }
     public required Color BeltColor { get; init; }
     public required Vector2 BeltSpeedScale { get; init; }
     public required Color CounterColor { get; init; }
@@ -15,12 +19,14 @@ public sealed class ConveyorLayout
     public required Color RollerColor { get; init; }
     public required float RollerDiameter { get; init; }
     public required Vector3 EndTriggerSize { get; init; }
-    /// <summary>How far beyond the belt's far edge the trigger's centre lies.</summary>
-    public required float EndTriggerOffset { get; init; }
+    /// <summary>Gap between the belt's far edge and the trigger, which must not reach goods standing in the last row.</summary>
+    public required float EndTriggerGap { get; init; }
 
     public static ConveyorLayout Read(JsonEntry e) => new()
     {
-        Origin = e.Vec3("origin"),
+        CenterX = e.Float("centerX"),
+        NearEdge = e.Float("nearEdge"),
+        Height = e.Float("height", 0.1f, 10f),
         BeltColor = e.Rgba("beltColor"),
         BeltSpeedScale = e.Vec2("beltSpeedScale"),
         CounterColor = e.Rgba("counterColor"),
@@ -31,6 +37,6 @@ public sealed class ConveyorLayout
         RollerColor = e.Rgba("rollerColor"),
         RollerDiameter = e.Float("rollerDiameter", 0.01f, 5f),
         EndTriggerSize = e.Size3("endTriggerSize"),
-        EndTriggerOffset = e.Float("endTriggerOffset", -10f, 10f),
+        EndTriggerGap = e.Float("endTriggerGap", 0f, 10f),
     };
 }

@@ -1,9 +1,10 @@
-// Every data file the game reads, loaded once at start. Each subsystem's loader fills its own property here,
-// called from Load, so a fault in any file stops the start with a ContentException.
+// Every data file the game reads, loaded and checked once at start, so a fault in any of them stops the start
+// with a ContentException. A subsystem adds its data as a property here and loads it in Load.
 namespace Checkout.Content;
 
 public sealed class GameContent
 {
+    /// <summary>Content with this layout; the other files are read from the folder when first asked for.</summary>
     public GameContent(string assetsFolder, StageLayout layout)
     {
         AssetsFolder = assetsFolder;
@@ -13,9 +14,12 @@ public sealed class GameContent
     public string AssetsFolder { get; }
     /// <summary>The shared layout of every level scene (layout.json).</summary>
     public StageLayout Layout { get; }
+    /// <summary>Items, prices, level files and strip tuning.</summary>
+    public PlacementContent Placement => PlacementContent.For(this);
+    public LeaderboardContent Leaderboard => LeaderboardContent.Of(this);
 
-    /// <summary>How many level scenes the build list holds.</summary>
-    public int LevelCount => Layout.PlaceholderLevelCount;
+    /// <summary>How many level scenes the build list holds: one per level file.</summary>
+    public int LevelCount => Placement.Levels.Count;
 
     /// <summary>The assets folder next to the program.</summary>
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -23,6 +27,9 @@ public sealed class GameContent
     public static GameContent Load(string assetsFolder)
     {
         var content = new GameContent(assetsFolder, StageLayoutLoader.Load(assetsFolder));
+        // read the subsystems' files now rather than when the first level is built
+        _ = content.Placement;
+        _ = content.Leaderboard;
         return content;
     }
 }

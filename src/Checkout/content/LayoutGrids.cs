@@ -1,4 +1,4 @@
-// Slot grid sizes of the holders (one slot is one world unit); the stage is sized from them.
+// Slot grid sizes of the holders (one slot is one world unit) for a stage built without a level.
 namespace Checkout.Content;
 
 public sealed class LayoutGrids

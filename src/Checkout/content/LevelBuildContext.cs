@@ -1,8 +1,10 @@
-// What a level scene's wiring gets: the scene being built, its stage, all loaded content and the level's place.
+// What a level scene's wiring gets: the scene being built, its stage, all loaded content, the level's file and place.
 namespace Checkout.Content;
 
 public sealed class LevelBuildContext
 {
+    LevelFile? level;
+
     public LevelBuildContext(Scene scene, LevelStage stage, GameContent content, int sceneIndex, int levelNumber)
     {
         Scene = scene;
@@ -12,11 +14,19 @@ public sealed class LevelBuildContext
         LevelNumber = levelNumber;
     }
 
+    public LevelBuildContext(Scene scene, LevelStage stage, GameContent content, LevelFile level, int sceneIndex)
+        : this(scene, stage, content, sceneIndex, level.Number)
+    {
+        this.level = level;
+    }
+
     public Scene Scene { get; }
     public LevelStage Stage { get; }
     public GameContent Content { get; }
     /// <summary>Build index of the scene (1 for the first level).</summary>
     public int SceneIndex { get; }
-    /// <summary>1-based number of the level file this scene is built from.</summary>
+    /// <summary>1-based number of the level file.</summary>
     public int LevelNumber { get; }
+    /// <summary>The level file this scene is built from (read from the content when not given).</summary>
+    public LevelFile Level => level ??= Content.Placement.Level(LevelNumber);
 }

@@ -1,4 +1,5 @@
-// Builds one level scene: the shared stage, then each subsystem attaches its components in a fixed order.
+// Builds one level scene: the shared stage shaped by the level's file, then each subsystem attaches its components
+// in a fixed order.
 namespace Checkout.Content;
 
 public static class LevelSceneBuilder
@@ -10,8 +11,9 @@ public static class LevelSceneBuilder
 
     public static LevelBuildContext Build(Scene scene, GameContent content, int levelNumber, int sceneIndex)
     {
-        var stage = StageBuilder.Build(content.Layout);
-        var ctx = new LevelBuildContext(scene, stage, content, sceneIndex, levelNumber);
+        var level = content.Placement.Level(levelNumber);
+        var stage = StageBuilder.Build(content.Layout, StageShape.Of(level));
+        var ctx = new LevelBuildContext(scene, stage, content, level, sceneIndex);
         PlacementWiring.Wire(ctx);
         HudWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);

@@ -10,6 +10,7 @@ public static class OpeningSceneBuilder
     public static void Build(Scene scene, GameContent content)
     {
         var hud = content.Layout.Hud;
+        var look = content.Layout.Opening;
         var camera = new GameObject("Main Camera") { tag = content.Layout.Tags.MainCamera };
         camera.AddComponent<Camera>();
 
@@ -20,16 +21,10 @@ public static class OpeningSceneBuilder
         go.AddComponent<RectTransform>().sizeDelta = hud.ReferenceResolution;
 
         var backdrop = UiFactory.Rect("Backdrop", go.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
-        backdrop.color = Color.FromHex("#3C8DDE");
-        var title = UiFactory.Rect("Title", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1000, 220)).gameObject.AddComponent<Label>();
-        title.text = "Checkout";
-        title.fontSize = 170;
-        title.color = Color.white;
-        title.outlineColor = Color.FromHex("#2B2D42");
-        var subtitle = UiFactory.Rect("Subtitle", go.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 90)).gameObject.AddComponent<Label>();
-        subtitle.text = "Fill the belt, keep to the budget";
-        subtitle.fontSize = 48;
-        subtitle.color = Color.FromHex("#FFF4E0");
+        backdrop.color = look.Background;
+        var title = UiFactory.Label("Title", go.transform, look.Title, Color.white);
+        title.outlineColor = look.TitleOutline;
+        var subtitle = UiFactory.Label("Subtitle", go.transform, look.Subtitle, Color.white);
         subtitle.bold = false;
 
         OpeningWiring.Wire(scene, content);

@@ -3,39 +3,44 @@ namespace Checkout.Content;
 
 public sealed class PackingLayout
 {
-    /// <summary>World position of end-roller slot (0, 0).</summary>
-    public required Vector3 EndRollerOrigin { get; init; }
-    /// <summary>Corners of the table top on the floor (x, z).</summary>
-    public required Vector2 TableMin { get; init; }
-    public required Vector2 TableMax { get; init; }
+    /// <summary>Gap between the belt's far edge and the table's near edge.</summary>
+    public required float TableGap { get; init; }
+    /// <summary>How far the table reaches beyond the bags' near walls.</summary>
+    public required float TableMargin { get; init; }
+    /// <summary>The table's extent across (world x).</summary>
+    public required float TableMinX { get; init; }
+    public required float TableMaxX { get; init; }
+    /// <summary>From the table's near edge to the end roller's first row.</summary>
+    public required float EndRollerInset { get; init; }
+    /// <summary>From the end roller's far edge to the bags' near walls.</summary>
+    public required float BagGap { get; init; }
     public required float TableHeight { get; init; }
     public required Color TableColor { get; init; }
     public required Color TableTopColor { get; init; }
     public required Color EndRollerMatColor { get; init; }
-    /// <summary>Centre of the bag strip; bags stand at this height.</summary>
-    public required Vector3 BagStripPosition { get; init; }
     public required float BagSpacing { get; init; }
+    /// <summary>Bags of a stage built without a level.</summary>
     public required int BagCount { get; init; }
     public required float BagStripWidth { get; init; }
     public required float BagWallHeight { get; init; }
     public required Color BagColor { get; init; }
     public required Color BagInsideColor { get; init; }
     public required Color BagRimColor { get; init; }
-    public required float SelectedRaise { get; init; }
-    public required Vector3 SelectedRotation { get; init; }
 
     public static PackingLayout Read(JsonEntry e)
     {
         var layout = new PackingLayout
         {
-            EndRollerOrigin = e.Vec3("endRollerOrigin"),
-            TableMin = e.Vec2("tableMin"),
-            TableMax = e.Vec2("tableMax"),
+            TableGap = e.Float("tableGap", 0f, 10f),
+            TableMargin = e.Float("tableMargin", 0f, 20f),
+            TableMinX = e.Float("tableMinX"),
+            TableMaxX = e.Float("tableMaxX"),
+            EndRollerInset = e.Float("endRollerInset", 0f, 20f),
+            BagGap = e.Float("bagGap", 0f, 20f),
             TableHeight = e.Float("tableHeight", 0.05f, 10f),
             TableColor = e.Rgba("tableColor"),
             TableTopColor = e.Rgba("tableTopColor"),
             EndRollerMatColor = e.Rgba("endRollerMatColor"),
-            BagStripPosition = e.Vec3("bagStripPosition"),
             BagSpacing = e.Float("bagSpacing", 0.1f, 100f),
             BagCount = e.Int("bagCount", 3, 12),
             BagStripWidth = e.Float("bagStripWidth", 0.1f, 1000f),
@@ -43,11 +48,8 @@ public sealed class PackingLayout
             BagColor = e.Rgba("bagColor"),
             BagInsideColor = e.Rgba("bagInsideColor"),
             BagRimColor = e.Rgba("bagRimColor"),
-            SelectedRaise = e.Float("selectedRaise", -10f, 10f),
-            SelectedRotation = e.Vec3("selectedRotation"),
         };
-        if (layout.TableMax.X <= layout.TableMin.X || layout.TableMax.Y <= layout.TableMin.Y)
-            throw e["tableMax"].Fail("must lie beyond tableMin on both axes");
+        if (layout.TableMaxX <= layout.TableMinX) throw e["tableMaxX"].Fail("must lie beyond tableMinX");
         return layout;
     }
 }

@@ -3,10 +3,13 @@ namespace Checkout.Content;
 
 public static class StageBuilder
 {
-    public static LevelStage Build(StageLayout layout)
+    /// <summary>A stage of the layout's own shape.</summary>
+    public static LevelStage Build(StageLayout layout) => Build(layout, StageShape.Of(layout));
+
+    public static LevelStage Build(StageLayout layout, StageShape shape)
     {
         var stage = new LevelStage();
-        StageWorldBuilder.Build(layout, stage);
+        StageWorldBuilder.Build(layout, shape, stage);
         StageHudBuilder.Build(layout.Hud, stage);
         StagePrefabBuilder.Build(layout.Prefabs, stage);
         return stage;

@@ -5,8 +5,6 @@ public sealed class StageLayout
 {
     public const string FileName = "layout.json";
 
-    /// <summary>How many level scenes to build while no level files exist.</summary>
-    public required int PlaceholderLevelCount { get; init; }
     public required LayoutTags Tags { get; init; }
     public required LayoutGrids Grids { get; init; }
     public required CameraLayout Camera { get; init; }
@@ -18,10 +16,10 @@ public sealed class StageLayout
     public required PackingLayout Packing { get; init; }
     public required PrefabLayout Prefabs { get; init; }
     public required HudLayout Hud { get; init; }
+    public required OpeningLayout Opening { get; init; }
 
     public static StageLayout Read(JsonEntry root) => new()
     {
-        PlaceholderLevelCount = root.Int("placeholderLevelCount", 1, 999),
         Tags = LayoutTags.Read(root.Object("tags")),
         Grids = LayoutGrids.Read(root.Object("grids")),
         Camera = CameraLayout.Read(root.Object("camera")),
@@ -33,5 +31,6 @@ public sealed class StageLayout
         Packing = PackingLayout.Read(root.Object("packing")),
         Prefabs = PrefabLayout.Read(root.Object("prefabs")),
         Hud = HudLayout.Read(root.Object("hud")),
+        Opening = OpeningLayout.Read(root.Object("opening")),
     };
 }

@@ -4,17 +4,21 @@ namespace Checkout.Content;
 internal sealed class StageWorldBuilder
 {
     readonly StageLayout layout;
+    readonly StageShape shape;
     readonly LevelStage stage;
+    float beltFar;
+    Vector3 bagStripCentre;
 
-    StageWorldBuilder(StageLayout layout, LevelStage stage)
+    StageWorldBuilder(StageLayout layout, StageShape shape, LevelStage stage)
     {
         this.layout = layout;
+        this.shape = shape;
         this.stage = stage;
     }
 
-    public static void Build(StageLayout layout, LevelStage stage)
+    public static void Build(StageLayout layout, StageShape shape, LevelStage stage)
     {
-        var b = new StageWorldBuilder(layout, stage);
+        var b = new StageWorldBuilder(layout, shape, stage);
         stage.Root = new GameObject("Stage");
         ShopRoomBuilder.Build(layout.Room, stage);
         b.BuildConveyor();
@@ -28,11 +32,12 @@ internal sealed class StageWorldBuilder
     void BuildConveyor()
     {
         var c = layout.Conveyor;
-        var g = layout.Grids;
-        var o = c.Origin;
-        float width = g.RollerColumns, length = g.RollerRows;
-        float cx = o.X + (width - 1) * 0.5f, cz = o.Z + (length - 1) * 0.5f;
-        float beltNear = o.Z - 0.5f, beltFar = o.Z + length - 0.5f;
+        float width = shape.Roller.Columns, length = shape.Roller.Rows;
+        // slot (0, 0) sits half a slot in from the belt's near corner
+        var o = new Vector3(c.CenterX - (width - 1) * 0.5f, c.Height, c.NearEdge + 0.5f);
+        float cx = c.CenterX;
+        float beltNear = c.NearEdge;
+        beltFar = beltNear + length;
         float counterNear = beltNear - c.FrontOverhang, counterFar = beltFar + c.BackOverhang;
         float counterWidth = width + 2 * c.SideMargin;
         float counterDepth = counterFar - counterNear, counterMidZ = (counterNear + counterFar) * 0.5f;
@@ -70,7 +75,7 @@ internal sealed class StageWorldBuilder
         stage.Roller = roller;
 
         var trigger = Shapes.Node("EndTrigger", stage.Root.transform,
-            new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerOffset));
+            new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerGap + c.EndTriggerSize.Z * 0.5f));
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = c.EndTriggerSize;
@@ -156,17 +161,19 @@ internal sealed class StageWorldBuilder
     void BuildCarts()
     {
         var s = layout.CartStrip;
-        var g = layout.Grids;
+        var g = shape.Cart;
         var strip = Shapes.Node("CartStrip", stage.Root.transform, s.Position);
         stage.CartStrip = strip;
-        float cx = (g.CartColumns - 1) * 0.5f, cz = (g.CartRows - 1) * 0.5f;
-        int n = s.Colors.Count;
+        float cx = (g.Columns - 1) * 0.5f;
+        int n = shape.Carts;
         for (int i = 0; i < n; i++)
         {
-            float x = (i - (n - 1) * 0.5f) * s.Spacing;
-            var cart = Shapes.Node($"Cart{i + 1}", strip.transform, new Vector3(x - cx, 0, -cz));
+            // cart n / 2 stands in the middle, at world x = 0 where the strip code looks, even for an even count;
+            // the first row of every cart is at the strip's z, so deeper carts reach towards the belt
+            float x = (i - n / 2) * s.Spacing;
+            var cart = Shapes.Node($"Cart{i + 1}", strip.transform, new Vector3(x - cx, 0, 0));
             cart.tag = layout.Tags.Cart;
-            CartModel.Build(cart.transform, g.CartColumns, g.CartRows, s, s.Colors[i]);
+            CartModel.Build(cart.transform, g.Columns, g.Rows, s, s.Colors[i % s.Colors.Count]);
             stage.Carts.Add(cart);
         }
     }
@@ -174,9 +181,17 @@ internal sealed class StageWorldBuilder
     void BuildPacking()
     {
         var p = layout.Packing;
-        var g = layout.Grids;
-        var size = new Vector3(p.TableMax.X - p.TableMin.X, p.TableHeight, p.TableMax.Y - p.TableMin.Y);
-        var centre = new Vector3((p.TableMin.X + p.TableMax.X) * 0.5f, 0, (p.TableMin.Y + p.TableMax.Y) * 0.5f);
+        var end = shape.EndRoller;
+        var g = shape.Bag;
+        float tableNear = beltFar + p.TableGap;
+        // centred across like the belt, so goods pushed off the belt fall onto it
+        var o = new Vector3(layout.Conveyor.CenterX - (end.Columns - 1) * 0.5f, p.TableHeight, tableNear + p.EndRollerInset + 0.5f);
+        // the bag strip's middle at world x = 0, where the strip code looks for the selected bag
+        bagStripCentre = new Vector3(0, p.TableHeight, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
+        float tableFar = bagStripCentre.Z + g.Rows * 0.5f + p.TableMargin;
+
+        var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, tableFar - tableNear);
+        var centre = new Vector3((p.TableMinX + p.TableMaxX) * 0.5f, 0, (tableNear + tableFar) * 0.5f);
         var table = Shapes.Solid("Table", stage.Root.transform, centre + new Vector3(0, p.TableHeight * 0.5f, 0), size);
         stage.Table = table;
         var tt = table.transform;
@@ -184,22 +199,21 @@ internal sealed class StageWorldBuilder
         Shapes.Box("Body", tt, new Vector3(0, -0.06f, 0), new Vector3(size.X - 0.2f, size.Y - 0.12f, size.Z - 0.2f), p.TableColor);
         Shapes.Box("Kick", tt, new Vector3(0, -size.Y * 0.5f + 0.1f, 0), new Vector3(size.X - 0.1f, 0.2f, size.Z - 0.1f), Shapes.Shade(p.TableColor, -0.35f));
 
-        var o = p.EndRollerOrigin;
         var mat = Shapes.Node("EndRollerMat", stage.Root.transform,
-            new Vector3(o.X + (g.EndRollerColumns - 1) * 0.5f, o.Y - 0.01f, o.Z + (g.EndRollerRows - 1) * 0.5f));
-        Shapes.Box("Mat", mat.transform, Vector3.Zero, new Vector3(g.EndRollerColumns + 0.3f, 0.04f, g.EndRollerRows + 0.3f), p.EndRollerMatColor);
+            new Vector3(layout.Conveyor.CenterX, o.Y - 0.01f, o.Z + (end.Rows - 1) * 0.5f));
+        Shapes.Box("Mat", mat.transform, Vector3.Zero, new Vector3(end.Columns + 0.3f, 0.04f, end.Rows + 0.3f), p.EndRollerMatColor);
         var endRoller = Shapes.Node("EndRoller", stage.Root.transform, o);
         endRoller.tag = layout.Tags.EndRoller;
         stage.EndRoller = endRoller;
 
-        var strip = Shapes.Node("BagStrip", stage.Root.transform, p.BagStripPosition);
+        var strip = Shapes.Node("BagStrip", stage.Root.transform, bagStripCentre);
         stage.BagStrip = strip;
-        float cx = (g.BagColumns - 1) * 0.5f, cz = (g.BagRows - 1) * 0.5f;
-        for (int i = 0; i < p.BagCount; i++)
+        float cx = (g.Columns - 1) * 0.5f, cz = (g.Rows - 1) * 0.5f;
+        for (int i = 0; i < shape.Bags; i++)
         {
-            float x = (i - (p.BagCount - 1) * 0.5f) * p.BagSpacing;
+            float x = (i - shape.Bags / 2) * p.BagSpacing;
             var bag = Shapes.Node($"Bag{i + 1}", strip.transform, new Vector3(x - cx, 0, -cz));
-            BagModel.Build(bag.transform, g.BagColumns, g.BagRows, p);
+            BagModel.Build(bag.transform, g.Columns, g.Rows, p);
             var pivot = Shapes.Node(layout.Tags.BagPivotName, bag.transform, Vector3.Zero);
             pivot.tag = layout.Tags.BagPivot;
             stage.Bags.Add(bag);
@@ -220,7 +234,7 @@ internal sealed class StageWorldBuilder
         stage.MainCamera = camera;
 
         var two = new GameObject("PhaseTwoCameraPlacement");
-        two.transform.position = c.PhaseTwo.Position;
+        two.transform.position = bagStripCentre + c.PhaseTwo.Position;
         two.transform.eulerAngles = c.PhaseTwo.Rotation;
         stage.PhaseTwoCameraPlacement = two.transform;
     }

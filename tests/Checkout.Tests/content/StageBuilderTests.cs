@@ -12,7 +12,6 @@ public sealed class StageBuilderTests
     [InlineData("EndRoller", "EndRoller", true)]
     [InlineData("Cart1", "Chariot", true)]
     [InlineData("Cart2", "Chariot", true)]
-    [InlineData("Cart3", "Chariot", true)]
     [InlineData("Main Camera", "MainCamera", true)]
     [InlineData("CartStrip", "Untagged", true)]
     [InlineData("BagStrip", "Untagged", true)]
@@ -81,15 +80,19 @@ public sealed class StageBuilderTests
             if (value is System.Collections.IEnumerable list)
                 foreach (var item in list) Assert.True(item is not null, $"{p.Name} has an empty entry");
         }
-        Assert.Equal(3, f.Stage.Carts.Count);
-        Assert.True(f.Stage.Bags.Count >= 3);
+        var level = f.Content.Placement.Level(1);
+        Assert.Equal(level.Carts.Count, f.Stage.Carts.Count);
+        Assert.Equal(level.Bags, f.Stage.Bags.Count);
         Assert.Equal(5, f.Stage.OpponentRows.Count);
     }
 
-    [Fact]
-    public void Strips_hold_only_their_holders_and_each_bag_has_its_tagged_pivot()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Strips_hold_only_their_holders_and_each_bag_has_its_tagged_pivot(int level)
     {
-        using var f = new StageFixture();
+        using var f = new StageFixture(level: level);
         var s = f.Stage;
         Assert.Equal(s.Carts.Count, s.CartStrip.transform.childCount);
         for (int i = 0; i < s.Carts.Count; i++) Assert.Same(s.Carts[i].transform, s.CartStrip.transform.GetChild(i));
@@ -105,8 +108,11 @@ public sealed class StageBuilderTests
         // the strip code picks the holder nearest world x = 0: at rest that is the middle one
         Assert.Same(s.Carts[s.Carts.Count / 2], NearestToMiddle(s.CartStrip));
         Assert.Same(s.Bags[s.Bags.Count / 2], NearestToMiddle(s.BagStrip));
-        // goods are the only children the roller and the end roller will ever have
-        Assert.Equal(0, s.Roller.transform.childCount);
+        var shape = StageShape.Of(f.Content.Placement.Level(level));
+        Assert.Equal(0f, s.Carts[s.Carts.Count / 2].transform.position.X + (shape.Cart.Columns - 1) * 0.5f, 3);
+        Assert.Equal(0f, s.Bags[s.Bags.Count / 2].transform.position.X + (shape.Bag.Columns - 1) * 0.5f, 3);
+        // goods (and the roller's lock markers) are the only children the roller and the end roller will ever have
+        Assert.Equal(f.Content.Placement.Level(level).LockedRollerSlots.Count, s.Roller.transform.childCount);
         Assert.Equal(0, s.EndRoller.transform.childCount);
     }
 
@@ -121,22 +127,35 @@ public sealed class StageBuilderTests
         return best!;
     }
 
-    [Fact]
-    public void Belt_runs_from_the_carts_to_the_trigger_and_the_packing_table()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Belt_runs_from_the_carts_to_the_trigger_and_the_packing_table(int levelNumber)
     {
-        using var f = new StageFixture();
+        using var f = new StageFixture(level: levelNumber);
         var s = f.Stage;
-        var g = f.Layout.Grids;
+        var level = f.Content.Placement.Level(levelNumber);
+        var g = StageShape.Of(level);
         Assert.Equal("belt", s.Belt.material.texture);
         Assert.Equal(0f, s.Belt.material.GetFloat("_Speed"));
         Assert.True(s.Belt.material.HasFloat("_Speed"));
         Assert.True(s.EndTrigger.isTrigger);
 
         var first = s.Roller.transform.position;
-        var lastRow = first + new Vector3(0, 0, g.RollerRows - 1);
+        var lastRow = first + new Vector3(0, 0, g.Roller.Rows - 1);
         var trigger = s.EndTrigger.transform.position;
         Assert.True(trigger.Z > lastRow.Z && trigger.Z < lastRow.Z + 1.5f, $"trigger at z {trigger.Z}, last row at {lastRow.Z}");
-        Assert.InRange(first.X + (g.RollerColumns - 1) * 0.5f, trigger.X - 0.01f, trigger.X + 0.01f);
+        // goods standing in the last row fill its cell up to the belt's far edge and must not touch the trigger
+        float triggerNear = trigger.Z - s.EndTrigger.size.Z * 0.5f;
+        Assert.True(triggerNear >= lastRow.Z + 0.5f, $"the trigger starts at z {triggerNear}, inside the last row (ends {lastRow.Z + 0.5f})");
+        Assert.InRange(first.X + (g.Roller.Columns - 1) * 0.5f, trigger.X - 0.01f, trigger.X + 0.01f);
+        // the belt covers exactly the level's roller grid, a slot being one unit
+        var beltSize = s.Belt.size;
+        Assert.InRange(beltSize.X - g.Roller.Columns, 0f, 0.2f);
+        Assert.InRange(beltSize.Z - g.Roller.Rows, 0f, 0.4f);
+        Assert.Equal(level.Carts.Count, s.Carts.Count);
+        Assert.Equal(level.Bags, s.Bags.Count);
         foreach (var cart in s.Carts) Assert.True(cart.transform.position.Z < first.Z, "carts stand in front of the belt");
         // the end roller and bags lie beyond the belt, on the table
         var table = s.Table;
@@ -163,22 +182,28 @@ public sealed class StageBuilderTests
             camera.transform.position = s.PhaseTwoCameraPlacement.position;
             camera.transform.rotation = s.PhaseTwoCameraPlacement.rotation;
         }
-        Assert.Equal(placement.Position, camera.transform.position);
+        var expected = phaseTwo ? s.BagStrip.transform.position + placement.Position : placement.Position;
+        Assert.True(Vector3.Distance(expected, camera.transform.position) < 1e-4f, $"camera at {camera.transform.position}, expected {expected}");
         Assert.True(Quaternion.Dot(Euler.ToQuaternion(placement.Rotation), camera.transform.rotation) > 0.9999f);
 
-        var g = f.Layout.Grids;
+        var g = StageShape.Of(f.Content.Placement.Level(1));
         var mustSee = phaseTwo
-            ? new[] { Centre(s.EndRoller, g.EndRollerColumns, g.EndRollerRows), Centre(s.Bags[s.Bags.Count / 2], g.BagColumns, g.BagRows) }
-            : new[] { Centre(s.Roller, g.RollerColumns, g.RollerRows), Centre(s.Carts[s.Carts.Count / 2], g.CartColumns, g.CartRows) };
+            ? new[] { Far(s.EndRoller, g.EndRoller), Centre(s.EndRoller, g.EndRoller), Centre(s.Bags[s.Bags.Count / 2], g.Bag) }
+            : new[] { Far(s.Roller, g.Roller), Centre(s.Roller, g.Roller), Centre(s.Carts[s.Carts.Count / 2], g.Cart) };
+        // inside the screen and clear of the top panel (the upper sixth) and the cash-out button (the lower tenth)
         foreach (var point in mustSee)
         {
             var p = camera.WorldToScreenPoint(point);
-            Assert.True(p.Z > 0 && p.X > 0 && p.X < 540 && p.Y > 0 && p.Y < 960, $"{point} shows at {p}");
+            Assert.True(p.Z > 0 && p.X > 0 && p.X < 540 && p.Y > 96 && p.Y < 800, $"{point} shows at {p}");
         }
     }
 
-    static Vector3 Centre(GameObject holder, int columns, int rows) =>
-        holder.transform.position + new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f);
+    static Vector3 Centre(GameObject holder, GridSize grid) =>
+        holder.transform.position + new Vector3((grid.Columns - 1) * 0.5f, 0, (grid.Rows - 1) * 0.5f);
+
+    // the far row, where the roller's slot order puts the first goods
+    static Vector3 Far(GameObject holder, GridSize grid) =>
+        holder.transform.position + new Vector3((grid.Columns - 1) * 0.5f, 0, grid.Rows - 1);
 
     [Fact]
     public void Worker_presses_the_button_and_cheers()

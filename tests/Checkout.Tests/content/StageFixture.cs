@@ -7,13 +7,13 @@ namespace Checkout.Tests.Content;
 
 public sealed class StageFixture : IDisposable
 {
-    public StageFixture(int width = 540, int height = 960)
+    public StageFixture(int width = 540, int height = 960, int level = 1)
     {
         Content = GameContent.Load(GameContent.DefaultAssetsFolder);
         LevelStage? built = null;
         Host = new GameHost(new GameHostOptions
         {
-            Scenes = { new SceneDefinition("Level 1", s => built = LevelSceneBuilder.Build(s, Content, 1, 0).Stage) },
+            Scenes = { new SceneDefinition($"Level {level}", s => built = LevelSceneBuilder.Build(s, Content, level, level).Stage) },
             ScreenWidth = width,
             ScreenHeight = height,
             WriteLogFile = false,

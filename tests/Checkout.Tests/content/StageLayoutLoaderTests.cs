@@ -16,6 +16,7 @@ public sealed class StageLayoutLoaderTests
         Assert.Equal("Chariot", layout.Tags.Cart);
         Assert.Equal("SacPivot", layout.Tags.BagPivotName);
         Assert.Equal(3, layout.CartStrip.Colors.Count);
+        Assert.Equal(0f, layout.Conveyor.CenterX);
         Assert.Equal(HudLayout.ElementNames.Count, layout.Hud.Elements.Count);
     }
 
@@ -36,13 +37,15 @@ public sealed class StageLayoutLoaderTests
     [InlineData("tags.roller", "\"  \"", "tags.roller", "must not be empty")]
     [InlineData("tags.cart", "7", "tags.cart", "expected text")]
     [InlineData("packing.bagCount", "2", "packing.bagCount", "outside 3..12")]
-    [InlineData("packing.tableMax", "[-9, 0]", "packing.tableMax", "beyond tableMin")]
+    [InlineData("packing.tableMaxX", "-9", "packing.tableMaxX", "beyond tableMinX")]
     [InlineData("camera.farClip", "0.05", "camera.farClip", "beyond nearClip")]
     [InlineData("cartStrip.colors", "[]", "cartStrip.colors", "at least 1")]
     [InlineData("hud.elements.cashoutButon", "{}", "hud.elements.cashoutButon", "unknown element")]
     [InlineData("hud.elements.levelText.anchor", "[0.5, 1.5]", "hud.elements.levelText.anchor", "0..1")]
     [InlineData("hud.starFractions", "[0.5, 1]", "hud.starFractions", "expected 3 numbers")]
     [InlineData("room.shelfUnits[2].size", "[6, 0, 1]", "room.shelfUnits[2].size", "above 0")]
+    [InlineData("opening.title.fontSize", "\"big\"", "opening.title.fontSize", "expected a number")]
+    [InlineData("opening", null, "opening", "missing")]
     public void A_faulty_entry_is_named(string path, string? value, string entry, string fault)
     {
         var root = JsonNode.Parse(RealLayout)!;

@@ -41,7 +41,7 @@ public sealed class StagePhysicsTests
 
     [Theory]
     [InlineData(0, 0.8f)]
-    [InlineData(3, 0.8f)]
+    [InlineData(2, 0.8f)]
     [InlineData(1, 1.6f)]
     public void Goods_leaving_the_belt_land_on_the_table(int column, float height)
     {
