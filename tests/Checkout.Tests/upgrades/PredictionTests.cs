@@ -23,12 +23,15 @@ public class PredictionTests
     }
 
     [Theory]
-    [InlineData(5, 2)] // 2.5 goes to the even 2
-    [InlineData(7, 4)] // 3.5 goes to the even 4
-    [InlineData(1, 0)] // 0.5 goes to the even 0
-    public void HalfTheCandidatesIsRoundedToEvenStoredForTheNextLevelAndPlayedThere(int apples, int replaced)
+    [InlineData(50, 5, 2)] // 2.5 goes to the even 2
+    [InlineData(50, 7, 4)] // 3.5 goes to the even 4
+    [InlineData(50, 1, 0)] // 0.5 goes to the even 0
+    [InlineData(70, 5, 4)] // 3.5 exactly, though 0.7 has no exact binary form
+    [InlineData(30, 5, 2)] // 1.5
+    [InlineData(100, 3, 3)]
+    public void TheShareIsRoundedToEvenStoredForTheNextLevelAndPlayedThere(int percent, int apples, int replaced)
     {
-        using var world = Apples(apples, 50);
+        using var world = Apples(apples, percent);
         world.Play(1);
 
         var entry = Assert.Single(world.Record(2).replacementData);
