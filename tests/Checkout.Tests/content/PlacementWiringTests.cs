@@ -2,6 +2,7 @@
 // that moves one of the wired items.
 using System.Numerics;
 using Checkout.Content;
+using Checkout.Ending;
 using Checkout.Level;
 using Checkout.Placement;
 using Checkout.Platform;
@@ -100,12 +101,12 @@ public class PlacementWiringTests
         Assert.Equal("+" + firstItem.ItemCost + "$", GameObject.Find("FloatingText")!.GetComponent<Label>()!.text);
     }
 
+    // The stage takes its shape from the level file, so a level that asks for more gets a bigger stage.
     [Theory]
-    [InlineData("\"roller\": [4, 3]", "\"roller\": [5, 3]", "grids.roller: 5 x 3 is larger than the stage's 4 x 8 belt (layout.json)")]
-    [InlineData("\"bag\": [3, 2, 3]", "\"bag\": [3, 3, 3]", "grids.bag: 3 x 3 x 3 is larger than the stage's 3 x 2 x 3 bags (layout.json)")]
-    [InlineData("\"bags\": 3", "\"bags\": 4", "bags: the level wants 4 bags, the stage has 3")]
-    [InlineData("\"carts\": [", "\"carts\": [ { \"items\": [] }, { \"items\": [] },", "carts: the level lists 4 carts, the stage has 3")]
-    public void ALevelAskingForMoreThanTheStageHoldsStopsItsScene(string what, string with, string fault)
+    [InlineData("\"roller\": [4, 3]", "\"roller\": [5, 3]", "roller", 5, 3, 1)]
+    [InlineData("\"bag\": [3, 2, 3]", "\"bag\": [3, 3, 3]", "bag", 3, 3, 3)]
+    [InlineData("\"bags\": 3", "\"bags\": 4", "bags", 4, 0, 0)]
+    public void ALevelAskingForMoreGetsABiggerStage(string what, string with, string grid, int columns, int rows, int layers)
     {
         using var folder = new Checkout.Tests.Platform.TempFolder();
         foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
@@ -120,8 +121,15 @@ public class PlacementWiringTests
         File.WriteAllText(levelPath, text.Replace(what, with));
 
         using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false }, GameContent.Load(folder.Path));
-        var e = Assert.Throws<ContentException>(() => host.LoadScene(1));
-        Assert.Equal("levels/level-01.json: " + fault, e.Message);
+        host.LoadScene(1);
+        host.Step();
+        var spots = Spots.Instance!;
+        switch (grid)
+        {
+            case "roller": Assert.Equal((columns, rows), (spots.max_X_Roller, spots.max_Y_Roller)); Assert.Equal(columns * rows, spots.Roller_Spots.Length); break;
+            case "bag": Assert.Equal((columns, rows, layers), (spots.max_X_Sachet, spots.max_Y_Sachet, spots.max_Z_Sachet)); break;
+            case "bags": Assert.Equal(columns, PhaseTwoManager.Instance!.lesSachets.Count); break;
+        }
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public static class PlacementWiring
         var level = content.Level(ctx.LevelNumber);
         var stage = ctx.Stage;
         var layout = ctx.Content.Layout;
-        CheckFitsStage(level, stage, layout.Grids);
+        CheckFitsStage(level, stage);
 
         // The first level table manager of the run stays; the copies of later scenes remove themselves.
         var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
@@ -50,23 +50,13 @@ public static class PlacementWiring
         if (stage.EndTrigger != null) stage.EndTrigger.gameObject.AddComponent<detect_edge>();
     }
 
-    // The stage is built from the layout's grids; a level may use less of it, never more.
-    static void CheckFitsStage(LevelFile level, LevelStage stage, LayoutGrids stageGrids)
+    // The stage is shaped by the level file; a stage built another way must still hold the level's carts and bags.
+    static void CheckFitsStage(LevelFile level, LevelStage stage)
     {
-        Fits(level, "grids.cart", level.Cart, new GridSize(stageGrids.CartColumns, stageGrids.CartRows), "carts");
-        Fits(level, "grids.roller", level.Roller, new GridSize(stageGrids.RollerColumns, stageGrids.RollerRows), "belt");
-        Fits(level, "grids.endRoller", level.EndRoller, new GridSize(stageGrids.EndRollerColumns, stageGrids.EndRollerRows), "end roller");
-        Fits(level, "grids.bag", level.Bag, new GridSize(stageGrids.BagColumns, stageGrids.BagRows, stageGrids.BagLayers), "bags");
         if (level.Carts.Count > stage.Carts.Count)
             throw new ContentException(level.FileName, "carts", $"the level lists {level.Carts.Count} carts, the stage has {stage.Carts.Count}");
         if (level.Bags > stage.Bags.Count)
             throw new ContentException(level.FileName, "bags", $"the level wants {level.Bags} bags, the stage has {stage.Bags.Count}");
-    }
-
-    static void Fits(LevelFile level, string entry, GridSize wanted, GridSize built, string what)
-    {
-        if (wanted.Columns > built.Columns || wanted.Rows > built.Rows || wanted.Layers > built.Layers)
-            throw new ContentException(level.FileName, entry, $"{wanted} is larger than the stage's {built} {what} ({StageLayout.FileName})");
     }
 
     static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
