@@ -8,6 +8,10 @@ public sealed class TutorialLevel2 : TutorialManager
     public bool swipedRight;
     public bool swipedLeft;
 
+    // The start in pixels as well: dividing each travel by the same width keeps an exact diagonal exactly
+    // diagonal, which subtracting two divided positions does not (their rounding differs).
+    Vector2 startPixels;
+
     protected override void Update()
     {
         if (InputState.touchCount > 0)
@@ -15,11 +19,14 @@ public sealed class TutorialLevel2 : TutorialManager
             var touch = InputState.GetTouch(0);
             float width = InputState.screenWidth;
             if (touch.phase == TouchPhase.Began)
+            {
+                startPixels = touch.position;
                 startPos = new Vector2(touch.position.X / width, touch.position.Y / width);
+            }
             else if (touch.phase == TouchPhase.Ended)
             {
-                float dx = touch.position.X / width - startPos.X;
-                float dy = touch.position.Y / width - startPos.Y;
+                float dx = (touch.position.X - startPixels.X) / width;
+                float dy = (touch.position.Y - startPixels.Y) / width;
                 if (MathF.Abs(dx) > MathF.Abs(dy))
                 {
                     if (dx > 0) swipedRight = true;
