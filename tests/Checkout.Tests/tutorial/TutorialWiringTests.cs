@@ -121,4 +121,51 @@ public class TutorialWiringTests
             Assert.Null(host.FindIncludingInactive("TutorialCanvas"));
         }
     }
+
+    [Fact]
+    public void TheOverlayStepsAsideWhileALevelPanelIsUpAndComesBackAfter()
+    {
+        using var host = Level(2);
+        var group = host.Find("TutorialCanvas")!.GetComponent<CanvasGroup>()!;
+        var panelBlocker = host.FindIncludingInactive("Blocker")!;
+        Assert.Equal(1f, group.alpha);
+
+        panelBlocker.SetActive(true);
+        host.Step();
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.blocksRaycasts);
+        Assert.True(Shown(host, "SwipePrompt")); // still the current step, only not drawn
+
+        panelBlocker.SetActive(false);
+        host.Step();
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.blocksRaycasts);
+    }
+
+    static void HoldAndWiggle(GameHost host, Vector2 at)
+    {
+        for (int i = 0; i < 60; i++)
+        {
+            host.SetPointer(at - new Vector2(i % 2, 0), true);
+            host.Step();
+        }
+    }
+
+    // Held touches after the first step on level 1 (blocker up, hand nudging), a slow drag on level 2.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void WatchingTheTouchesAllocatesNothingPerFrame(int sceneIndex)
+    {
+        using var host = Level(sceneIndex);
+        var at = OnScreen(GoodsInCentredCart()[0]);
+        if (sceneIndex == 1) TapAt(host, at);
+        host.SetPointer(at, true);
+        host.Step();
+        HoldAndWiggle(host, at); // the first pass through each path may fill caches
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HoldAndWiggle(host, at);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
