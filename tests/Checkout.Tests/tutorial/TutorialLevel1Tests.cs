@@ -55,22 +55,34 @@ public class TutorialLevel1Tests
         Assert.True(scene.Tutorial.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void TheFirstTouchOnAnEmptyBeltCompletesTheLastStepAndTheNextFrameClosesEverything()
+    // The belt empties by the tap that puts the goods back, or by other means with no touch at all.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void EachTouchBegunOnAnEmptyBeltCompletesOneLaterStepAndTheFrameAfterTheLastCloses(int steps, bool putBack)
     {
-        using var scene = AfterGoodsOnBelt();
-        scene.TouchDown(TutorialScene.Somewhere, onGoods: true); // takes the goods back off the belt
+        using var scene = TutorialScene.Level1(steps);
+        scene.Tap(onGoods: true);
+        if (!putBack) scene.Belt.Clear();
+        for (int step = 1; step < steps; step++)
+        {
+            if (step > 1) scene.TouchUp(TutorialScene.Somewhere);
+            Assert.True(scene.Canvas.activeSelf);
+            scene.TouchDown(TutorialScene.Somewhere, onGoods: putBack && step == 1);
 
-        Assert.Empty(scene.Belt);
-        Assert.True(scene.Tutorial.Tasks[1].isCompleted);
-        Assert.Equal(2, scene.Tutorial.taskIndex);
-        Assert.False(scene.Tutorial.hasCompletedTutorial);
-        Assert.Equal(new[] { 1 }, scene.ShownPrompts()); // the prompts do not change with a later step
-        Assert.Equal(new[] { 0 }, scene.ShownBlockers());
+            Assert.Empty(scene.Belt);
+            Assert.True(scene.Tutorial.Tasks[step].isCompleted);
+            Assert.Equal(step + 1, scene.Tutorial.taskIndex);
+            Assert.False(scene.Tutorial.hasCompletedTutorial);
+            Assert.Equal(new[] { 1 }, scene.ShownPrompts()); // later steps leave the prompts as they are
+            Assert.Equal(new[] { 0 }, scene.ShownBlockers());
+        }
 
         scene.TouchUp(TutorialScene.Somewhere);
         Assert.True(scene.Tutorial.hasCompletedTutorial);
         Assert.Empty(scene.ShownBlockers());
+        Assert.Empty(scene.ShownPrompts());
         Assert.False(scene.Canvas.activeSelf);
         Assert.False(scene.Tutorial.gameObject.activeSelf);
     }
