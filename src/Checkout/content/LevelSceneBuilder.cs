@@ -16,6 +16,7 @@ public static class LevelSceneBuilder
         var ctx = new LevelBuildContext(scene, stage, content, level, sceneIndex);
         PlacementWiring.Wire(ctx);
         HudWiring.Wire(ctx);
+        TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
         EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
         return ctx;
