@@ -17,6 +17,8 @@ public sealed class PictureDrawer
         null or "white" or "panel" or "backdrop" => 0f,
         "button" => 2.8f,
         "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" => 1f,
+        "hand" => 0.8f,
+        "arrow" => 1.6f,
         _ when FlagPainter.IsFlag(name) => FlagPainter.Aspect,
         _ => 0f,
     };
@@ -37,6 +39,8 @@ public sealed class PictureDrawer
             case "coin": Coin(r, tint); break;
             case "cart-icon": Cart(r, tint); break;
             case "lock": Lock(r, tint); break;
+            case "hand": Hand(r, tint); break;
+            case "arrow": Arrow(r, tint); break;
             default:
                 if (FlagPainter.IsFlag(name)) FlagPainter.Draw(name, r, tint);
                 else Raylib.DrawRectangleRounded(r, 0.3f, Segments, tint);
@@ -194,5 +198,59 @@ public sealed class PictureDrawer
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.34f * s, c.Y - 0.04f * s, 0.68f * s, 0.5f * s), 0.25f, Segments, body);
         Raylib.DrawCircleV(c + new Vector2(0, 0.16f * s), 0.07f * s, dark);
         Raylib.DrawTriangle(c + new Vector2(0, 0.17f * s), c + new Vector2(-0.045f * s, 0.32f * s), c + new Vector2(0.045f * s, 0.32f * s), dark);
+    }
+
+    // ---- pointers ----
+
+    // A gloved hand pointing up: every part is drawn grown by the outline first, so the parts share one outline.
+    static void Hand(Rectangle r, RColor tint)
+    {
+        float s = MathF.Min(r.Width / 0.8f, r.Height);
+        var o = new Vector2(r.X + (r.Width - 0.8f * s) * 0.5f - 0.1f * s, r.Y + (r.Height - s) * 0.5f);
+        float b = MathF.Max(0.035f * s, 1.5f);
+        var ink = T(tint, 43, 45, 66);
+        HandParts(o, s, b, ink, ink, T(tint, 0, 0, 0, 50), shadow: true);
+        HandParts(o, s, b, ink, ink, ink, shadow: false);
+        HandParts(o, s, 0f, tint, T(tint, 45, 123, 240), T(tint, 150, 155, 172), shadow: false);
+    }
+
+    static void HandParts(Vector2 o, float s, float grow, RColor skin, RColor cuff, RColor crease, bool shadow)
+    {
+        var d = shadow ? new Vector2(0.03f * s, 0.04f * s) : Vector2.Zero;
+        Rectangle R(float x0, float y0, float x1, float y1) =>
+            new(o.X + x0 * s - grow + d.X, o.Y + y0 * s - grow + d.Y, (x1 - x0) * s + 2 * grow, (y1 - y0) * s + 2 * grow);
+        Vector2 P(float x, float y) => o + new Vector2(x * s, y * s) + d;
+        float thumb = 0.13f * s + 2 * grow;
+        Raylib.DrawLineEx(P(0.33f, 0.66f), P(0.17f, 0.5f), thumb, skin);
+        Raylib.DrawCircleV(P(0.17f, 0.5f), thumb * 0.5f, skin);
+        Raylib.DrawRectangleRounded(R(0.37f, 0.03f, 0.53f, 0.6f), 1f, Segments, skin);
+        Raylib.DrawRectangleRounded(R(0.51f, 0.36f, 0.66f, 0.6f), 1f, Segments, skin);
+        Raylib.DrawRectangleRounded(R(0.64f, 0.41f, 0.78f, 0.64f), 1f, Segments, skin);
+        Raylib.DrawRectangleRounded(R(0.74f, 0.47f, 0.86f, 0.68f), 1f, Segments, skin);
+        Raylib.DrawRectangleRounded(R(0.3f, 0.5f, 0.85f, 0.86f), 0.5f, Segments, skin);
+        Raylib.DrawRectangleRounded(R(0.34f, 0.82f, 0.82f, 0.98f), 0.3f, Segments, cuff);
+        if (grow > 0f || shadow) return;
+        // creases between the curled fingers
+        float w = MathF.Max(0.02f * s, 1f);
+        Raylib.DrawLineEx(P(0.52f, 0.5f), P(0.52f, 0.62f), w, crease);
+        Raylib.DrawLineEx(P(0.65f, 0.54f), P(0.65f, 0.66f), w, crease);
+        Raylib.DrawLineEx(P(0.76f, 0.58f), P(0.76f, 0.7f), w, crease);
+    }
+
+    // A chunky arrow pointing right, with a dark outline; turn the element to point elsewhere.
+    void Arrow(Rectangle r, RColor tint)
+    {
+        Vector2 P(float x, float y) => new(r.X + x * r.Width, r.Y + y * r.Height);
+        var ink = T(tint, 43, 45, 66);
+        Raylib.DrawRectangleRec(new Rectangle(P(0.04f, 0.31f).X, P(0.04f, 0.31f).Y, 0.54f * r.Width, 0.38f * r.Height), tint);
+        Raylib.DrawTriangle(P(0.56f, 0.06f), P(0.56f, 0.94f), P(0.97f, 0.5f), tint);
+        points[0] = P(0.04f, 0.31f); points[1] = P(0.56f, 0.31f); points[2] = P(0.56f, 0.06f); points[3] = P(0.97f, 0.5f);
+        points[4] = P(0.56f, 0.94f); points[5] = P(0.56f, 0.69f); points[6] = P(0.04f, 0.69f);
+        float stroke = MathF.Max(MathF.Min(r.Width, r.Height) * 0.07f, 1.5f);
+        for (int k = 0; k < 7; k++)
+        {
+            Raylib.DrawLineEx(points[k], points[(k + 1) % 7], stroke, ink);
+            Raylib.DrawCircleV(points[k], stroke * 0.5f, ink);
+        }
     }
 }

@@ -17,6 +17,7 @@ public static class LevelSceneBuilder
         PlacementWiring.Wire(ctx);
         UpgradesWiring.Wire(ctx);
         HudWiring.Wire(ctx);
+        TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
         EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
         return ctx;

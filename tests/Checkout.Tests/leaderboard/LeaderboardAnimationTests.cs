@@ -178,7 +178,7 @@ public sealed class LeaderboardAnimationTests
         s.Play(3400, 0, 750);
 
         s.Host.RunSeconds(0.75f);
-        AssertNear(new Vector3(2.2f), s.Stage.PlayerRow.transform.localScale);
+        AssertNear(new Vector3(2.2f), s.Stage.PlayerRow.transform.parent!.localScale);
         Assert.True(s.Stage.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Stage.CellParent.gameObject.activeSelf);
         AssertNear(s.Stage.CellParentTopTarget.transform.position, s.Stage.CellParent.transform.position);
@@ -189,7 +189,7 @@ public sealed class LeaderboardAnimationTests
         s.Host.RunSeconds(WholeRun);
         Assert.True(s.Stage.CellParent.gameObject.activeSelf);
         AssertNear(s.Stage.CellParentCenter.transform.position, s.Stage.CellParent.transform.position);
-        AssertNear(new Vector3(2f), s.Stage.PlayerRow.transform.localScale);
+        AssertNear(new Vector3(2f), s.Stage.PlayerRow.transform.parent!.localScale);
         Assert.False(s.Stage.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Manager.isInVibration);
         Assert.Equal(Utils.Serialize(new LeaderboardDataHolder(s.Data)), s.Stored);

@@ -1,4 +1,5 @@
 // What LeaderboardWiring puts on a level stage, and how its pieces carry from one level scene to the next.
+using System.Numerics;
 using Checkout.Leaderboard;
 using Checkout.Platform;
 
@@ -23,7 +24,8 @@ public sealed class LeaderboardWiringTests
         Assert.Equal(200, m.names.Length);
         Assert.Same(s.Content.Flags, m.flags);
         Assert.Same(stage.CellTop.transform, m.cellTop);
-        Assert.Same(stage.PlayerRow.transform, m.cell_Player);
+        Assert.Same(stage.PlayerRow.transform.parent, m.cell_Player); // the holder that pops, with the row at half size in it
+        Assert.Equal(new Vector3(2f, 2f, 1f), m.cell_Player!.localScale);
         Assert.Same(stage.BlurredImage.gameObject, m.blurredImage);
         Assert.Same(stage.CellParent.transform, m.CellParent);
         Assert.Same(s.Data, m.LeaderboardData);

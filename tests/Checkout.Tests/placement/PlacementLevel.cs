@@ -12,9 +12,9 @@ internal sealed class PlacementLevel : IDisposable
 {
     public enum Place { Cart, EndRoller }
 
-    sealed record ItemSpec(string Name, Place Place, int Holder, int X, int Y, Vector3 SlotCount, int Height, ItemTypes Kind, bool Listed);
+    sealed record ItemSetup(string Name, Place Place, int Holder, int X, int Y, Vector3 SlotCount, int Height, ItemTypes Kind, bool Listed);
 
-    readonly List<ItemSpec> specs = new();
+    readonly List<ItemSetup> setups = new();
     readonly Dictionary<ItemTypes, int> costs = new();
 
     public (int X, int Y) CartSize = (3, 3);
@@ -49,7 +49,7 @@ internal sealed class PlacementLevel : IDisposable
         ItemTypes kind = ItemTypes.Apple, int height = 1, bool listed = true, Place place = Place.Cart)
     {
         costs.TryAdd(kind, cost);
-        specs.Add(new ItemSpec(name, place, cart, x, y, slotCount, height, kind, listed));
+        setups.Add(new ItemSetup(name, place, cart, x, y, slotCount, height, kind, listed));
         return this;
     }
 
@@ -184,22 +184,22 @@ internal sealed class PlacementLevel : IDisposable
         }
         PriceManager.prices = new Prices { Food = food.ToArray() };
 
-        foreach (var spec in specs) BuildItem(spec);
+        foreach (var setup in setups) BuildItem(setup);
     }
 
-    void BuildItem(ItemSpec spec)
+    void BuildItem(ItemSetup setup)
     {
-        var holder = spec.Place == Place.Cart ? Carts[spec.Holder] : EndRoller;
-        var go = new GameObject(spec.Name);
+        var holder = setup.Place == Place.Cart ? Carts[setup.Holder] : EndRoller;
+        var go = new GameObject(setup.Name);
         go.transform.SetParent(holder.transform, false);
-        go.transform.localPosition = new Vector3(spec.X, 0, spec.Y);
+        go.transform.localPosition = new Vector3(setup.X, 0, setup.Y);
         go.AddComponent<BoxCollider>();
         var body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeAll;
         var item = go.AddComponent<Item>();
-        item.MyItemType = spec.Kind;
-        item.SlotCount = spec.SlotCount;
-        item.height = spec.Height;
+        item.MyItemType = setup.Kind;
+        item.SlotCount = setup.SlotCount;
+        item.height = setup.Height;
         item.PriceManager = PriceManager;
         item.MyRigidbody = body;
         item.CashoutSpeed = 2f;
@@ -208,23 +208,23 @@ internal sealed class PlacementLevel : IDisposable
         snap.text_To_Spawn = FloatingText;
 
         var cells = new List<Vector3>();
-        for (int x = 0; x < (int)spec.SlotCount.X; x++)
-            for (int y = 0; y < (int)spec.SlotCount.Y + 1; y++) cells.Add(new Vector3(spec.X + x, spec.Y + y, 0));
-        var grid = spec.Place == Place.Cart ? Carts[spec.Holder].GetComponent<my_slots>()!.AvailableSlots : Spots.endRoller_Spots;
+        for (int x = 0; x < (int)setup.SlotCount.X; x++)
+            for (int y = 0; y < (int)setup.SlotCount.Y + 1; y++) cells.Add(new Vector3(setup.X + x, setup.Y + y, 0));
+        var grid = setup.Place == Place.Cart ? Carts[setup.Holder].GetComponent<my_slots>()!.AvailableSlots : Spots.endRoller_Spots;
         foreach (var slot in grid)
             if (cells.Contains(slot._spots)) slot.is_available = false;
-        if (spec.Place == Place.Cart)
+        if (setup.Place == Place.Cart)
         {
             item.InitialSlots = cells;
-            if (spec.Listed) Registry.ItemsInCrate.Add(go);
+            if (setup.Listed) Registry.ItemsInCrate.Add(go);
         }
         else
         {
             item.endRollerSlots = cells;
-            item.SlotCount = new Vector3(spec.SlotCount.X, spec.SlotCount.Y, spec.Height);
-            if (spec.Listed) Registry.ItemsInEndRoller.Add(go);
+            item.SlotCount = new Vector3(setup.SlotCount.X, setup.SlotCount.Y, setup.Height);
+            if (setup.Listed) Registry.ItemsInEndRoller.Add(go);
         }
-        Items[spec.Name] = item;
+        Items[setup.Name] = item;
     }
 
     static Spots_Info[] CopyOf(Spots_Info[] grid)

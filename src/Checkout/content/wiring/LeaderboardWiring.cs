@@ -17,7 +17,7 @@ public static class LeaderboardWiring
         manager.flags = content.Flags;
         manager.cellTop = stage.CellTop.transform;
         manager.cellDown = stage.CellDown.transform;
-        manager.cell_Player = stage.PlayerRow.transform;
+        manager.cell_Player = PlayerRowHolder(stage.PlayerRow);
         manager.blurredImage = stage.BlurredImage.gameObject;
         manager.scrollCellsParent = stage.ScrollCellsParent.gameObject;
         manager.cellPrefab = Cell(stage.RowTemplate, null);
@@ -37,6 +37,27 @@ public static class LeaderboardWiring
         manager.cell3 = Cell(stage.OpponentRows[2], shown);
         manager.cell4 = Cell(stage.OpponentRows[3], shown);
         manager.cell5 = Cell(stage.OpponentRows[4], shown);
+    }
+
+    // The animation pops the player's row to a scale of 2.2 and settles it at 2, so the row itself sits at half size
+    // inside a holder that rests at 2: the row reads at its laid-out size before, during and after the pop.
+    static Transform PlayerRowHolder(GameObject row)
+    {
+        var rowRect = row.GetComponent<RectTransform>()!;
+        var holder = new GameObject("PlayerRowHolder");
+        var rect = holder.AddComponent<RectTransform>();
+        holder.transform.SetParent(row.transform.parent, false);
+        rect.anchorMin = rowRect.anchorMin;
+        rect.anchorMax = rowRect.anchorMax;
+        rect.pivot = rowRect.pivot;
+        rect.sizeDelta = rowRect.sizeDelta * 0.5f;
+        rect.anchoredPosition = rowRect.anchoredPosition;
+        holder.transform.localScale = new Vector3(2f, 2f, 1f);
+        row.transform.SetParent(holder.transform, false);
+        rowRect.anchorMin = rowRect.anchorMax = rowRect.pivot = new Vector2(0.5f, 0.5f);
+        rowRect.anchoredPosition = Vector2.Zero;
+        row.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+        return holder.transform;
     }
 
     /// <summary>The row's cell component, bound to its "Flag" image and "Rank", "Name" and "Score" labels.</summary>
