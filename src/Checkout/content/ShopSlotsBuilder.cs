@@ -16,7 +16,7 @@ internal static class ShopSlotsBuilder
 
     static readonly UiElementLayout Card = Element(Vector2.Zero, new(SlotWidth, 300), picture: "panel");
     static readonly UiElementLayout Icon = Element(new(0, 62), new(120, 120), picture: "lock");
-    static readonly UiElementLayout Name = Element(new(0, -26), new(244, 56), fontSize: 32, text: "Sold out");
+    static readonly UiElementLayout Name = Element(new(0, -26), new(244, 56), fontSize: 29, text: "Sold out");
     static readonly UiElementLayout Tag = Element(new(0, -100), new(200, 76), picture: "button");
     static readonly UiElementLayout Price = Element(new(16, 2), new(124, 64), fontSize: 44, text: "\u2014");
     static readonly UiElementLayout Coin = Element(new(-60, 0), new(46, 46), picture: "coin");
@@ -33,7 +33,9 @@ internal static class ShopSlotsBuilder
         var offered = stock.ItemsToClaim.Length > 0 ? stock.ItemsToClaim[0].myItemType : default;
         var nothing = KindNotSold(stock);
 
-        for (int i = 0; i < Slots; i++)
+        // Built right to left: a later sibling is drawn over an earlier one, and each slot's flying icon
+        // crosses the slots to its right on its way up to the cart icon.
+        for (int i = Slots - 1; i >= 0; i--)
         {
             float x = (i - (Slots - 1) * 0.5f) * (SlotWidth + SlotGap);
             var card = UiFactory.Image($"ShopSlot{i + 1}", place.transform, Card);

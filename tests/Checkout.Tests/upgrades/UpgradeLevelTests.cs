@@ -115,7 +115,7 @@ public class UpgradeLevelTests
         var shop = game.Shop;
         Assert.Equal(new[] { "Golden Apple", "Golden Ice Cream", "Golden Water" }, shop.nameHolders.Select(l => l!.text));
         Assert.Equal(new[] { "30", "50", "80" }, shop.claimButtons.Select(b => b!.GetComponentInChildren<Label>(true)!.text));
-        Assert.All(shop.spriteHolders, i => Assert.Equal("coin", i!.picture!.Name));
+        Assert.All(shop.spriteHolders, i => Assert.Equal("star", i!.picture!.Name));
         Assert.False(shop.claimButtons[0]!.gameObject.activeInHierarchy); // the panel is still down
 
         var upgrades = UpgradeContent.For(game.Content).Templates;
