@@ -73,7 +73,10 @@ public class PredictionTests
         Assert.Equal(68, world.Budget.predictedBudget);
         Assert.Equal(new[] { "2/6/4", "2/6/4" }, world.GapLines);
         var label = Ui_Label(world);
-        world.Host!.RunSeconds(2.1f);
+        world.Host!.RunSeconds(1f);
+        int midway = int.Parse(label.text.Split(' ')[0]);
+        Assert.InRange(midway, 61, 67);
+        world.Host.RunSeconds(1.1f);
         // The rolled form carries a space before the sign, unlike the one the budget check writes.
         Assert.Equal("68 $", label.text);
     }

@@ -96,8 +96,10 @@ public class UpgradeLevelTests
         var level2 = game.Registry.mySceneDataManager!.myGameData.ScenesData[1];
         int count = Assert.Single(level2.replacementData).count;
 
+        var prediction = PredictionManager.Instance;
         game.Click(winButton);
         game.Host.Step(5);
+        Assert.Same(prediction, PredictionManager.Instance); // kept for the run, like the level table
 
         Assert.Equal("Level 2", Scenes.ActiveSceneName);
         Assert.Equal(predicted, game.Budget.globalBudget);
@@ -105,6 +107,14 @@ public class UpgradeLevelTests
         Assert.Equal(count, golden.Count);
         Assert.All(golden, g => Assert.True(g.activeInHierarchy && g.name.EndsWith(" Golden")));
         Assert.Equal(1, new SettingsStore(folder.Path).GetInt("Golden Apple"));
+
+        // a golden item is an item like any other: tapped onto the belt, it counts its own price
+        var first = golden[0];
+        game.Host.TapObject(first);
+        game.Host.Step();
+        Assert.Contains(first, game.Registry.ItemsInRoller);
+        Assert.Equal(first.GetComponent<Item>()!.ItemCost, game.Budget.currentMoney);
+        Assert.True(game.Budget.currentMoney >= 2);
     }
 
     [Fact]
