@@ -72,7 +72,7 @@ public class PredictionTests
 
         Assert.Equal(68, world.Budget.predictedBudget);
         Assert.Equal(new[] { "2/6/4", "2/6/4" }, world.GapLines);
-        var label = Ui_Label(world);
+        var label = Checkout.Hud.Ui_Manager.Instance!.nextLevelBudget!;
         world.Host!.RunSeconds(1f);
         int midway = int.Parse(label.text.Split(' ')[0]);
         Assert.InRange(midway, 61, 67);
@@ -81,13 +81,10 @@ public class PredictionTests
         Assert.Equal("68 $", label.text);
     }
 
-    static Label Ui_Label(UpgradeWorld world) => Checkout.Hud.Ui_Manager.Instance!.nextLevelBudget!;
-
     [Fact]
     public void ACheaperUpgradeStillRaisesTheBudgetByTheGap()
     {
-        var world = new UpgradeWorld();
-        using var _ = world;
+        using var world = new UpgradeWorld();
         world.Goods("melon", ItemTypes.Apple, 10);
         world.Claim(world.Upgrade("melon", 0, ItemTypes.Ananas, 7), 100, 100);
         world.Level(30, "melon");
@@ -153,8 +150,7 @@ public class PredictionTests
     [InlineData(4)]
     public void WithMixedFootprintsTiesAndTwoClaimsTheNextLevelGetsThePredictedBudget(int seed)
     {
-        var world = new UpgradeWorld();
-        using var _ = world;
+        using var world = new UpgradeWorld();
         var wide = new Vector3(2, 0, 0);
         world.Goods("cola", ItemTypes.Cola_33_cl, 1);
         world.Goods("gum", ItemTypes.ChewingGum, 1);

@@ -33,7 +33,7 @@ public class ShopFileTests
     }
 
     [Fact]
-    public void TheShippedStockSellsSixUpgradesOfDistinctKindsAndTheFirstLevelsFootprints()
+    public void TheShippedStockSellsSixUpgradesOfDistinctKindsInBothTiers()
     {
         var shop = ShopFileLoader.Load(GameContent.DefaultAssetsFolder, Catalog);
 
