@@ -17,6 +17,8 @@ public sealed class GameContent
     /// <summary>Items, prices, level files and strip tuning.</summary>
     public PlacementContent Placement => PlacementContent.For(this);
     public LeaderboardContent Leaderboard => LeaderboardContent.Of(this);
+    /// <summary>The shop stock and the upgraded item templates.</summary>
+    public UpgradeContent Upgrades => UpgradeContent.For(this);
 
     /// <summary>How many level scenes the build list holds: one per level file.</summary>
     public int LevelCount => Placement.Levels.Count;
@@ -30,6 +32,7 @@ public sealed class GameContent
         // read the subsystems' files now rather than when the first level is built
         _ = content.Placement;
         _ = content.Leaderboard;
+        _ = content.Upgrades;
         return content;
     }
 }

@@ -15,6 +15,7 @@ public static class LevelSceneBuilder
         var stage = StageBuilder.Build(content.Layout, StageShape.Of(level));
         var ctx = new LevelBuildContext(scene, stage, content, level, sceneIndex);
         PlacementWiring.Wire(ctx);
+        UpgradesWiring.Wire(ctx);
         HudWiring.Wire(ctx);
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);

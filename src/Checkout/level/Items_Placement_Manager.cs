@@ -77,8 +77,9 @@ public sealed class Items_Placement_Manager : Component
         if (myBool) n = FindCount(_myItemType, myItemType);
         else
         {
-            float share = Rng.Range(_minPourcentage / 100f, _maxPourcentage / 100f);
-            n = (int)MathF.Round(share * candidates.Count, MidpointRounding.ToEven);
+            // Drawn in percent and divided in double, so that an exact half (70 % of 5) stays a half for the rounding.
+            double percent = Rng.Range(_minPourcentage, _maxPourcentage);
+            n = (int)Math.Round(percent * candidates.Count / 100.0, MidpointRounding.ToEven);
             if (myPredictionManager != null)
                 myPredictionManager.replacementCount.Add(new replacementProprities { count = n, itemType = _myItemType, myItemType = myItemType });
         }
@@ -97,9 +98,10 @@ public sealed class Items_Placement_Manager : Component
     /// <summary>The count stored for this kind in the current level's record; 0 when there is none.</summary>
     public int FindCount(Vector3 _itemType, ItemTypes myItemType)
     {
-        if (mySceneDataManager == null) return 0;
-        var records = mySceneDataManager.myGameData.ScenesData;
-        int index = mySceneDataManager.currentIndex;
+        var table = mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
+        if (table == null) return 0;
+        var records = table.myGameData.ScenesData;
+        int index = table.currentIndex;
         if (index < 0 || index >= records.Count) return 0;
         foreach (var entry in records[index].replacementData)
             if (entry.myItemType == myItemType) return entry.count;

@@ -1,4 +1,7 @@
 // An upgraded item that can stand in for an ordinary one: takes its footprint and slots and charges the price gap.
+// On a shop template it also carries the upgrade's tier and the share of matching items it replaces.
+using System.Globalization;
+
 namespace Checkout.Upgrades;
 
 public sealed class ClaimableItem : Component
@@ -11,14 +14,17 @@ public sealed class ClaimableItem : Component
     public Budget? myBudget;
     public Vector3 ItemScale = Vector3.One;
 
+    // Switched in during a level: the upgrade wakes inactive, so its first start is the moment it enters.
     protected override void Start()
     {
         if (originalItem != null) UpdateData(originalItem, true);
     }
 
+    /// <summary>Stands in for the given item: its footprint, a copy of its slots, the upgrade's scale, and the price gap.</summary>
     public void UpdateData(Item _originalItem, bool myBool)
     {
         myBudget = Budget.Instance;
+        originalItem = _originalItem;
         var own = GetComponent<Item>();
         if (own == null) return;
         own.SlotCount = _originalItem.SlotCount;
@@ -33,7 +39,11 @@ public sealed class ClaimableItem : Component
         _myItem.AssignCost();
         _originalItem.AssignCost();
         int difference = Math.Abs(_myItem.ItemCost - _originalItem.ItemCost);
-        if (!myBool) Log.Info($"{_originalItem.ItemCost}/{_myItem.ItemCost}/{difference}");
+        if (!myBool)
+            Log.Info(string.Concat(
+                _originalItem.ItemCost.ToString(CultureInfo.InvariantCulture), "/",
+                _myItem.ItemCost.ToString(CultureInfo.InvariantCulture), "/",
+                difference.ToString(CultureInfo.InvariantCulture)));
         if (myBudget != null) myBudget.AddDifference(difference, myBool);
     }
 
