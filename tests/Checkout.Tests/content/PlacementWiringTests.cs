@@ -143,7 +143,8 @@ public class PlacementWiringTests
             host.Step(2);
             var registry = Items_Placement_Manager.Instance!;
             var cart = Spawn_Items.Instance!.Items_Holder!;
-            Assert.Same(cart, LevelStageCarts(host)[1]);
+            var carts = LevelStageCarts(host);
+            Assert.Same(cart, carts[carts.Count / 2]); // the middle cart, whatever the level's count
             var item = registry.ItemsInCrate.First(g => g.transform.parent == cart.transform);
 
             host.TapObject(item);
