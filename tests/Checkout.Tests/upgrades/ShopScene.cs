@@ -29,9 +29,9 @@ public sealed class ShopScene : IDisposable
     public ShopScene(string stock, string? settingsFolder = null, IDictionary<string, int>? stored = null)
     {
         var entries = new List<ClaimableItemPropreties>();
-        foreach (var (spec, i) in stock.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((s, i) => (s, i)))
+        foreach (var (entry, i) in stock.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select((s, i) => (s, i)))
         {
-            var parts = spec.TrimEnd('*').Split(':');
+            var parts = entry.TrimEnd('*').Split(':');
             entries.Add(new ClaimableItemPropreties
             {
                 itemName = parts[0],
@@ -39,7 +39,7 @@ public sealed class ShopScene : IDisposable
                 myItem = Template(Kinds[i]),
                 myItemType = Kinds[i],
                 itemCostWithMoney = int.Parse(parts[1]),
-                claimed = spec.EndsWith('*'),
+                claimed = entry.EndsWith('*'),
             });
         }
         Stock.ItemsToClaim = entries.ToArray();
