@@ -5,6 +5,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Checkout.Platform;
 using Checkout.Platform.Tweens;
+using Checkout.Content;
+using Checkout.Hud;
+using Checkout.Level;
+using Checkout.Placement;
+using Checkout.Ending;
 
 namespace Checkout.Bench;
 
@@ -15,13 +20,20 @@ public static class Program
     public static int Main(string[] args)
     {
         var engine = MeasureEngine();
-        PrintTable(engine);
-        bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0;
+        MeasureLevel(belt: true); // warm-up: first-time code paths of the level end
+        var idle = MeasureLevel(belt: false);
+        var belt = MeasureLevel(belt: true);
+        PrintTable(engine, idle, belt);
+        bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0
+            && idle.BytesPerFrame == 0;
+        // On the running belt the only allocations come with goods reaching the end of the belt (the trigger's
+        // entry and the push routine it starts): events, not a cost of every frame.
+        Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated (items reaching the end of the belt)");
         Console.WriteLine(ok ? "targets met (median < 50 us, p99 < 150 us, 0 bytes per frame)" : "TARGETS MISSED");
         return ok ? 0 : 1;
     }
 
-    sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame);
+    sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame, int AllocatingFrames = 0);
 
     static Result MeasureEngine()
     {
@@ -72,6 +84,52 @@ public static class Program
         Array.Sort(times);
         return new Result($"engine: {Objects} objects, {Tweens} tweens, {Routines} routines",
             times[Frames / 2], times[(int)(Frames * 0.99)], times[^1], (after - before) / (double)Frames);
+    }
+
+    /// <summary>The real level 1 built from the shipped assets: idle, or with the goods riding the running belt.</summary>
+    static Result MeasureLevel(bool belt)
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        host.LoadScene(1);
+        host.Step(30);
+        int frames = belt ? 100 : 2000;
+        if (belt)
+        {
+            // fill the belt, let the taps' pulses and price texts finish, then start the belt
+            var registry = Items_Placement_Manager.Instance!;
+            foreach (var go in new List<GameObject>(registry.ItemsInCrate))
+            {
+                if (Budget.Instance!.currentMoney + go.GetComponent<Item>()!.ItemCost > Budget.Instance.globalBudget) continue;
+                host.TapObject(go);
+                host.Step();
+            }
+            host.Step(90);
+            Win_Manager.Instance!.Cashout();
+            host.Step(5);
+        }
+        else host.Step(600);
+
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        int allocating = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Frame(GameHost.FixedStep);
+            sw.Stop();
+            times[f] = sw.Elapsed.TotalMilliseconds * 1000.0;
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            if (a1 != a0) allocating++;
+            if (trace && a1 != a0) Console.WriteLine($"level frame {f}: {a1 - a0} bytes");
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
+        return new Result(belt ? "level 1, goods riding the running belt (100 frames)" : "level 1, idle", times[frames / 2],
+            times[(int)(frames * 0.99)], times[^1], (after - before) / (double)frames, allocating);
     }
 
     static void PrintTable(params Result[] results)
