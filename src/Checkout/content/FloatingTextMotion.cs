@@ -14,6 +14,20 @@ public sealed class FloatingTextMotion : Component
 
     static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
+    // Texts that come up together (the layout of a whole belt shows one per item) take turns on a few spots,
+    // so they stay readable instead of piling up on one place.
+    static readonly Vector2[] Spots = { new(0f, 0f), new(-0.45f, -0.12f), new(0.45f, -0.12f), new(-0.25f, 0.14f), new(0.25f, 0.14f) };
+    static int lastFrame = -1, sameFrameCount;
+    Vector2 spot;
+
+    protected override void Awake()
+    {
+        // one text alone keeps the middle spot; the second and later texts of a frame move aside
+        sameFrameCount = Clock.FrameCount == lastFrame ? sameFrameCount + 1 : 0;
+        lastFrame = Clock.FrameCount;
+        spot = Spots[sameFrameCount % Spots.Length];
+    }
+
     protected override void Update()
     {
         var camera = Camera.main;
@@ -23,8 +37,8 @@ public sealed class FloatingTextMotion : Component
         float halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * distance;
         // screen right is the camera's -x (see Camera.ScreenPointToRay)
         var at = ct.position + ct.forward * distance
-            - ct.right * (viewAnchor.X * halfHeight * camera.aspect)
-            + ct.up * (viewAnchor.Y * halfHeight + rise * t);
+            - ct.right * ((viewAnchor.X + spot.X) * halfHeight * camera.aspect)
+            + ct.up * ((viewAnchor.Y + spot.Y) * halfHeight + rise * t);
         transform.position = at;
         transform.rotation = ct.rotation * HalfTurn;
         group.alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
