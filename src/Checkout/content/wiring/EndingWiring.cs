@@ -28,7 +28,9 @@ public static class EndingWiring
         // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
         var phaseOneBar = stage.ProgressBarBackground.transform.parent!.gameObject;
         var phaseTwoBar = stage.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
-        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.Where(o => o != phaseOneBar).ToArray();
+        // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
+        var nextLevel = stage.NextLevelBudgetText.transform.parent!.gameObject;
+        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.Where(o => o != phaseOneBar && o != nextLevel).ToArray();
         phaseTwoBar.AddComponent<HideOnNextFrame>().target = phaseOneBar;
         phaseTwo.Phase2ItemsToShow = stage.Phase2ItemsToShow.ToArray();
         // the carts and whatever is left in them go away with phase one
