@@ -56,6 +56,11 @@ public static class EndingWiring
 
         stage.CashoutButton.AddListener(win.Cashout);
         stage.PhaseTwoCashoutButton.AddListener(win.NextLevel);
+        foreach (var button in new[] { stage.CashoutButton, stage.PhaseTwoCashoutButton })
+        {
+            if (button.GetComponent<Bounce_effect>() == null) button.gameObject.AddComponent<Bounce_effect>();
+            button.gameObject.AddComponent<ButtonPulse>().button = button;
+        }
 
         var panels = stage.HudCanvas.gameObject.AddComponent<WinLoseUI>();
         panels.winGroup = stage.WinGroup;
