@@ -29,8 +29,8 @@ public sealed class ButtonPulse : Component
         if (since >= period) since = 0f;
         if (since <= popSeconds)
         {
-            float up = MathF.Sin(MathF.PI * since / popSeconds);
-            transform.localScale = rest * (1f + (scale - 1f) * up);
+            float f = 1f + (scale - 1f) * MathF.Sin(MathF.PI * since / popSeconds);
+            transform.localScale = new Vector3(rest.X * f, rest.Y * f, rest.Z); // a flat pop: depth stays
         }
         else if (since - Clock.DeltaTime <= popSeconds) transform.localScale = rest;
     }
