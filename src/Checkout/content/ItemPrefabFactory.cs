@@ -19,7 +19,7 @@ public static class ItemPrefabFactory
             mesh.shape = part.Shape;
             mesh.size = part.Size;
             mesh.material = new Material(part.Color);
-            Grow(ref min, ref max, part);
+            part.Grow(ref min, ref max);
         }
 
         var collider = root.AddComponent<BoxCollider>();
@@ -44,29 +44,5 @@ public static class ItemPrefabFactory
         var snap = root.AddComponent<Snap_To_Slot>();
         snap.my_item = item;
         return root;
-    }
-
-    // The part's extent as the renderer draws it, turned, as an axis-aligned box in the item's space.
-    static void Grow(ref Vector3 min, ref Vector3 max, LookPart part)
-    {
-        var s = part.Size;
-        var extent = part.Shape switch
-        {
-            MeshShape.Sphere => new Vector3(s.X),
-            MeshShape.Cylinder or MeshShape.Capsule => new Vector3(s.X, s.Y, s.X),
-            MeshShape.Plane => new Vector3(s.X, 0.02f, s.Z),
-            _ => s,
-        };
-        var turn = Euler.ToQuaternion(part.Turn);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3(
-                (corner & 1) == 0 ? -0.5f : 0.5f,
-                (corner & 2) == 0 ? -0.5f : 0.5f,
-                (corner & 4) == 0 ? -0.5f : 0.5f) * extent;
-            var p = part.At + Vector3.Transform(local, turn);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
     }
 }

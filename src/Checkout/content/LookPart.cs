@@ -1,4 +1,29 @@
 // One shape of an item's look: a mesh of a size and colour, placed and turned relative to the item's origin.
 namespace Checkout.Content;
 
-public sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color);
+public sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color)
+{
+    /// <summary>Widens min/max to the part's extent as the renderer draws it, turned, as an axis-aligned box
+    /// in the item's space (the item's collider and an upgrade's band are measured this way).</summary>
+    public void Grow(ref Vector3 min, ref Vector3 max)
+    {
+        var extent = Shape switch
+        {
+            MeshShape.Sphere => new Vector3(Size.X),
+            MeshShape.Cylinder or MeshShape.Capsule => new Vector3(Size.X, Size.Y, Size.X),
+            MeshShape.Plane => new Vector3(Size.X, 0.02f, Size.Z),
+            _ => Size,
+        };
+        var turn = Euler.ToQuaternion(Turn);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3(
+                (corner & 1) == 0 ? -0.5f : 0.5f,
+                (corner & 2) == 0 ? -0.5f : 0.5f,
+                (corner & 4) == 0 ? -0.5f : 0.5f) * extent;
+            var p = At + Vector3.Transform(local, turn);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+    }
+}

@@ -15,7 +15,7 @@ public static class UpgradeLook
         foreach (var part in look)
         {
             parts.Add(part with { Color = Color.Lerp(part.Color, tier.Color, tier.Blend).WithAlpha(part.Color.a) });
-            Grow(ref min, ref max, part);
+            part.Grow(ref min, ref max);
         }
         var size = max - min;
         var centre = (min + max) * 0.5f;
@@ -26,29 +26,5 @@ public static class UpgradeLook
             Vector3.Zero,
             tier.Color));
         return parts;
-    }
-
-    // The part's turned extent as an axis-aligned box, as the item's collider measures it.
-    static void Grow(ref Vector3 min, ref Vector3 max, LookPart part)
-    {
-        var s = part.Size;
-        var extent = part.Shape switch
-        {
-            MeshShape.Sphere => new Vector3(s.X),
-            MeshShape.Cylinder or MeshShape.Capsule => new Vector3(s.X, s.Y, s.X),
-            MeshShape.Plane => new Vector3(s.X, 0.02f, s.Z),
-            _ => s,
-        };
-        var turn = Euler.ToQuaternion(part.Turn);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var local = new Vector3(
-                (corner & 1) == 0 ? -0.5f : 0.5f,
-                (corner & 2) == 0 ? -0.5f : 0.5f,
-                (corner & 4) == 0 ? -0.5f : 0.5f) * extent;
-            var p = part.At + Vector3.Transform(local, turn);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
     }
 }
