@@ -9,8 +9,8 @@ public static class EndingWiring
         var stage = ctx.Stage;
         var level = PlacementContent.For(ctx.Content).Level(ctx.LevelNumber);
         var placement = PlacementContent.For(ctx.Content).Settings;
-        var budget = FindInScene<Budget>(ctx.Scene) ?? throw new InvalidOperationException("The level has no Budget to end with.");
-        var ui = FindInScene<Ui_Manager>(ctx.Scene) ?? throw new InvalidOperationException("The level has no Ui_Manager to end with.");
+        var budget = ctx.Scene.FindComponent<Budget>() ?? throw new InvalidOperationException("The level has no Budget to end with.");
+        var ui = ctx.Scene.FindComponent<Ui_Manager>() ?? throw new InvalidOperationException("The level has no Ui_Manager to end with.");
 
         var managers = new GameObject("LevelEnd");
         var phaseTwo = managers.AddComponent<PhaseTwoManager>();
@@ -70,15 +70,5 @@ public static class EndingWiring
         panels.winButton = stage.WinButton;
         panels.loseButton = stage.LoseButton;
         panels.iconChariot = stage.CartIcon.gameObject;
-    }
-
-    static T? FindInScene<T>(Scene scene) where T : class
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponentInChildren<T>(includeInactive: true);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

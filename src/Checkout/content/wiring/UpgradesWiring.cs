@@ -9,13 +9,13 @@ public static class UpgradesWiring
     {
         var placement = PlacementContent.For(ctx.Content);
         var upgrades = UpgradeContent.For(ctx.Content);
-        var registry = FindInScene<Items_Placement_Manager>(ctx.Scene)
+        var registry = ctx.Scene.FindComponent<Items_Placement_Manager>()
             ?? throw new InvalidOperationException("The level has no Items_Placement_Manager to put upgrades in.");
         registry.myClaimableItemsData = upgrades.Stock;
         foreach (var go in registry.ItemsInCrate) AttachUpgrades(go, upgrades);
 
         var prediction = new GameObject("PredictionManager").AddComponent<PredictionManager>();
-        prediction.mySceneDataManager = FindInScene<SceneDataManager>(ctx.Scene);
+        prediction.mySceneDataManager = ctx.Scene.FindComponent<SceneDataManager>();
         prediction.myPrices = placement.Prices;
 
         // Enabled with the level, so the owned flags are loaded before the registry applies them.
@@ -62,15 +62,5 @@ public static class UpgradesWiring
         to.SachetTag = from.SachetTag;
         to.SacPivotName = from.SacPivotName;
         to.Item_Scale = from.Item_Scale;
-    }
-
-    static T? FindInScene<T>(Scene scene) where T : class
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponentInChildren<T>(includeInactive: true);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

@@ -32,5 +32,16 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first component of this type on any object of the scene, active or not.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var r in roots)
+        {
+            var found = r.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public override string ToString() => $"{buildIndex}:{name}";
 }
