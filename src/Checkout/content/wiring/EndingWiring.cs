@@ -62,6 +62,8 @@ public static class EndingWiring
             button.gameObject.AddComponent<ButtonPulse>().button = button;
         }
 
+        AddMoneyIcons(stage);
+
         var panels = stage.HudCanvas.gameObject.AddComponent<WinLoseUI>();
         panels.winGroup = stage.WinGroup;
         panels.loseGroup = stage.LoseGroup;
@@ -70,5 +72,26 @@ public static class EndingWiring
         panels.winButton = stage.WinButton;
         panels.loseButton = stage.LoseButton;
         panels.iconChariot = stage.CartIcon.gameObject;
+    }
+
+    // A row of coins that flies from the reward into the win panel's purse once the panel has been up a moment.
+    static void AddMoneyIcons(LevelStage stage)
+    {
+        var purseIcon = stage.WinMoneyText.transform.parent?.Find("WinCoinIcon");
+        if (purseIcon is null) return;
+        var reward = stage.RewardText.GetComponent<RectTransform>()!;
+        var holder = UiFactory.Rect("MoneyIcons", stage.WinPanel.transform, reward.anchorMin, reward.anchoredPosition, new Vector2(10, 10));
+        var coin = new Picture("coin");
+        var icons = new GameObject[5];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var rect = UiFactory.Rect($"MoneyIcon{i + 1}", holder.transform, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 70f, 0f), new Vector2(56, 56));
+            rect.gameObject.AddComponent<Image>().picture = coin;
+            rect.gameObject.SetActive(false);
+            icons[i] = rect.gameObject;
+        }
+        var fly = holder.gameObject.AddComponent<MoneyAnimation>();
+        fly.iconToMoveTo = purseIcon.gameObject;
+        fly.icons = icons;
     }
 }
