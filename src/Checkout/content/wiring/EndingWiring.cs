@@ -25,6 +25,9 @@ public static class EndingWiring
         phaseTwo.firstAchievementPercentage = pct[0];
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
+        // in phase two the last star's threshold is the third percentage, the bar's full mark
+        StarPlaces.Place(stage.PhaseTwoProgressBar, stage.PhaseTwoStars, stage.PhaseTwoEmptyStars,
+            StarPlaces.Shares(new float[] { pct[0], pct[1], pct[2] }));
         // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
         var phaseOneBar = stage.ProgressBarBackground.transform.parent!.gameObject;
         var phaseTwoBar = stage.PhaseTwoProgressBarBackground.transform.parent!.gameObject;

@@ -21,6 +21,7 @@ public static class HudWiring
         budget.firstAchievementIndex = level.CashOutThresholdIndex;
         budget.predictedBudget = level.PredictedNextBudget;
         budget.myAchievements = Achievements(level, stage);
+        StarPlaces.Place(stage.ProgressBar, stage.Stars, stage.EmptyStars, StarPlaces.Shares(level.Thresholds));
 
         var ui = managers.AddComponent<Ui_Manager>();
         ui.moneyText = stage.MoneyText;
