@@ -200,15 +200,22 @@ internal sealed class StageHudBuilder
         stage.Blocker = blocker.gameObject;
     }
 
+    /// <summary>A faded group over the whole screen holding a titled panel ("WinGroup"/"WinPanel"/"WinTitle").</summary>
+    (CanvasGroup group, Transform panel) BuildPanel(Transform root, string prefix, string panelLayout, string titleLayout)
+    {
+        var rect = UiFactory.Rect(prefix + "Group", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var group = rect.gameObject.AddComponent<CanvasGroup>();
+        var panelImage = UiFactory.Image(prefix + "Panel", rect.transform, this[panelLayout]);
+        panelImage.preserveAspect = false;
+        UiFactory.Label(prefix + "Title", panelImage.transform, this[titleLayout], Text);
+        return (group, panelImage.transform);
+    }
+
     void BuildWinPanel(Transform root)
     {
-        var group = UiFactory.Rect("WinGroup", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        stage.WinGroup = group.gameObject.AddComponent<CanvasGroup>();
-        var panelImage = UiFactory.Image("WinPanel", group.transform, this["winPanel"]);
-        panelImage.preserveAspect = false;
-        var panel = panelImage.transform;
-        stage.WinPanel = panelImage.gameObject.GetComponent<RectTransform>()!;
-        UiFactory.Label("WinTitle", panel, this["winTitle"], Text);
+        var (group, panel) = BuildPanel(root, "Win", "winPanel", "winTitle");
+        stage.WinGroup = group;
+        stage.WinPanel = panel.gameObject.GetComponent<RectTransform>()!;
 
         var row = UiFactory.Rect("LevelStarsRow", panel, this["levelStarsRow"]).transform;
         float step = this["levelStarsRow"].Size.X / stage.LevelCompleteStarsEmpty.Length;
@@ -240,13 +247,9 @@ internal sealed class StageHudBuilder
 
     void BuildLosePanel(Transform root)
     {
-        var group = UiFactory.Rect("LoseGroup", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        stage.LoseGroup = group.gameObject.AddComponent<CanvasGroup>();
-        var panelImage = UiFactory.Image("LosePanel", group.transform, this["losePanel"]);
-        panelImage.preserveAspect = false;
-        var panel = panelImage.transform;
-        stage.LosePanel = panelImage.gameObject.GetComponent<RectTransform>()!;
-        UiFactory.Label("LoseTitle", panel, this["loseTitle"], Text);
+        var (group, panel) = BuildPanel(root, "Lose", "losePanel", "loseTitle");
+        stage.LoseGroup = group;
+        stage.LosePanel = panel.gameObject.GetComponent<RectTransform>()!;
         UiFactory.Label("LoseText", panel, this["loseText"], Text);
         stage.LoseButton = UiFactory.Button("LoseButton", panel, this["loseButton"], "LoseButtonLabel", this["loseButtonLabel"], Text);
         group.gameObject.SetActive(false);
