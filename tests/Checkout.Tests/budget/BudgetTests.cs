@@ -1,7 +1,4 @@
 // The running total against the budget: stars, cash-out window, bar tint and indicator, raised budgets and predictions.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

@@ -1,7 +1,4 @@
 // The rolling counter, the pop effect, the worker's animations, the world-canvas sizer and the needle tracker.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

@@ -1,7 +1,4 @@
 // A small level display for tests: budget, display, counter, bar, indicator, three stars, labels, a cash-out button.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

@@ -1,9 +1,4 @@
 // The display wired into real level scenes built from the shipped assets.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

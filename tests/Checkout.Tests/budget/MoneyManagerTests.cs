@@ -1,7 +1,4 @@
 // The purse: the level's reward is paid once, every change is saved, a first launch keeps the scene's purse.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

@@ -1,7 +1,4 @@
 // The display's own operations: the indicator's ride and look, the warning, the level-complete stars, the slide.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Hud;
 

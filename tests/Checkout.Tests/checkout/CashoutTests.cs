@@ -1,9 +1,3 @@
-using Checkout.Platform;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Ending;
-
 namespace Checkout.Tests.Ending;
 
 public class CashoutTests

@@ -1,10 +1,3 @@
-using Checkout.Platform;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Ending;
-using Checkout.Leaderboard;
-
 namespace Checkout.Tests.Ending;
 
 public class LevelEndTests

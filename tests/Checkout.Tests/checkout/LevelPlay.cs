@@ -1,11 +1,4 @@
 // Plays a real level scene built from the shipped assets: taps goods, presses the HUD buttons, lets time pass.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Platform;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Ending;
 
 namespace Checkout.Tests.Ending;
 

@@ -1,6 +1,4 @@
 // The build list: the opening scene first, then one scene per level, each of which builds headless.
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

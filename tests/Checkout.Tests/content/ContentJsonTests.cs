@@ -1,6 +1,4 @@
 // The JSON helper other loaders use: typed readers and whole-file records fail with the file and the entry.
-using Checkout.Content;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Content;
 

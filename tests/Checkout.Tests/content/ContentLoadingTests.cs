@@ -1,9 +1,5 @@
 // Loading the placement files: the shipped ones are complete and playable, and every kind of bad entry stops the
 // start with a message naming the file, the entry and the fault.
-using Checkout.Content;
-using Checkout.Level;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Content;
 

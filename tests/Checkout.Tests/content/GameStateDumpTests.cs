@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

@@ -1,11 +1,5 @@
 // The placement wiring on a bare stage: the level file's carts, grids, locks, strips, bags and managers, and a tap
 // that moves one of the wired items.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Ending;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 
@@ -108,7 +102,7 @@ public class PlacementWiringTests
     [InlineData("\"bags\": 3", "\"bags\": 4", "bags", 4, 0, 0)]
     public void ALevelAskingForMoreGetsABiggerStage(string what, string with, string grid, int columns, int rows, int layers)
     {
-        using var folder = new Checkout.Tests.Platform.TempFolder();
+        using var folder = new Checkout.Tests.Engine.TempFolder();
         foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(folder.Path, Path.GetRelativePath(ShippedAssets.Folder, file));

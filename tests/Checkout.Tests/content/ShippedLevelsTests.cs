@@ -1,10 +1,5 @@
 // The twenty shipped levels: they loop with matching budgets, each can be won with goods that fit its belt, what the
 // belt can carry is laid out and packed, and every level plays in the real game.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

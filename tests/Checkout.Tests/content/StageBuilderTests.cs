@@ -1,7 +1,4 @@
 // The level stage built headless from the real layout: named objects, tags, holders, camera views, worker, templates.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

@@ -1,7 +1,4 @@
 // A host running one level scene built from the real assets, with the stage the builder returned.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

@@ -1,7 +1,4 @@
 // The level HUD: every UI object has a layout rectangle, and what is shown fits the screen on portrait phones.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

@@ -1,7 +1,5 @@
 // Faulty layout files stop the load with a ContentException that names the file, the entry and the fault.
 using System.Text.Json.Nodes;
-using Checkout.Content;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Content;
 

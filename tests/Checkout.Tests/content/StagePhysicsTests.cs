@@ -1,7 +1,5 @@
 // Goods ridden down the stage's belt reach the end trigger, are pushed off and come to rest on the packing table.
 using System.Collections;
-using System.Numerics;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Content;
 

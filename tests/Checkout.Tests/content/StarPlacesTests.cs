@@ -1,7 +1,3 @@
-using Checkout.Content;
-using Checkout.Hud;
-using Checkout.Platform;
-
 namespace Checkout.Tests.Content;
 
 public class StarPlacesTests

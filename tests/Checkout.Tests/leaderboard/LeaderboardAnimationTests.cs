@@ -1,8 +1,4 @@
 // The end-of-level animation: outcome, rank changes, scrolling rows, counters, the final opponents and the save.
-using System.Numerics;
-using Checkout.Leaderboard;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 
@@ -301,7 +297,7 @@ public sealed class LeaderboardAnimationTests
     [Fact]
     public void After_a_restart_the_rows_come_back_with_the_same_flag_pictures()
     {
-        using var folder = new Checkout.Tests.Platform.TempFolder();
+        using var folder = new Checkout.Tests.Engine.TempFolder();
         string[] names;
         int[] flagIndexes;
         using (var first = new LeaderboardScene(7, folder.Path))

@@ -1,6 +1,4 @@
 // The four ways a displayed row is written: which flag it takes and how its score label reads.
-using Checkout.Leaderboard;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

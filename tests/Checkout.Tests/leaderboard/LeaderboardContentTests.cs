@@ -1,6 +1,4 @@
 // leaderboard.json: the shipped file loads, flags get identities fixed by their place, bad entries are named.
-using Checkout.Content;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 
@@ -48,7 +46,7 @@ public sealed class LeaderboardContentTests
     [Fact]
     public void Level_scenes_of_one_run_share_one_record()
     {
-        using var folder = new Checkout.Tests.Platform.TempFolder();
+        using var folder = new Checkout.Tests.Engine.TempFolder();
         File.WriteAllText(folder.File(LeaderboardContent.FileName), ContentFixture.Text);
         var layout = StageLayoutLoader.Load(GameContent.DefaultAssetsFolder);
         var content = new GameContent(folder.Path, layout);
@@ -92,7 +90,7 @@ public sealed class LeaderboardContentTests
     public void Broken_json_and_a_missing_file_are_reported_with_the_file_name()
     {
         Assert.StartsWith("leaderboard.json: not valid JSON", Assert.Throws<ContentException>(() => LeaderboardContent.Parse("{\"flags\":")).Message);
-        using var folder = new Checkout.Tests.Platform.TempFolder();
+        using var folder = new Checkout.Tests.Engine.TempFolder();
         Assert.StartsWith("leaderboard.json: cannot be read", Assert.Throws<ContentException>(() => LeaderboardContent.Load(folder.Path)).Message);
     }
 }

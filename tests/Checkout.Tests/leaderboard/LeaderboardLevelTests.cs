@@ -1,8 +1,4 @@
 // The leaderboard in a real level scene built from the shipped assets, as the level end plays it.
-using Checkout.Content;
-using Checkout.Leaderboard;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

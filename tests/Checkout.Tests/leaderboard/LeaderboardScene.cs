@@ -1,10 +1,4 @@
 // A level scene holding only the leaderboard panel, built like the stage builds it and wired by LeaderboardWiring.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Leaderboard;
-using Checkout.Level;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

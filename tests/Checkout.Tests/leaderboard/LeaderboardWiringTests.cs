@@ -1,7 +1,4 @@
 // What LeaderboardWiring puts on a level stage, and how its pieces carry from one level scene to the next.
-using System.Numerics;
-using Checkout.Leaderboard;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

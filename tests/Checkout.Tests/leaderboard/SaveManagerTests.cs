@@ -1,8 +1,4 @@
 // Loading and saving the six rows through the stored settings, and the one-instance rule of the save manager.
-using Checkout.Content;
-using Checkout.Leaderboard;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

@@ -1,7 +1,4 @@
 // The stored text of the six rows: exact characters, member order, flags as ids, and what a round trip keeps.
-using Checkout.Content;
-using Checkout.Leaderboard;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Leaderboard;
 

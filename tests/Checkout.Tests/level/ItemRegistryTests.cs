@@ -1,10 +1,5 @@
 // The registry's start step and the replacement of ordinary items by claimed upgrades: which items, how many,
 // and in which order.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Level;
 

@@ -1,8 +1,4 @@
 // The level table's current record and the capture tool that records a level's cart and budget on Space.
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Level;
 

@@ -1,8 +1,4 @@
 // The shipped game from its opening scene: the title, then the saved or first level, and the social start-up.
-using Checkout.Content;
-using Checkout.Level;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Level;
 

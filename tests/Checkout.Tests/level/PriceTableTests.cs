@@ -1,7 +1,4 @@
 // The cost of a kind comes from the first price row whose template is of that kind.
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Level;
 

@@ -1,8 +1,4 @@
 // A tiny build for progression tests: an opening scene, then three level scenes that only show their level number.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Level;
 

@@ -1,8 +1,4 @@
 // Level order and numbering across passes, restarts, what is stored when a level closes, the start-up loader.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
 
 namespace Checkout.Tests.Level;
 

@@ -1,7 +1,4 @@
 // The social SDK starts once per run, with the stored identifier when there is one.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Level;
 

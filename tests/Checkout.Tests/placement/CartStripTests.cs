@@ -1,9 +1,5 @@
 // The strip of carts: which holder is centred, the authoring step that stores a grid into a cart, the strip
 // control's drag and keys, and the trigger at the end of the conveyor.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 using static Checkout.Tests.Placement.PlacementLevel;
 
 namespace Checkout.Tests.Placement;

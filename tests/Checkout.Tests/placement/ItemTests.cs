@@ -1,9 +1,4 @@
 // The item's own operations: the conveyor step, standing in with an upgrade, and drawing an owned upgrade.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Placement;
 

@@ -1,9 +1,5 @@
 // What a move changes besides the grids: the budget's running total and counted flag, the floating price text,
 // the registry's lists, the selected cart, and the phase-two layout and return.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 using static Checkout.Tests.Placement.PlacementLevel;
 
 namespace Checkout.Tests.Placement;

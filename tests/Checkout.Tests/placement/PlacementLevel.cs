@@ -1,10 +1,5 @@
 // A small level for placement tests: a roller, an end roller, a strip of carts and one of bags, the managers,
 // and items standing where a test puts them. Configure, add items, then Start().
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Placement;
 

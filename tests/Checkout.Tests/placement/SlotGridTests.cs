@@ -1,8 +1,4 @@
 // The grid builders' slot orders, the slot copy, rebuilding, bag grids at start and the locked-slot markers.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Placement;
 

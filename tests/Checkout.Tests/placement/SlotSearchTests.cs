@@ -1,9 +1,5 @@
 // Where a tapped item lands: the first anchor in the destination's order whose footprint fits, the no-room and
 // no-fit refusals, locked roller slots and the stacking rule of bags.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 using static Checkout.Tests.Placement.PlacementLevel;
 
 namespace Checkout.Tests.Placement;

@@ -1,6 +1,4 @@
 // Stands in for an item's tap handler: a press puts the object on the belt, the next press takes it off again.
-using Checkout.Level;
-using Checkout.Platform;
 
 namespace Checkout.Tests.Tutorial;
 

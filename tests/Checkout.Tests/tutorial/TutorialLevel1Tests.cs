@@ -1,5 +1,4 @@
 // The first level's guide on a small scene: which prompt and blocker show as goods go on and off the belt.
-using System.Numerics;
 
 namespace Checkout.Tests.Tutorial;
 

@@ -1,5 +1,4 @@
 // The second level's guide on a small scene: which touches count as swipes, and the left swipe that closes it.
-using System.Numerics;
 
 namespace Checkout.Tests.Tutorial;
 

@@ -1,8 +1,5 @@
 // A small tutorial level: the item registry, one item that presses move on and off the belt, an overlay with one
 // prompt and one blocker per step (all hidden, as the wiring builds them), and the tutorial on its own object.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Platform;
 using Checkout.Tutorial;
 using Task = Checkout.Tutorial.Task;
 

@@ -1,10 +1,5 @@
 // The tutorials on the real level scenes: level 1 guides a tap onto the belt and back without trapping the player,
 // level 2 closes on a real drag of the carts, and other levels carry none.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 using Checkout.Tutorial;
 
 namespace Checkout.Tests.Tutorial;

@@ -1,10 +1,5 @@
 // The prediction of the next level: its cart rebuilt from templates, the counts drawn and stored in its record,
 // the predicted budget raised by each price gap, and the next level playing exactly what was predicted.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

@@ -1,10 +1,5 @@
 // Claimed upgrades replacing ordinary items when a level starts: the stored count of the cheapest items with
 // exactly the claimed footprint, cheaper claims first, each gap added to the level's budget once.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

@@ -1,9 +1,4 @@
 // shop.json: the shipped stock, and faults in the file that stop the start with the file, the entry and the fault.
-using Checkout.Content;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 
@@ -140,7 +135,7 @@ public class ShopFileTests
     [Fact]
     public void AFaultInTheShopFileStopsTheGamesStart()
     {
-        using var folder = new Checkout.Tests.Platform.TempFolder();
+        using var folder = new Checkout.Tests.Engine.TempFolder();
         foreach (var path in Directory.GetFiles(GameContent.DefaultAssetsFolder, "*", SearchOption.AllDirectories))
         {
             var copy = Path.Combine(folder.Path, Path.GetRelativePath(GameContent.DefaultAssetsFolder, path));

@@ -1,14 +1,6 @@
 // A win panel with the shop for tests: the small display of the budget tests (with its purse), a panel with a
 // cart icon, the real shop slots, a registry and a level table, and a stock given as name, price and owned flag.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Ending;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
 using Checkout.Tests.Hud;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

@@ -1,10 +1,5 @@
 // The shop on the win panel: which items it offers and in which order, the price test of a press, what a purchase
 // does to the purse, the slot and the owned flags, and how those flags come from and go to the stored settings.
-using System.Numerics;
-using Checkout.Level;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

@@ -1,13 +1,5 @@
 // The upgrades in the shipped game: the shop on level 1's win panel, the hidden upgrades of the cart items,
 // a purchase carried into level 2's budget, and owned upgrades kept across a restart.
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Tests.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

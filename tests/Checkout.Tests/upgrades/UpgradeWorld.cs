@@ -1,12 +1,6 @@
 // A small game for the replacement and prediction tests: an empty opening scene, then level scenes built from a
 // shared level table, price table and shop stock. Goods are templates with their upgrades as hidden children, so
 // every cart item clones its own upgrades and the prediction uses the templates' ones.
-using System.Numerics;
-using Checkout.Hud;
-using Checkout.Level;
-using Checkout.Placement;
-using Checkout.Platform;
-using Checkout.Upgrades;
 
 namespace Checkout.Tests.Upgrades;
 

@@ -1,7 +1,6 @@
 // A component that writes every lifecycle call it gets into a shared journal.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class Probe : Component
 {

@@ -1,5 +1,5 @@
 // A fresh folder under the system temp folder for one test, removed afterwards.
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class TempFolder : IDisposable
 {

@@ -1,6 +1,6 @@
 // Keeps a UI element at its anchor when its parent's rectangle changes size (the screen canvas is refitted to
 // the window after the scene is built): the element moves by the change of its anchor point.
-namespace Checkout.Content;
+namespace Checkout.Hud;
 
 public sealed class AnchorKeeper : Component
 {

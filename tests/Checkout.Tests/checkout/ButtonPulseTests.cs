@@ -1,8 +1,4 @@
-using System.Numerics;
-using Checkout.Content;
-using Checkout.Platform;
-
-namespace Checkout.Tests.Content;
+namespace Checkout.Tests.Ending;
 
 public class ButtonPulseTests
 {

@@ -1,7 +1,6 @@
 // The one random source: repeatable under a seed, integer ranges open at the top, float ranges closed.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class RngTests
 {

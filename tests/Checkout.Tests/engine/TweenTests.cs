@@ -1,9 +1,6 @@
 // Tweens driven by a headless host in 1/60 s frames: easing, exact ends, chains, shakes, dead targets, kills.
-using System.Numerics;
-using Checkout.Platform;
-using Checkout.Platform.Tweens;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class TweenTests
 {

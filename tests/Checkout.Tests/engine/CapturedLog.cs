@@ -1,7 +1,6 @@
 // Registers a memory sink with the diagnostic log for the length of one test.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class CapturedLog : IDisposable
 {

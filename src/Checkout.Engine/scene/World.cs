@@ -30,7 +30,7 @@ public sealed class World
     {
         BuildList = buildList;
         Routines = new RoutineRunner();
-        Tweens = new global::Checkout.Platform.Tweens.TweenRunner();
+        Tweens = new TweenRunner();
         Physics = new PhysicsWorld();
     }
 
@@ -38,7 +38,7 @@ public sealed class World
     public Scene? ActiveScene { get; private set; }
     public IReadOnlyList<Scene> LoadedScenes => loaded;
     public RoutineRunner Routines { get; }
-    public global::Checkout.Platform.Tweens.TweenRunner Tweens { get; }
+    public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public InputRouter? Input { get; set; }
 

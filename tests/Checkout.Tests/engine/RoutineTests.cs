@@ -1,7 +1,6 @@
 using System.Collections;
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class RoutineTests
 {

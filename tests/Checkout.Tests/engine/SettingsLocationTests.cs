@@ -1,7 +1,6 @@
 // Which folder the stored settings live in: command line, then environment, then the XDG data folder, then home.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class SettingsLocationTests
 {

@@ -1,7 +1,6 @@
 // The JSON of plain records, as stored for the leaderboard rows: exact text, field order, references and bad input.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class JsonRecordsTests
 {

@@ -1,8 +1,7 @@
 // Stored settings on disk: what is saved comes back, and damaged or half-written files never cost the player data.
 using System.Text;
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class SettingsStoreTests : IDisposable
 {

@@ -1,9 +1,7 @@
 // Bodies, static boxes and trigger boxes, driven through whole frames of a headless host.
 using System.Collections;
-using System.Numerics;
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class PhysicsTests
 {

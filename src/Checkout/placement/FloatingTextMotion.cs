@@ -1,6 +1,6 @@
 // Carries a floating price text: it stands in front of the main camera (clones are made at the world origin),
 // faces it, and while its animator plays "right" it drifts up and fades out.
-namespace Checkout.Content;
+namespace Checkout.Placement;
 
 public sealed class FloatingTextMotion : Component
 {

@@ -1,9 +1,8 @@
 // Kills a process in the middle of saving, again and again: the file must always read, holding the last or the next value.
 using System.Diagnostics;
-using Checkout.Platform;
 using Checkout.SettingsWriter;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class SettingsKillTests
 {

@@ -1,6 +1,4 @@
-using Checkout.Platform;
-
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class LifecycleTests
 {

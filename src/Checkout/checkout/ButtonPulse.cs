@@ -1,6 +1,6 @@
 // Pops a button gently now and then while it may be pressed, so the player sees the cash-out is open.
 // The pop is computed here frame by frame, so a pulsing button allocates nothing.
-namespace Checkout.Content;
+namespace Checkout.Ending;
 
 public sealed class ButtonPulse : Component
 {

@@ -1,7 +1,6 @@
 // The desktop command line: every option read right, and every unusable line refused with a clear message and code 2.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class CommandLineOptionsTests
 {

@@ -1,6 +1,6 @@
 // Poses the cashier from the animator's state: one arm swings forward to the register in "buttonpress",
 // both arms go up and the body hops in "victory".
-namespace Checkout.Content;
+namespace Checkout.Hud;
 
 public sealed class WorkerPose : Component
 {

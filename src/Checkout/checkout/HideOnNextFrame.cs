@@ -1,6 +1,6 @@
 // Hides another object one frame after this one is shown. The phase-one bar stays up through the frame of the
 // switch to bagging, so its stars are still counted there, and then gives way to the phase-two bar.
-namespace Checkout.Content;
+namespace Checkout.Ending;
 
 public sealed class HideOnNextFrame : Component
 {

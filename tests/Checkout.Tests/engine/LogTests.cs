@@ -1,7 +1,6 @@
 // The diagnostic log: every sink gets each line, and the log file has one timestamped line per entry and never throws.
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public sealed class LogTests
 {

@@ -1,8 +1,6 @@
 // Presses through the whole input path: UI first, then the nearest collider under a ray from the main camera.
-using System.Numerics;
-using Checkout.Platform;
 
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class InputTests
 {

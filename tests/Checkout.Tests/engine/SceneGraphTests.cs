@@ -1,7 +1,4 @@
-using System.Numerics;
-using Checkout.Platform;
-
-namespace Checkout.Tests.Platform;
+namespace Checkout.Tests.Engine;
 
 public class SceneGraphTests
 {
