@@ -8,10 +8,15 @@ public static class StageBuilder
 
     public static LevelStage Build(StageLayout layout, StageShape shape)
     {
-        var stage = new LevelStage();
-        StageWorldBuilder.Build(layout, shape, stage);
-        StageHudBuilder.Build(layout.Hud, stage);
-        StagePrefabBuilder.Build(layout.Prefabs, stage);
-        return stage;
+        var world = StageWorldBuilder.Build(layout, shape);
+        var (hud, panels, leaderboard) = StageHudBuilder.Build(layout.Hud);
+        return new LevelStage
+        {
+            World = world,
+            Hud = hud,
+            Panels = panels,
+            Leaderboard = leaderboard,
+            Prefabs = StagePrefabBuilder.Build(layout.Prefabs),
+        };
     }
 }

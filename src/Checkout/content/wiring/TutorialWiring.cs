@@ -56,7 +56,7 @@ public static class TutorialWiring
     /// <summary>A screen canvas drawn over the HUD, fitted the same way; it steps aside for the level's panels.</summary>
     static GameObject Overlay(LevelStage stage)
     {
-        var hud = stage.HudCanvas;
+        var hud = stage.Hud.HudCanvas;
         var go = new GameObject("TutorialCanvas");
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpace;
@@ -64,7 +64,7 @@ public static class TutorialWiring
         canvas.matchWidthOrHeight = hud.matchWidthOrHeight;
         canvas.sortingOrder = hud.sortingOrder + TutorialLayout.AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hud.referenceResolution;
-        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Blocker, stage.LeaderboardPanel, stage.PhaseTwoCashoutButton.gameObject };
+        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker, stage.Leaderboard.LeaderboardPanel, stage.Hud.PhaseTwoCashoutButton.gameObject };
         return go;
     }
 
