@@ -59,7 +59,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.ReplaceItem(p.Upgrade, true, list);
+        p.Original.ReplaceItem(p.Upgrade, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Original.gameObject }, list);
         Assert.False(p.Upgrade.gameObject.activeSelf);
@@ -73,7 +73,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject, new GameObject("x") };
 
-        p.Original.SetLevel(1, false, list);
+        p.Original.SetLevel(1, myBool: ForLevel.Prediction, list);
 
         Assert.True(p.Upgrade.claimed);
         Assert.Equal(new[] { "x", "golden apple" }, list.Select(g => g.name));
@@ -93,7 +93,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.SetLevel(1, true, list);
+        p.Original.SetLevel(1, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Upgrade.gameObject }, list);
         Assert.Same(p.Cart.transform, p.Upgrade.transform.parent);
@@ -108,7 +108,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.SetLevel(0, true, list);
+        p.Original.SetLevel(0, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Original.gameObject }, list);
         Assert.False(p.Upgrade.claimed);
