@@ -146,7 +146,9 @@ public class ItemRegistryTests
     {
         Items_Placement_Manager? registry = null;
         var order = new List<string>();
-        using var host = new GameHost(new GameHostOptions { Scenes =
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes =
         {
             new SceneDefinition("Opening", _ => { }),
             new SceneDefinition("Level 1", _ =>
@@ -157,7 +159,8 @@ public class ItemRegistryTests
                 var b = new GameObject("b").AddComponent<Item>();
                 registry.ItemsInCrate.AddRange(new[] { a.gameObject, b.gameObject });
             }),
-        } });
+        }
+        });
         host.LoadScene(1);
         SceneDataManager.Instance!.currentIndex = -7;
         host.Step();

@@ -8,12 +8,15 @@ public class ItemTests
     public void ARideStepMovesAlongWorldForwardWhateverTheItemsRotation()
     {
         Item? item = null;
-        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("S", _ =>
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("S", _ =>
         {
             item = new GameObject("i").AddComponent<Item>();
             item.CashoutSpeed = 3f;
             item.transform.rotation = Euler.ToQuaternion(0, 90, 30);
-        }) } });
+        }) }
+        });
         host.LoadScene(0);
         host.Step();
         var start = item!.transform.position;
