@@ -199,9 +199,10 @@ internal sealed class StageHudBuilder
         var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
         var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
+        // the scrolling rows pass behind the panel of final rows as it slides in
+        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
         var cellParent = UiFactory.Image("CellParent", pt, cell);
         cellParent.preserveAspect = false;
-        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
 
         var template = BuildRowTemplate();
         var rows = new List<GameObject>();
