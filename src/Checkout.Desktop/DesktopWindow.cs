@@ -31,7 +31,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Checkout");
         Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
-        // Esc is a game key: it quits through the host, so settings are saved.
+        // Esc is a game key: it opens the pause menu, whose Quit ends the run through the host.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden ? 0 : 60);
 

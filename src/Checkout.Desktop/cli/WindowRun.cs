@@ -31,7 +31,7 @@ public static class WindowRun
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;
             window.Render(host.World, dt, last ? o.ScreenshotFile : null);
-            if (last || input.QuitPressed) break;
+            if (last || host.QuitAsked) break;
         }
         return Finish(plan, host);
     }

@@ -23,9 +23,6 @@ public sealed class DesktopInput
         (KeyboardKey.Escape, Key.Escape, false),
     };
 
-    /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
-    public bool QuitPressed { get; private set; }
-
     public void Poll(GameHost host)
     {
         var mouse = Raylib.GetMousePosition();
@@ -33,18 +30,11 @@ public sealed class DesktopInput
         // Raylib keeps no queue of button changes: a click shorter than one frame's event poll is not seen.
         host.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        QuitPressed = false;
         // Raylib queues every key press of the frame, even one already released again; key states would miss those.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Find((KeyboardKey)code, out var key)) Press(host, key);
+            if (Find((KeyboardKey)code, out var key)) host.PressKey(key);
         for (int i = 0; i < Keys.Length; i++)
-            if (Keys[i].repeats && Raylib.IsKeyPressedRepeat(Keys[i].raylib)) Press(host, Keys[i].game);
-    }
-
-    void Press(GameHost host, Key key)
-    {
-        host.PressKey(key);
-        if (key == Key.Escape) QuitPressed = true;
+            if (Keys[i].repeats && Raylib.IsKeyPressedRepeat(Keys[i].raylib)) host.PressKey(Keys[i].game);
     }
 
     static bool Find(KeyboardKey raylib, out Key key)

@@ -69,7 +69,8 @@ public sealed class InputRouter
 
     void DeliverPress(World world, GameObject target)
     {
-        if (!target.IsAlive || !target.activeInHierarchy) return;
+        // a paused game takes presses on its menu only, never on the scene behind it
+        if (world.Paused || !target.IsAlive || !target.activeInHierarchy) return;
         pressTargets.Clear();
         target.GetComponents(pressTargets);
         for (int i = 0; i < pressTargets.Count; i++)

@@ -19,7 +19,8 @@ internal static class LevelSceneBuilder
         HudWiring.Wire(ctx);
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
-        EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
+        EndingWiring.Wire(ctx); // the level end reaches every other subsystem
+        PauseWiring.Wire(ctx); // drawn over every panel
         return ctx;
     }
 }
