@@ -13,13 +13,14 @@ public sealed class RunPlan
     public ReplayScript? Replay { get; init; }
     public int StartScene => Options.Level ?? 0;
 
-    public GameHost CreateHost(IHaptics? haptics) => new(new GameHostOptions
+    public GameHost CreateHost(IHaptics? haptics, ISoundPlayer? sounds = null) => new(new GameHostOptions
     {
         Scenes = Scenes,
         SettingsFolder = SettingsFolder,
         Seed = Options.Seed,
         RethrowErrors = false,
         Haptics = haptics,
+        Sounds = sounds,
         ScreenWidth = DesktopWindow.DefaultWidth,
         ScreenHeight = DesktopWindow.DefaultHeight,
     });

@@ -14,7 +14,8 @@ public static class WindowRun
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
 
         using var haptics = new HapticsPlayer();
-        using var host = plan.CreateHost(haptics);
+        using var host = plan.CreateHost(haptics, haptics);
+        if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
         using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""));
         host.SetScreenSize(window.Width, window.Height);
         host.LoadScene(plan.StartScene);

@@ -41,7 +41,10 @@ public sealed class InputRouter
             var b = pressedButton;
             pressedButton = null;
             if (b.IsAlive && b.isActiveAndEnabled && b.interactable && b.GetComponent<RectTransform>() is { } rt && rt.Contains(pointer))
+            {
+                if (b.pressSound is not null) Sounds.Play(b.pressSound);
                 world.CallSafely(b, b.Invoke);
+            }
         }
         wasDown = down;
         lastPointer = pointer;

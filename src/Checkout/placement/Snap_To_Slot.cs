@@ -236,6 +236,7 @@ public sealed class Snap_To_Slot : Component
             s.Y * rest.Z / Item_Scale.Z);
 
         if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
+        Sounds.Play(d.Parent.tag == SachetTag ? GameSounds.Pack : GameSounds.Place);
 
         if (d.ItemsInCrate.Remove(gameObject)) d.ItemsInRoller.Add(gameObject);
 

@@ -9,6 +9,7 @@ internal static class PauseMenuBuilder
     public static Menu Build(HudLayout hud, Transform canvas)
     {
         var open = UiFactory.Button("PauseButton", canvas, hud["pauseIcon"], "PauseButtonLabel", hud["pauseIconLabel"], hud.TextColor);
+        open.GetComponent<Image>()!.preserveAspect = false;
 
         var screen = UiFactory.Image("PauseScreen", canvas, hud["blocker"]);
         screen.preserveAspect = false;

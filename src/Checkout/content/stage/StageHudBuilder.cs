@@ -306,6 +306,7 @@ internal sealed class StageHudBuilder
         var cartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
         var shopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
         var button = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
+        button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
         return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon);
     }
@@ -315,6 +316,7 @@ internal sealed class StageHudBuilder
         var (group, panel) = BuildPanel(root, "Lose", "losePanel", "loseTitle");
         UiFactory.Label("LoseText", panel, this["loseText"], Text);
         var button = UiFactory.Button("LoseButton", panel, this["loseButton"], "LoseButtonLabel", this["loseButtonLabel"], Text);
+        button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
         return new LosePanel(group, panel.gameObject.GetComponent<RectTransform>()!, button);
     }
