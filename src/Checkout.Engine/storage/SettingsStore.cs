@@ -48,7 +48,7 @@ public sealed class SettingsStore
     public bool IsDirty { get; private set; }
 
     /// <summary>Short texts for the player about the stored progress (dropped entries, a folder that cannot be written),
-    /// in the order they arose; the log holds the details.</summary>
+    /// two lines each, in the order they arose; the log holds the details.</summary>
     public IReadOnlyList<string> Notices => notices;
 
     /// <summary>How many of the notices the game has already shown on screen.</summary>
@@ -162,8 +162,8 @@ public sealed class SettingsStore
         string? aside = SetAside($"{dropped.Count} damaged {(dropped.Count == 1 ? "entry" : "entries")}", keptEntries: true);
         foreach (string entry in dropped) Log.Error($"Stored settings: dropped {entry}");
         notices.Add(dropped.Count == 1
-            ? "1 saved entry was damaged and has been reset; the rest of your progress is kept"
-            : $"{dropped.Count} saved entries were damaged and have been reset; the rest of your progress is kept");
+            ? "Some saved progress was damaged:\n1 entry was reset, the rest is kept"
+            : $"Some saved progress was damaged:\n{dropped.Count} entries were reset, the rest is kept");
         // What could be read goes back to disk now, so the file on disk is whole again.
         if (aside is not null)
         {
@@ -195,7 +195,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Stored settings cannot be written in {Folder} ({e.Message}); progress will not be saved");
-            notices.Add($"Progress cannot be saved: the folder {Folder} cannot be written");
+            notices.Add("Progress will not be saved:\nthe settings folder cannot be written");
         }
     }
 
@@ -211,7 +211,7 @@ public sealed class SettingsStore
             else
             {
                 Log.Error($"Stored settings could not be read ({reason}); moved to {aside}; starting fresh");
-                notices.Add("Your saved progress could not be read and starts afresh; the old file is kept");
+                notices.Add("Saved progress could not be read:\nstarting afresh, the old file is kept");
             }
             return aside;
         }
@@ -220,7 +220,7 @@ public sealed class SettingsStore
             // Saving over a file we could neither read nor move would destroy it: keep this run in memory.
             onDisk = false;
             Log.Error($"Stored settings could not be read ({reason}) nor moved aside ({e.Message}); keeping settings in memory for this run");
-            notices.Add("Progress cannot be saved this time: the saved file could not be set aside");
+            notices.Add("Saved progress could not be read:\nit is kept as it was, nothing will be saved");
             return null;
         }
     }

@@ -153,7 +153,7 @@ public sealed class SettingsStoreTests : IDisposable
         var dropped = Assert.Single(log.Errors, e => e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal));
         Assert.Contains(named, dropped.Text);
         Assert.Contains(log.Errors, e => e.Text.Contains(aside));
-        Assert.Equal(["1 saved entry was damaged and has been reset; the rest of your progress is kept"], store.Notices);
+        Assert.Equal(["Some saved progress was damaged:\n1 entry was reset, the rest is kept"], store.Notices);
 
         // The kept entries are on disk again at once, and read back clean.
         var again = new SettingsStore(folder.Path);
@@ -209,7 +209,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(7, store.GetInt("C"));
         Assert.Equal(3, log.Errors.Count(e => e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal)));
-        Assert.Equal(["3 saved entries were damaged and have been reset; the rest of your progress is kept"], store.Notices);
+        Assert.Equal(["Some saved progress was damaged:\n3 entries were reset, the rest is kept"], store.Notices);
     }
 
     [SkippableFact]
@@ -218,8 +218,7 @@ public sealed class SettingsStoreTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "uses /proc as a folder no file can be made in");
         var store = new SettingsStore("/proc");
 
-        var notice = Assert.Single(store.Notices);
-        Assert.Contains("/proc", notice);
+        Assert.Equal(["Progress will not be saved:\nthe settings folder cannot be written"], store.Notices);
         Assert.Contains(log.Errors, e => e.Text.Contains("cannot be written in /proc"));
 
         store.SetInt("Money", 5);

@@ -20,6 +20,7 @@ public static class LevelSceneBuilder
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
         EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
+        StartNoticeBuilder.Build(content.Layout);
         return ctx;
     }
 }
