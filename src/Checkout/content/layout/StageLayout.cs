@@ -1,7 +1,7 @@
 // The shared layout of every level scene (assets/layout.json): placements, sizes, colours and the HUD.
 namespace Checkout.Content;
 
-public sealed class StageLayout
+internal sealed class StageLayout
 {
     public const string FileName = "layout.json";
 

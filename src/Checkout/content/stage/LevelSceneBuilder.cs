@@ -2,7 +2,7 @@
 // in a fixed order.
 namespace Checkout.Content;
 
-public static class LevelSceneBuilder
+internal static class LevelSceneBuilder
 {
     public static string SceneName(int levelNumber) => $"Level {levelNumber}";
 
