@@ -1,7 +1,7 @@
 // The short notice about the stored progress shown over a level at start: its panel, its text and how long it stays.
 namespace Checkout.Content;
 
-public sealed class NoticeLayout
+internal sealed class NoticeLayout
 {
     public required UiElementLayout Panel { get; init; }
     public required UiElementLayout Label { get; init; }
