@@ -20,9 +20,18 @@ public sealed class Win_Manager : Component
 
     // A second phase-two press would run the completion again and pay the phase-two stars twice.
     bool levelCompleting;
+    bool rewardPaid;
 
     public bool CashoutCompleted => cashout_completed;
     public bool LevelCompleting => levelCompleting;
+    public bool RewardPaid => rewardPaid;
+
+    /// <summary>
+    /// Whether a tap may move goods now. The phase-one press commits the checkout, so goods stay put until the
+    /// packing table is laid out; from the phase-two press on the level is being scored and nothing moves.
+    /// </summary>
+    public bool GoodsTakeTaps =>
+        !levelCompleting && (!cashout_completed || (myPhaseTwoManager != null && myPhaseTwoManager.GoodsLaidOut));
 
     protected override void Awake()
     {
