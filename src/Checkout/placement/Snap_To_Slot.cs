@@ -84,6 +84,7 @@ public sealed class Snap_To_Slot : Component
     {
         var parent = transform.parent;
         if (parent == null || mySpawner == null || spots == null || Items_Placement_manager == null) return;
+        if (Win_Manager.Instance is { GoodsTakeTaps: false }) return;
         string parentTag = parent.tag;
 
         if (parentTag == ChariotTag)
