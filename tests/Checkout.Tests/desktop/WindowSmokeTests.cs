@@ -12,7 +12,7 @@ public class WindowSmokeTests
         return null;
     }
 
-    static string DesktopDll()
+    internal static string DesktopDll()
     {
         // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
         var here = new DirectoryInfo(AppContext.BaseDirectory);
