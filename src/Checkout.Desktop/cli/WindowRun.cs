@@ -21,7 +21,7 @@ public static class WindowRun
 
         if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(o.Dev);
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {

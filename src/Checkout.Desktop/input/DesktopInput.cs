@@ -8,20 +8,25 @@ namespace Checkout.Desktop;
 
 public sealed class DesktopInput
 {
-    static readonly (KeyboardKey raylib, Key game, bool repeats)[] Keys =
+    static readonly (KeyboardKey raylib, Key game, bool repeats, bool development)[] Keys =
     {
-        (KeyboardKey.Space, Key.Space, false),
-        (KeyboardKey.A, Key.A, false),
-        (KeyboardKey.Z, Key.Z, false),
-        (KeyboardKey.N, Key.N, false),
-        (KeyboardKey.R, Key.R, false),
-        (KeyboardKey.Enter, Key.Enter, false),
-        (KeyboardKey.Left, Key.Left, true),
-        (KeyboardKey.Right, Key.Right, true),
-        (KeyboardKey.Up, Key.Up, true),
-        (KeyboardKey.Down, Key.Down, true),
-        (KeyboardKey.Escape, Key.Escape, false),
+        (KeyboardKey.Space, Key.Space, false, false),
+        (KeyboardKey.A, Key.A, false, false),
+        (KeyboardKey.Z, Key.Z, false, false),
+        (KeyboardKey.N, Key.N, false, true),
+        (KeyboardKey.R, Key.R, false, false),
+        (KeyboardKey.Enter, Key.Enter, false, false),
+        (KeyboardKey.Left, Key.Left, true, false),
+        (KeyboardKey.Right, Key.Right, true, false),
+        (KeyboardKey.Up, Key.Up, true, false),
+        (KeyboardKey.Down, Key.Down, true, false),
+        (KeyboardKey.Escape, Key.Escape, false, false),
     };
+
+    readonly bool developmentKeys;
+
+    /// <param name="developmentKeys">Pass the keys that only help while developing (N: next level).</param>
+    public DesktopInput(bool developmentKeys) => this.developmentKeys = developmentKeys;
 
     /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
     public bool QuitPressed { get; private set; }
@@ -47,11 +52,11 @@ public sealed class DesktopInput
         if (key == Key.Escape) QuitPressed = true;
     }
 
-    static bool Find(KeyboardKey raylib, out Key key)
+    bool Find(KeyboardKey raylib, out Key key)
     {
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Keys[i].raylib != raylib) continue;
+            if (Keys[i].raylib != raylib || (Keys[i].development && !developmentKeys)) continue;
             key = Keys[i].game;
             return true;
         }

@@ -8,7 +8,8 @@ public sealed class CommandLineOptions
 {
     public const string Usage = """
         usage: Checkout.Desktop [options]
-          --headless          run without a window (needs no display)
+          --headless          run without a window (needs no display); needs --replay FILE or --frames N,
+                              since nobody plays a headless run
           --replay FILE       play a replay script of timed inputs
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
           --frames N          run N frames (fixed 1/60 s steps), then stop
@@ -17,6 +18,7 @@ public sealed class CommandLineOptions
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
+          --dev               development keys: N opens the next level
           --help              show this text
         """;
 
@@ -29,6 +31,8 @@ public sealed class CommandLineOptions
     public int? Level { get; private set; }
     public int? Seed { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>Development keys are on (N opens the next level).</summary>
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -67,12 +71,15 @@ public sealed class CommandLineOptions
 
         if (o.Headless && o.ScreenshotFile is not null)
             return Fail("--screenshot needs a window; it cannot be combined with --headless");
+        // Without a window nothing ends the run: one silent frame helps nobody.
+        if (o.Headless && o.ReplayFile is null && o.Frames is null)
+            return Fail("--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)");
         return new CommandLineResult(o, null);
     }
 
     static CommandLineResult Fail(string message) => new(null, message);
 
-    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--help" || TakesValue(name);
+    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--dev" or "--help" || TakesValue(name);
 
     static bool TakesValue(string name) =>
         name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed";
@@ -90,6 +97,7 @@ public sealed class CommandLineOptions
         {
             case "--headless": Headless = true; break;
             case "--demo": Demo = true; break;
+            case "--dev": Dev = true; break;
             case "--help": Help = true; break;
         }
     }
