@@ -15,7 +15,9 @@ public static class WindowRun
 
         using var haptics = new HapticsPlayer();
         using var host = plan.CreateHost(haptics);
-        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""));
+        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""), o.Size);
+        var clicks = ClickQueue.Install();
+        if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
         host.SetScreenSize(window.Width, window.Height);
         host.LoadScene(plan.StartScene);
 
@@ -26,7 +28,7 @@ public static class WindowRun
         while (!host.QuitRequested && !window.CloseRequested)
         {
             host.SetScreenSize(window.Width, window.Height);
-            input.Poll(host);
+            input.Poll(host, window.View);
             float dt = automated ? GameHost.FixedStep : Math.Clamp(window.FrameTime, 0f, 0.1f);
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;

@@ -1,5 +1,5 @@
 // Feeds the mouse and keyboard into the host: the left button is the touch (press = began, drag = moved,
-// release = ended) in pixels from the bottom-left; a few keys go through as game keys.
+// release = ended) in pixels from the bottom-left of the game's view; a few keys go through as game keys.
 using System.Numerics;
 using Checkout.Platform;
 using Raylib_cs;
@@ -24,6 +24,7 @@ public sealed class DesktopInput
     };
 
     readonly bool developmentKeys;
+    bool heldDown;
 
     /// <param name="developmentKeys">Pass the keys that only help while developing (N: next level).</param>
     public DesktopInput(bool developmentKeys) => this.developmentKeys = developmentKeys;
@@ -31,12 +32,26 @@ public sealed class DesktopInput
     /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
     public bool QuitPressed { get; private set; }
 
-    public void Poll(GameHost host)
+    bool pressOnBar;
+
+    /// <param name="view">Where the game sits in the window; mouse points are mapped into it.</param>
+    public void Poll(GameHost host, Letterbox view)
     {
+        // One queued edge per frame, so a click between two frames is a press in one and a release in the next.
         var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        // Raylib keeps no queue of button changes: a click shorter than one frame's event poll is not seen.
-        host.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (ClickQueue.Active && ClickQueue.TryTake(out bool edgeDown, out var edgeAt))
+        {
+            down = edgeDown;
+            mouse = edgeAt;
+        }
+        // A press on a bar beside the game is no touch at all, even when it is dragged into the view.
+        bool wasDown = heldDown;
+        heldDown = down;
+        if (down && !wasDown) pressOnBar = !view.Contains(mouse);
+        if (pressOnBar) down = false;
+        var inView = view.ToView(mouse);
+        host.SetPointer(new Vector2(inView.X, view.Height - inView.Y), down);
 
         QuitPressed = false;
         // Raylib queues every key press of the frame, even one already released again; key states would miss those.

@@ -15,6 +15,7 @@ public sealed class CommandLineOptions
           --frames N          run N frames (fixed 1/60 s steps), then stop
           --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames)
           --settings DIR      keep the stored settings and the log in DIR
+          --size WxH          open the window W x H pixels (default 540x960); any shape shows the whole game
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
@@ -30,6 +31,8 @@ public sealed class CommandLineOptions
     public string? SettingsFolder { get; private set; }
     public int? Level { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The window's size in pixels, when asked for.</summary>
+    public (int Width, int Height)? Size { get; private set; }
     public bool Demo { get; private set; }
     /// <summary>Development keys are on (N opens the next level).</summary>
     public bool Dev { get; private set; }
@@ -82,12 +85,13 @@ public sealed class CommandLineOptions
     static bool IsKnown(string name) => name is "--headless" or "--demo" or "--dev" or "--help" || TakesValue(name);
 
     static bool TakesValue(string name) =>
-        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed";
+        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size";
 
     static string ValueName(string name) => name switch
     {
         "--settings" => "a folder",
         "--frames" or "--level" or "--seed" => "a number",
+        "--size" => "a size such as 900x700",
         _ => "a file",
     };
 
@@ -116,9 +120,24 @@ public sealed class CommandLineOptions
             case "--frames": if ((error = Number(name, value, 1, out n)) is null) Frames = n; break;
             case "--level": if ((error = Number(name, value, 0, out n)) is null) Level = n; break;
             case "--seed": if ((error = Number(name, value, int.MinValue, out n)) is null) Seed = n; break;
+            case "--size": error = ReadSize(value); break;
         }
         return error;
     }
+
+    string? ReadSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0 || !int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return $"--size: '{text}' is not WIDTHxHEIGHT in pixels (e.g. 900x700)";
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+            return $"--size: each side must be {MinWindowSide} to {MaxWindowSide} pixels, got {w}x{h}";
+        Size = (w, h);
+        return null;
+    }
+
+    const int MinWindowSide = 100, MaxWindowSide = 8192;
 
     static string? Number(string name, string text, int min, out int value)
     {
