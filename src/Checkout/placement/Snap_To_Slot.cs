@@ -27,17 +27,26 @@ public sealed class Snap_To_Slot : Component
     public Ui_Manager? myUiManager;
     public PhaseTwoBudgetManager? myPhaseTwoBudgetManager;
 
-    /// <summary>One move: destination and source grids, bounds, new parent, the item's slot lists and registry lists.</summary>
+    /// <summary>One move of the item from one holder to another; the names are historical, each field says what it is.</summary>
     public sealed class data
     {
+        /// <summary>The destination holder's slot grid, searched for room.</summary>
         public Spots_Info[] MyArray = Array.Empty<Spots_Info>();
+        /// <summary>The grid of the holder the item leaves; its slots are freed.</summary>
         public Spots_Info[] OtherArray = Array.Empty<Spots_Info>();
+        /// <summary>Bounds of the destination grid: columns, rows, layers (0 for a flat holder).</summary>
         public float max_X, max_Y, max_Z;
+        /// <summary>The object the item is parented under at the destination.</summary>
         public GameObject Parent = null!;
+        /// <summary>The item's slot list for the destination, refilled with the cells it takes there.</summary>
         public List<Vector3> ListOfSlots = null!;
+        /// <summary>The item's slot list for the holder it leaves: the cells freed in OtherArray.</summary>
         public List<Vector3> InitialSlots = null!;
+        /// <summary>The registry list the item leaves (whatever holder that is).</summary>
         public List<GameObject> ItemsInCrate = null!;
+        /// <summary>The registry list the item joins (whatever holder that is).</summary>
         public List<GameObject> ItemsInRoller = null!;
+        /// <summary>The item's offset from its anchor slot in the destination holder.</summary>
         public Vector3 Offset;
     }
 
