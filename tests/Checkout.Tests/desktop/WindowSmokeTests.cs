@@ -5,14 +5,14 @@ namespace Checkout.Tests.Desktop;
 
 public class WindowSmokeTests
 {
-    static string? OnPath(string name)
+    internal static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
         return null;
     }
 
-    static string DesktopDll()
+    internal static string DesktopDll()
     {
         // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
         var here = new DirectoryInfo(AppContext.BaseDirectory);
