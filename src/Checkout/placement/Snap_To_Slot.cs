@@ -186,50 +186,71 @@ public sealed class Snap_To_Slot : Component
     public void SnapToSlot(data _mydata)
     {
         var dest = _mydata.MyArray;
-        var src = _mydata.OtherArray;
-        var footprint = my_item.SlotCount;
-        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
-
-        int freeCount = 0;
-        for (int i = 0; i < dest.Length; i++)
-            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
-
-        if (freeCount == 0 || fx * (fy + 1) > freeCount)
+        int k = FindSlot(dest, my_item.SlotCount, _mydata.max_X, _mydata.max_Y, _mydata.max_Z, _mydata.ListOfSlots, out int freeCount);
+        if (k == NoRoomFound)
         {
             NoRoom(_mydata);
             return;
         }
+        if (k == NoFitFound)
+        {
+            NoFit(_mydata, freeCount);
+            return;
+        }
+
+        Log.Warning("famechblasaamaT3aditcomeme");
+        TakeSlots(dest, _mySlots);
+        Place(_mydata, dest[k]);
+    }
+
+    public const int NoRoomFound = -1, NoFitFound = -2;
+
+    /// <summary>
+    /// The tap's search: the index of the first slot of the grid, in its order, from which the footprint lies on free
+    /// slots inside the bounds (above the floor only on taken cells), its cells left in the scratch list and in
+    /// listOfSlots; NoRoomFound when fewer slots are free than the footprint covers, NoFitFound when no anchor serves.
+    /// </summary>
+    public int FindSlot(Spots_Info[] dest, Vector3 footprint, float maxX, float maxY, float maxZ, List<Vector3> listOfSlots, out int freeCount)
+    {
+        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
+
+        freeCount = 0;
+        for (int i = 0; i < dest.Length; i++)
+            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
+
+        if (freeCount == 0 || fx * (fy + 1) > freeCount) return NoRoomFound;
 
         var support = new List<Vector3>();
         for (int k = 0; k < dest.Length; k++)
         {
             var slot = dest[k];
             var s = slot._spots;
-            _mydata.ListOfSlots.Clear();
+            listOfSlots.Clear();
             _mySlots.Clear();
             var cells = GetSlotsFromPosition((int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
-            _mydata.ListOfSlots.AddRange(cells);
+            listOfSlots.AddRange(cells);
 
             float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
             support.Clear();
             for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
 
             if (!slot.is_available || slot.isLocked) continue;
-            if (s.X + fx > _mydata.max_X || s.Y + fy + 1 > _mydata.max_Y || s.Z + fz > _mydata.max_Z) continue;
+            if (s.X + fx > maxX || s.Y + fy + 1 > maxY || s.Z + fz > maxZ) continue;
             if (firstLayer < 1)
             {
                 if (!CheckItemAvailibality(cells, dest)) continue;
             }
             else if (!CheckItemAvailibality(cells, dest) || CheckItemAvailibalityZ(support, dest)) continue;
-
-            Log.Warning("famechblasaamaT3aditcomeme");
-            for (int i = 0; i < dest.Length; i++)
-                if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
-            Place(_mydata, slot);
-            return;
+            return k;
         }
+        return NoFitFound;
+    }
 
-        NoFit(_mydata, freeCount);
+    /// <summary>Marks every slot of the grid that lies among the cells as taken.</summary>
+    public static void TakeSlots(Spots_Info[] dest, List<Vector3> cells)
+    {
+        for (int i = 0; i < dest.Length; i++)
+            if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
     }
 
     void Place(data d, Spots_Info anchor)
