@@ -75,7 +75,7 @@ public sealed class Item : Component
         myItems.Add(myClaimableItem.gameObject);
         if (!myBool)
         {
-            myClaimableItem.UpdateData(this, false);
+            myClaimableItem.UpdateData(this, myBool: ForLevel.Prediction);
             return;
         }
         myClaimableItem.transform.SetParent(transform.parent, true);

@@ -32,17 +32,26 @@ public sealed class Snap_To_Slot : Component
     bool ownScaleKnown;
     Tween? pulse;
 
-    /// <summary>One move: destination and source grids, bounds, new parent, the item's slot lists and registry lists.</summary>
+    /// <summary>One move of the item from one holder to another; the names are historical, each field says what it is.</summary>
     public sealed class data
     {
+        /// <summary>The destination holder's slot grid, searched for room.</summary>
         public Spots_Info[] MyArray = Array.Empty<Spots_Info>();
+        /// <summary>The grid of the holder the item leaves; its slots are freed.</summary>
         public Spots_Info[] OtherArray = Array.Empty<Spots_Info>();
+        /// <summary>Bounds of the destination grid: columns, rows, layers (0 for a flat holder).</summary>
         public float max_X, max_Y, max_Z;
+        /// <summary>The object the item is parented under at the destination.</summary>
         public GameObject Parent = null!;
+        /// <summary>The item's slot list for the destination, refilled with the cells it takes there.</summary>
         public List<Vector3> ListOfSlots = null!;
+        /// <summary>The item's slot list for the holder it leaves: the cells freed in OtherArray.</summary>
         public List<Vector3> InitialSlots = null!;
+        /// <summary>The registry list the item leaves (whatever holder that is).</summary>
         public List<GameObject> ItemsInCrate = null!;
+        /// <summary>The registry list the item joins (whatever holder that is).</summary>
         public List<GameObject> ItemsInRoller = null!;
+        /// <summary>The item's offset from its anchor slot in the destination holder.</summary>
         public Vector3 Offset;
     }
 
@@ -75,6 +84,7 @@ public sealed class Snap_To_Slot : Component
     {
         var parent = transform.parent;
         if (parent == null || mySpawner == null || spots == null || Items_Placement_manager == null) return;
+        if (Win_Manager.Instance is { GoodsTakeTaps: false }) return;
         string parentTag = parent.tag;
 
         if (parentTag == ChariotTag)
@@ -176,50 +186,71 @@ public sealed class Snap_To_Slot : Component
     public void SnapToSlot(data _mydata)
     {
         var dest = _mydata.MyArray;
-        var src = _mydata.OtherArray;
-        var footprint = my_item.SlotCount;
-        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
-
-        int freeCount = 0;
-        for (int i = 0; i < dest.Length; i++)
-            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
-
-        if (freeCount == 0 || fx * (fy + 1) > freeCount)
+        int k = FindSlot(dest, my_item.SlotCount, _mydata.max_X, _mydata.max_Y, _mydata.max_Z, _mydata.ListOfSlots, out int freeCount);
+        if (k == NoRoomFound)
         {
             NoRoom(_mydata);
             return;
         }
+        if (k == NoFitFound)
+        {
+            NoFit(_mydata, freeCount);
+            return;
+        }
+
+        Log.Warning("famechblasaamaT3aditcomeme");
+        TakeSlots(dest, _mySlots);
+        Place(_mydata, dest[k]);
+    }
+
+    public const int NoRoomFound = -1, NoFitFound = -2;
+
+    /// <summary>
+    /// The tap's search: the index of the first slot of the grid, in its order, from which the footprint lies on free
+    /// slots inside the bounds (above the floor only on taken cells), its cells left in the scratch list and in
+    /// listOfSlots; NoRoomFound when fewer slots are free than the footprint covers, NoFitFound when no anchor serves.
+    /// </summary>
+    public int FindSlot(Spots_Info[] dest, Vector3 footprint, float maxX, float maxY, float maxZ, List<Vector3> listOfSlots, out int freeCount)
+    {
+        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
+
+        freeCount = 0;
+        for (int i = 0; i < dest.Length; i++)
+            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
+
+        if (freeCount == 0 || fx * (fy + 1) > freeCount) return NoRoomFound;
 
         var support = new List<Vector3>();
         for (int k = 0; k < dest.Length; k++)
         {
             var slot = dest[k];
             var s = slot._spots;
-            _mydata.ListOfSlots.Clear();
+            listOfSlots.Clear();
             _mySlots.Clear();
             var cells = GetSlotsFromPosition((int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
-            _mydata.ListOfSlots.AddRange(cells);
+            listOfSlots.AddRange(cells);
 
             float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
             support.Clear();
             for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
 
             if (!slot.is_available || slot.isLocked) continue;
-            if (s.X + fx > _mydata.max_X || s.Y + fy + 1 > _mydata.max_Y || s.Z + fz > _mydata.max_Z) continue;
+            if (s.X + fx > maxX || s.Y + fy + 1 > maxY || s.Z + fz > maxZ) continue;
             if (firstLayer < 1)
             {
                 if (!CheckItemAvailibality(cells, dest)) continue;
             }
             else if (!CheckItemAvailibality(cells, dest) || CheckItemAvailibalityZ(support, dest)) continue;
-
-            Log.Warning("famechblasaamaT3aditcomeme");
-            for (int i = 0; i < dest.Length; i++)
-                if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
-            Place(_mydata, slot);
-            return;
+            return k;
         }
+        return NoFitFound;
+    }
 
-        NoFit(_mydata, freeCount);
+    /// <summary>Marks every slot of the grid that lies among the cells as taken.</summary>
+    public static void TakeSlots(Spots_Info[] dest, List<Vector3> cells)
+    {
+        for (int i = 0; i < dest.Length; i++)
+            if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
     }
 
     void Place(data d, Spots_Info anchor)

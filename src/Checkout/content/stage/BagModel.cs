@@ -2,7 +2,7 @@
 // The bag's origin is its slot (0, 0, 0) at the floor; the visual sits under "Model".
 namespace Checkout.Content;
 
-public static class BagModel
+internal static class BagModel
 {
     /// <summary>The floor lies under the bag's origin, this thick: a bag stands that much above what carries it.</summary>
     public const float FloorThickness = 0.08f;
