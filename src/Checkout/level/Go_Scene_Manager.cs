@@ -37,7 +37,11 @@ public sealed class Go_Scene_Manager : Component
     }
 
     /// <summary>1, 2, … in the first pass through the levels, then NumberOfScenes + 1, … and on.</summary>
-    public int LevelNumber() => SceneIndex - LastSceneIndex + NumberOfScenes * (NumberOfLoop + 1);
+    public int LevelNumber() =>
+        (int)Math.Clamp(SceneIndex - LastSceneIndex + (long)NumberOfScenes * (NumberOfLoop + 1L), int.MinValue, int.MaxValue);
+
+    /// <summary>The most loops whose level numbers still fit in 32 bits; the count stops growing there.</summary>
+    public static int MaxLoops(int numberOfScenes) => int.MaxValue / Math.Max(numberOfScenes, 1) - 1;
 
     int NextSceneIndex => SceneIndex != LastSceneIndex ? SceneIndex + 1 : FirstSceneIndex;
     int NextLoop => SceneIndex != LastSceneIndex ? NumberOfLoop : NumberOfLoop + 1;
@@ -65,7 +69,7 @@ public sealed class Go_Scene_Manager : Component
             return;
         }
         SceneIndex = FirstSceneIndex;
-        NumberOfLoop++;
+        if (NumberOfLoop < MaxLoops(NumberOfScenes)) NumberOfLoop++;
         Scenes.LoadScene(FirstSceneIndex);
     }
 

@@ -43,7 +43,7 @@ public sealed class PredictionManager : Component
 
         if (myBudgetManager != null) myBudgetManager.predictedBudget = next.initialBudget;
         Predict();
-        if (myItemPlacementManager != null) myItemPlacementManager.Replace(null, myItemsGameobjects, false);
+        if (myItemPlacementManager != null) myItemPlacementManager.Replace(null, myItemsGameobjects, myBool: ForLevel.Prediction);
         CalculateDifference();
 
         next.replacementData.Clear();

@@ -58,7 +58,9 @@ public class PlacementWiringTests
         var content = GameContent.Load(ShippedAssets.Folder);
         var file = PlacementContent.For(content).Level(3);
         LevelStage? stage = null;
-        using var host = new GameHost(new GameHostOptions { WriteLogFile = false, Scenes =
+        using var host = new GameHost(new GameHostOptions
+        {
+            WriteLogFile = false, Scenes =
         {
             new SceneDefinition("Opening", _ => { }),
             new SceneDefinition("Level 1", _ => { }),
@@ -68,7 +70,8 @@ public class PlacementWiringTests
                 stage = BareStage(content, file);
                 PlacementWiring.Wire(new LevelBuildContext(scene, stage, content, 3, 3));
             }),
-        } });
+        }
+        });
         host.LoadScene(3);
         host.Step(2);
 

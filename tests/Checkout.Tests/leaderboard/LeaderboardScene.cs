@@ -2,7 +2,7 @@
 
 namespace Checkout.Tests.Leaderboard;
 
-public sealed class LeaderboardScene : IDisposable
+internal sealed class LeaderboardScene : IDisposable
 {
     public static readonly Vector3 Center = new(0, 0, 0), TopTarget = new(0, 1500, 0), DownTarget = new(0, -1500, 0);
     public static readonly Vector3 Top = new(0, 400, 0), Down = new(0, -400, 0);

@@ -2,7 +2,7 @@
 // one record per builder, so a builder that leaves a member out does not compile.
 namespace Checkout.Content;
 
-public sealed record LevelStage
+internal sealed record LevelStage
 {
     public required StageWorld World { get; init; }
     public required StageHud Hud { get; init; }

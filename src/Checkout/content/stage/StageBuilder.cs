@@ -1,7 +1,7 @@
 // Builds a level's stage from the shared layout inside the scene being built, and returns its named objects.
 namespace Checkout.Content;
 
-public static class StageBuilder
+internal static class StageBuilder
 {
     /// <summary>A stage of the layout's own shape.</summary>
     public static LevelStage Build(StageLayout layout) => Build(layout, StageShape.Of(layout));

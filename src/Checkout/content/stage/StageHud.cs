@@ -1,7 +1,7 @@
 // The heads-up display of a level stage (screen canvas, 1080 x 1920 reference): top bar, bars, labels, buttons.
 namespace Checkout.Content;
 
-public sealed record StageHud
+internal sealed record StageHud
 {
     public required Canvas HudCanvas { get; init; }
     public required Label LevelText { get; init; }

@@ -1,7 +1,7 @@
 // The leaderboard panel of a level stage (hidden until the level ends) and its row template.
 namespace Checkout.Content;
 
-public sealed record StageLeaderboard
+internal sealed record StageLeaderboard
 {
     public required GameObject LeaderboardPanel { get; init; }
     public required RectTransform CellParent { get; init; }

@@ -1,7 +1,7 @@
 // The win and lose panels of a level stage and the blocker shown with them.
 namespace Checkout.Content;
 
-public sealed record StagePanels
+internal sealed record StagePanels
 {
     /// <summary>Full-screen ClickBlocker, hidden; shown with the win or lose panel.</summary>
     public required GameObject Blocker { get; init; }

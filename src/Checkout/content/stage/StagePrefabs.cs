@@ -1,7 +1,7 @@
 // The templates of a level stage that live outside the scene.
 namespace Checkout.Content;
 
-public sealed record StagePrefabs
+internal sealed record StagePrefabs
 {
     /// <summary>World canvas with child "Label" and an Animator (trigger "Right" drifts it up).</summary>
     public required GameObject FloatingTextPrefab { get; init; }

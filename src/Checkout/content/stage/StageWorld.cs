@@ -1,7 +1,7 @@
 // The 3-D objects of a level stage that the wirings attach to, as the world builder made them.
 namespace Checkout.Content;
 
-public sealed record StageWorld
+internal sealed record StageWorld
 {
     public required GameObject Root { get; init; }
     public required Camera MainCamera { get; init; }

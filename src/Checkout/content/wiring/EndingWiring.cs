@@ -2,7 +2,7 @@
 // its phase-two widgets and bags, the win and lose panels with their buttons, and the blocker.
 namespace Checkout.Content;
 
-public static class EndingWiring
+internal static class EndingWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {

@@ -2,7 +2,7 @@
 // counter, pop effects, the worker's animations, the purse and the level's place in the sequence.
 namespace Checkout.Content;
 
-public static class HudWiring
+internal static class HudWiring
 {
     const int FirstLevelSceneIndex = 1;
     // One roll of the total label lasts 1 / RollRate seconds.

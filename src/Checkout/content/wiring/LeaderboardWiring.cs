@@ -1,7 +1,7 @@
 // Attaches the leaderboard subsystem's components to a freshly built level stage.
 namespace Checkout.Content;
 
-public static class LeaderboardWiring
+internal static class LeaderboardWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {

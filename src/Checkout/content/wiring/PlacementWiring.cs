@@ -2,7 +2,7 @@
 // level file puts in the carts, the registry, the price manager, the level table and the end of the conveyor.
 namespace Checkout.Content;
 
-public static class PlacementWiring
+internal static class PlacementWiring
 {
     const string DefaultPivotName = "SacPivot";
     const string DefaultBagTag = "Sachet";

@@ -4,7 +4,7 @@ using Task = Checkout.Tutorial.Task;
 
 namespace Checkout.Content;
 
-public static class TutorialWiring
+internal static class TutorialWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {

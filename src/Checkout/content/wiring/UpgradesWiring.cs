@@ -3,7 +3,7 @@
 // prediction of the next level (kept for the run, like the level table's manager).
 namespace Checkout.Content;
 
-public static class UpgradesWiring
+internal static class UpgradesWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
