@@ -18,6 +18,7 @@ public sealed class PlayChecks
     int? lastMoney;
     bool lastPaid;
     DateTime fileStamp;
+    string? leaderboardRead;
     long fileLength = -1;
 
     public PlayChecks(GameHost host) => this.host = host;
@@ -40,7 +41,12 @@ public sealed class PlayChecks
         Frames++;
         var registry = Items_Placement_Manager.Instance;
         if (registry == null || !registry.IsAlive) return Extra?.Invoke() ?? CheckStoredFile();
-        if (registry != level) EnterLevel(registry);
+        // a scene loaded at the end of a frame starts its components in the next one
+        if (registry != level)
+        {
+            EnterLevel(registry);
+            return Extra?.Invoke();
+        }
         return Extra?.Invoke()
             ?? CheckLists(registry)
             ?? CheckTotals(registry)
@@ -171,7 +177,9 @@ public sealed class PlayChecks
                 claimed.TryGetValue(entry.itemName, out bool was);
                 if (entry.claimed && !was) allowed -= entry.itemCostWithMoney;
             }
-            if (m.money - (long)before != allowed)
+            // a purse at its top stays there rather than wrapping round
+            bool saturated = m.money == int.MaxValue && m.money - (long)before <= allowed;
+            if (m.money - (long)before != allowed && !saturated)
                 fault = $"the purse went from {before} to {m.money}; a reward or a price accounts for {allowed:+0;-0;0}";
         }
         foreach (var entry in Stock())
@@ -213,11 +221,12 @@ public sealed class PlayChecks
             if (loop < 0 || loop < Go_Scene_Manager.NumberOfLoop || loop > Go_Scene_Manager.NumberOfLoop + 1)
                 return $"the stored loop count is {loop} while the game counts {Go_Scene_Manager.NumberOfLoop}";
         }
-        if (store.HasKey("LeaderboardData"))
+        if (store.HasKey("LeaderboardData") && !ReferenceEquals(store.GetString("LeaderboardData"), leaderboardRead))
         {
+            leaderboardRead = store.GetString("LeaderboardData");
             try
             {
-                using var doc = JsonDocument.Parse(store.GetString("LeaderboardData"));
+                using var doc = JsonDocument.Parse(leaderboardRead);
             }
             catch (JsonException e)
             {

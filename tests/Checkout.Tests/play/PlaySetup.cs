@@ -20,7 +20,9 @@ public sealed record PlaySetup(int Seed, int Level, int? Money = null, int Loop 
         var owned = new List<string>();
         foreach (var name in upgradeNames)
             if (random.Next(2) == 0) owned.Add(name);
-        return new PlaySetup(seed, level, random.Next(0, 700), random.Next(0, 3), owned);
+        // now and then a purse at the top of its range, where a reward must not wrap it round
+        int money = k / levelCount % 4 == 3 ? int.MaxValue - random.Next(0, 100) : random.Next(0, 700);
+        return new PlaySetup(seed, level, money, random.Next(0, 3), owned);
     }
 
     public bool IsNewPlayer => Money is null && (Owned is null || Owned.Count == 0) && Loop == 0;
