@@ -70,7 +70,7 @@ public sealed class Budget : Component
         {
             var star = myAchievements[i].Sprite_to_pop;
             if (star == null) continue;
-            bool lit = myAchievements[i].achievement_number < currentMoney;
+            bool lit = Lights(myAchievements[i].achievement_number, currentMoney);
             starLit |= lit && !star.gameObject.activeSelf;
             star.gameObject.SetActive(lit);
         }
@@ -92,7 +92,7 @@ public sealed class Budget : Component
             ui.ChangeColorProgressBar(OverBudgetTint);
             ui.SwitchSprite(true);
         }
-        else if (currentMoney <= globalBudget && t <= currentMoney)
+        else if (InCashOutWindow(t, currentMoney, globalBudget))
         {
             overBudgetShown = false;
             ui.IsInteractable(true);
@@ -112,6 +112,12 @@ public sealed class Budget : Component
         rolledShown = int.MinValue;
     }
 
+    /// <summary>A star lights only strictly above its threshold.</summary>
+    public static bool Lights(float threshold, int total) => threshold < total;
+
+    /// <summary>Cash-out is open from the cash-out threshold up to the budget, both included.</summary>
+    public static bool InCashOutWindow(float cashOutThreshold, int total, int budget) => total <= budget && cashOutThreshold <= total;
+
     /// <summary>
     /// A claimed, dearer item: true raises this level's budget and scales the thresholds,
     /// false raises the next level's prediction and rolls its label there.
@@ -120,8 +126,9 @@ public sealed class Budget : Component
     {
         if (difference < 0)
             throw new ArgumentOutOfRangeException(nameof(difference), difference, "Budget.AddDifference takes a price difference of 0 or more.");
+        // A budget weighed without a display (the level checker) still counts; it only has nothing to draw on.
         myUiManager = Ui_Manager.Instance;
-        var ui = Display();
+        var ui = myUiManager;
         int from = predictedBudget;
 
         if (myBool)
@@ -135,12 +142,12 @@ public sealed class Budget : Component
                 float th = myAchievements[i].achievement_number;
                 myAchievements[i].achievement_number = th + r * th;
             }
-            ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
+            if (ui != null) ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
             return;
         }
 
         predictedBudget += difference;
-        var label = ui.nextLevelBudget;
+        var label = ui == null ? null : ui.nextLevelBudget;
         if (label == null) return;
         Tweener.Int(label, from, predictedBudget, 2f, WriteRolledPrediction);
 

@@ -17,6 +17,7 @@ internal sealed class StageLayout
     public required PrefabLayout Prefabs { get; init; }
     public required HudLayout Hud { get; init; }
     public required OpeningLayout Opening { get; init; }
+    public required NoticeLayout Notice { get; init; }
 
     public static StageLayout Read(JsonEntry root) => new()
     {
@@ -32,5 +33,6 @@ internal sealed class StageLayout
         Prefabs = PrefabLayout.Read(root.Object("prefabs")),
         Hud = HudLayout.Read(root.Object("hud")),
         Opening = OpeningLayout.Read(root.Object("opening")),
+        Notice = NoticeLayout.Read(root.Object("notice")),
     };
 }
