@@ -17,6 +17,7 @@ internal sealed class HudLayout
         "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
         "pauseIcon", "pauseIconLabel", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
+        "cashoutButtonOff", "cashoutLabelOff",
     };
 
     public required Vector2 ReferenceResolution { get; init; }

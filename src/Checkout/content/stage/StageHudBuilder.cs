@@ -179,7 +179,27 @@ internal sealed class StageHudBuilder
         var label = cashout.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>()!;
         var two = UiFactory.Button("PhaseTwoCashoutButton", root, this["phaseTwoButton"], "PhaseTwoCashoutLabel", this["cashoutLabel"], Text);
         two.gameObject.SetActive(false);
+        AddLook(cashout, this["cashoutButton"]);
+        AddLook(two, this["phaseTwoButton"]);
         return new Buttons(cashout, label, two);
+    }
+
+    // A cash-out button that cannot be pressed goes flat and grey, so open and shut differ at a glance.
+    void AddLook(Button button, UiElementLayout on)
+    {
+        var off = this["cashoutButtonOff"];
+        var offLabel = this["cashoutLabelOff"];
+        var label = button.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>();
+        var look = button.gameObject.AddComponent<ButtonLook>();
+        look.button = button;
+        look.image = button.GetComponent<Image>()!;
+        look.label = label;
+        look.onColor = on.Color ?? Color.white;
+        look.onPicture = on.Picture is null ? null : new Picture(on.Picture);
+        look.offColor = off.Color ?? Color.white;
+        look.offPicture = off.Picture is null ? look.onPicture : new Picture(off.Picture);
+        look.onLabelColor = label?.color ?? Color.white;
+        look.offLabelColor = offLabel.Color ?? look.onLabelColor;
     }
 
     StageLeaderboard BuildLeaderboard(Transform root)
