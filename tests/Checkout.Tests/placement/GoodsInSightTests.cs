@@ -15,9 +15,15 @@ public sealed class GoodsInSightTests
         using var play = new LevelPlay(level);
         var hidden = new List<string>();
         var selected = play.Spawner.Items_Holder!;
-        foreach (var good in play.ItemsIn(selected)) Check(play, good, "in the selected cart", hidden);
-
         var roller = play.Spawner.Roller!.transform;
+        var points = new List<(GameObject Good, Vector2 Point)>();
+        foreach (var good in play.ItemsIn(selected))
+            if (Check(play, good, "in the selected cart", hidden) is Vector2 point) points.Add((good, point));
+        // the first goes onto the belt by a real tap at its screen point (a tutorial may then cover the carts)
+        Assert.NotEmpty(points);
+        play.Host.TapScreen(points[0].Point);
+        Assert.True(points[0].Good.transform.parent == roller, $"{points[0].Good.name}: the tap at {points[0].Point} left it in its cart");
+
         foreach (var cart in new List<GameObject>(play.Spawner.les_chariots))
             foreach (var good in play.ItemsIn(cart)) play.Tap(good);
         play.Host.RunSeconds(0.5f);
@@ -55,7 +61,7 @@ public sealed class GoodsInSightTests
         new(0, -0.35f), new(-0.35f, -0.35f), new(0.35f, -0.35f),
     };
 
-    static void Check(LevelPlay play, GameObject good, string where, List<string> hidden)
+    static Vector2? Check(LevelPlay play, GameObject good, string where, List<string> hidden)
     {
         var camera = Camera.main!;
         var box = good.GetComponent<BoxCollider>()!;
@@ -71,8 +77,9 @@ public sealed class GoodsInSightTests
                 seen = $"under {ui.name} at {point}";
             else if (!Raycaster.Raycast(play.Host.World, camera.ScreenPointToRay(point), out var hit) || hit.collider.gameObject != good)
                 seen = $"the tap at {point} hits {(hit.collider is null ? "nothing" : hit.collider.gameObject.name)}";
-            else return;
+            else return point;
         }
         hidden.Add($"{good.name} {where}: {seen}");
+        return null;
     }
 }
