@@ -15,6 +15,8 @@ internal sealed class CartStripLayout
     public required float BasketHeight { get; init; }
     public required float LegHeight { get; init; }
     public required float BarThickness { get; init; }
+    /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
+    public required StripHandleLayout Handle { get; init; }
 
     public static CartStripLayout Read(JsonEntry e)
     {
@@ -31,6 +33,7 @@ internal sealed class CartStripLayout
             BasketHeight = e.Float("basketHeight", 0.05f, 10f),
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),
+            Handle = StripHandleLayout.Read(e.Object("handle")),
         };
     }
 }

@@ -26,8 +26,8 @@ internal static class PlacementWiring
         var spawner = managers.AddComponent<Spawn_Items>();
         var registry = managers.AddComponent<Items_Placement_Manager>();
 
-        var cartStrip = AddStrip(stage.World.CartStrip, content.Settings);
-        AddStrip(stage.World.BagStrip, content.Settings);
+        var cartStrip = AddStrip(stage.World.CartStrip, stage.World.CartHandle, content.Settings);
+        AddStrip(stage.World.BagStrip, stage.World.BagHandle, content.Settings);
 
         spawner.my_item_centered = cartStrip;
         spawner.prices = content.Prices;
@@ -83,11 +83,13 @@ internal static class PlacementWiring
         return spots;
     }
 
-    static Centered_Item AddStrip(GameObject strip, PlacementSettings settings)
+    static Centered_Item AddStrip(GameObject strip, GameObject handle, PlacementSettings settings)
     {
         var centered = strip.AddComponent<Centered_Item>();
         var control = strip.AddComponent<StripControl>();
         control.centered = centered;
+        control.handle = handle.transform;
+        control.handleSize = handle.transform.Find("Band")?.GetComponent<MeshRenderer>()?.size ?? Vector3.Zero;
         control.snapDuration = settings.StripSnapSeconds;
         control.dragThreshold = settings.DragThresholdPixels;
         return centered;
