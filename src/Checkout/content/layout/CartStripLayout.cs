@@ -17,6 +17,8 @@ internal sealed class CartStripLayout
     public required float BarThickness { get; init; }
     /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
     public required StripHandleLayout Handle { get; init; }
+    /// <summary>How a full cart or bag refuses a good.</summary>
+    public required RefusalLayout Refusal { get; init; }
 
     public static CartStripLayout Read(JsonEntry e)
     {
@@ -34,6 +36,7 @@ internal sealed class CartStripLayout
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),
             Handle = StripHandleLayout.Read(e.Object("handle")),
+            Refusal = RefusalLayout.Read(e.Object("refusal")),
         };
     }
 }
