@@ -28,7 +28,8 @@ public sealed class HolderRefusal : Component
     {
         if (flashLeft <= 0f) return;
         flashLeft = MathF.Max(0f, flashLeft - Clock.DeltaTime);
-        Tint(flashSeconds <= 0f ? 0f : flashLeft / flashSeconds);
+        // stays near full red most of the flash, then lets go
+        Tint(flashSeconds <= 0f ? 0f : MathF.Sqrt(flashLeft / flashSeconds));
     }
 
     protected override void OnDisable()
