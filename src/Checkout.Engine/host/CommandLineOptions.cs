@@ -17,6 +17,8 @@ public sealed class CommandLineOptions
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
+          --check-levels      check every level file, print the table, exit non-zero naming any level that fails
+          --author            Space also writes the captured level back into its file under assets/levels
           --help              show this text
         """;
 
@@ -30,6 +32,8 @@ public sealed class CommandLineOptions
     public int? Seed { get; private set; }
     public bool Demo { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckLevels { get; private set; }
+    public bool Author { get; private set; }
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -72,7 +76,8 @@ public sealed class CommandLineOptions
 
     static CommandLineResult Fail(string message) => new(null, message);
 
-    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--help" || TakesValue(name);
+    static bool IsKnown(string name) =>
+        name is "--headless" or "--demo" or "--help" or "--check-levels" or "--author" || TakesValue(name);
 
     static bool TakesValue(string name) =>
         name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed";
@@ -91,6 +96,8 @@ public sealed class CommandLineOptions
             case "--headless": Headless = true; break;
             case "--demo": Demo = true; break;
             case "--help": Help = true; break;
+            case "--check-levels": CheckLevels = true; break;
+            case "--author": Author = true; break;
         }
     }
 
