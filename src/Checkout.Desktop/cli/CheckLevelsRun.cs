@@ -15,11 +15,10 @@ public static class CheckLevelsRun
             errors.WriteLine($"checkout: {e.Message}");
             return 1;
         }
-        var checker = new LevelChecker();
-        var report = checker.CheckAll(content);
-        output.Write(CheckTable.Write(report, checker));
-        foreach (var fault in report.Faults) errors.WriteLine($"checkout: {fault}");
-        if (!report.Passes) errors.WriteLine($"checkout: {report.Faults.Count} faults; the levels do not pass");
-        return report.Passes ? 0 : 1;
+        var outcome = LevelCheckRun.Run(content);
+        output.Write(outcome.Table);
+        foreach (var fault in outcome.Faults) errors.WriteLine($"checkout: {fault}");
+        if (!outcome.Passes) errors.WriteLine($"checkout: {outcome.Faults.Count} faults; the levels do not pass");
+        return outcome.Passes ? 0 : 1;
     }
 }

@@ -5,7 +5,7 @@
 // search reports the best it found, which can only understate what the belt can carry.
 namespace Checkout.Checking;
 
-public sealed class BeltSearch
+internal sealed class BeltSearch
 {
     public const int NodeLimit = 20_000;
 

@@ -1,7 +1,7 @@
 // A holder's slots as the tap sees them (the level's own grids, locks included), tried with the tap's own search.
 namespace Checkout.Checking;
 
-public sealed class CheckGrid
+internal sealed class CheckGrid
 {
     readonly Spots_Info[] slots;
     readonly float maxX, maxY, maxZ;

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Checkout.Checking;
 
-public static class CheckTable
+internal static class CheckTable
 {
     public static string Write(LevelChecker.Report report, LevelChecker checker)
     {

@@ -2,7 +2,7 @@
 // (an upgrade that took an ordinary good's place brings its own cost).
 namespace Checkout.Checking;
 
-public sealed record Good(string Name, ItemTypes Kind, Vector3 SlotCount, int Height, int Cost)
+internal sealed record Good(string Name, ItemTypes Kind, Vector3 SlotCount, int Height, int Cost)
 {
     public int Columns => (int)SlotCount.X;
     public int Rows => (int)SlotCount.Y + 1;

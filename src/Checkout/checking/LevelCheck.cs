@@ -1,7 +1,7 @@
 // What the checker found for one level: the level as shipped and the worst of its upgrade states, and the faults.
 namespace Checkout.Checking;
 
-public sealed record LevelCheck(
+internal sealed record LevelCheck(
     PlayedLevel Plain,
     BeltSearch.Result Best,
     int StarsOne,

@@ -4,7 +4,7 @@
 // upgrade leaves it poorer, or when the curve of random play jumps. The faults name the level file and the reason.
 namespace Checkout.Checking;
 
-public sealed class LevelChecker
+internal sealed class LevelChecker
 {
     /// <summary>Random players per level as shipped, and per upgrade state.</summary>
     public int Trials { get; init; } = 400;

@@ -3,7 +3,7 @@
 // path, which decides what the next level gets) and charged to a real budget, so thresholds scale as in play.
 namespace Checkout.Checking;
 
-public sealed class LevelPlays
+internal sealed class LevelPlays
 {
     readonly PlacementContent placement;
     readonly UpgradeContent upgrades;

@@ -3,7 +3,7 @@
 // own search. The phase-two stars light at the level's percentages of the belt total.
 namespace Checkout.Checking;
 
-public sealed record Packing(bool AllLaidOut, bool AllPacked, int Packed, int Stars, string? Stuck)
+internal sealed record Packing(bool AllLaidOut, bool AllPacked, int Packed, int Stars, string? Stuck)
 {
     public static Packing Of(IReadOnlyList<Good> load, LevelFile level, CheckGrid table, IReadOnlyList<CheckGrid> bags)
     {

@@ -2,7 +2,7 @@
 // the budget and thresholds the level then has.
 namespace Checkout.Checking;
 
-public sealed record PlayedLevel(
+internal sealed record PlayedLevel(
     LevelFile Level,
     string Upgrades,
     IReadOnlyList<Good> Goods,

@@ -3,7 +3,7 @@
 // level is. Seeded, so the same content always gives the same figures.
 namespace Checkout.Checking;
 
-public static class RandomPlay
+internal static class RandomPlay
 {
     public sealed record Outcome(double WindowShare, IReadOnlyList<IReadOnlyList<Good>> Landed);
 

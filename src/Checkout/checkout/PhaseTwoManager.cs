@@ -29,6 +29,9 @@ public sealed class PhaseTwoManager : Component
     public float sacOffsetY;
     public Vector3 sacRotation;
 
+    /// <summary>The goods that rode the belt stand on the packing table; from now on they may be packed.</summary>
+    public bool GoodsLaidOut { get; private set; }
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this) { Destroy(this); return; }
@@ -79,6 +82,17 @@ public sealed class PhaseTwoManager : Component
     {
         foreach (var o in Phase1ItemsToHide) o?.SetActive(false);
         foreach (var o in Phase2ItemsToShow) o?.SetActive(true);
+        HideLockedSlotMarkers();
+    }
+
+    // The padlocks mark belt slots of phase one; over the packing view they would float in mid-air.
+    void HideLockedSlotMarkers()
+    {
+        var roller = mySpawner != null ? mySpawner.Roller : null;
+        if (roller == null) return;
+        var markers = new List<UnlockSlot>();
+        roller.GetComponentsInChildren(markers);
+        foreach (var marker in markers) marker.gameObject.SetActive(false);
     }
 
     public void ReplaceUi()
@@ -128,5 +142,6 @@ public sealed class PhaseTwoManager : Component
             copy[i].GetComponent<Snap_To_Slot>()!.AutoFill();
             Log.Info(i);
         }
+        GoodsLaidOut = true;
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public static class ContentJson
+internal static class ContentJson
 {
     static readonly JsonDocumentOptions documentOptions = new()
     {
@@ -30,7 +30,7 @@ public static class ContentJson
         {
             // the clone outlives the pooled document, so entries stay readable after it is returned
             using var doc = JsonDocument.Parse(text, documentOptions);
-            return new JsonEntry(file, "", doc.RootElement.Clone());
+            return JsonEntry.Root(file, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {

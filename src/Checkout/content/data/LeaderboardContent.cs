@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public sealed class LeaderboardContent
+internal sealed class LeaderboardContent
 {
     public const string FileName = "leaderboard.json";
 
@@ -125,7 +125,8 @@ public sealed class LeaderboardContent
     static void OnlyMembers(JsonElement obj, string entry, params string[] known)
     {
         foreach (var p in obj.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) throw Fault(entry, $"unknown member \"{p.Name}\"");
+            if (Array.IndexOf(known, p.Name) < 0)
+                throw Fault(entry, $"unknown member \"{p.Name}\"; the nearest known name is \"{NearestName.Of(p.Name, known)}\"");
     }
 
     static int WholeNumber(JsonElement value, string entry) =>

@@ -2,7 +2,7 @@
 // taken twice, goods that can reach the roller, the end roller and a bag, and budget values that make sense.
 namespace Checkout.Content;
 
-public static class LevelFileLoader
+internal static class LevelFileLoader
 {
     public const string Folder = "levels";
     const int MaxGrid = 64;
@@ -73,6 +73,7 @@ public static class LevelFileLoader
         foreach (var cartEntry in cartEntries)
             carts.Add(ReadCart(cartEntry, cart, roller, endRoller, bag, catalog));
 
+        root.RefuseUnknownEntries();
         return new LevelFile(root.File, number, budget, thresholds, cashOut, moneyPerStar, percentages, predicted, bags,
             cart, roller, endRoller, bag, locked, carts);
     }

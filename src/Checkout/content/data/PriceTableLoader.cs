@@ -1,7 +1,7 @@
 // Reads prices.json and checks it against the catalogue: every row names a catalogued item, every item has a price.
 namespace Checkout.Content;
 
-public static class PriceTableLoader
+internal static class PriceTableLoader
 {
     public const string FileName = "prices.json";
 
@@ -23,6 +23,7 @@ public static class PriceTableLoader
         foreach (var definition in catalog.All)
             if (!priced.Contains(definition.Kind))
                 throw new ContentException(FileName, definition.Kind.ToString(), $"no price (the kind is in {ItemCatalogLoader.FileName})");
+        root.RefuseUnknownEntries();
         return new PriceTable(rows);
     }
 }

@@ -1,8 +1,13 @@
 // Loads and checks assets/layout.json.
 namespace Checkout.Content;
 
-public static class StageLayoutLoader
+internal static class StageLayoutLoader
 {
-    public static StageLayout Load(string assetsFolder) =>
-        StageLayout.Read(ContentJson.Load(assetsFolder, StageLayout.FileName));
+    public static StageLayout Load(string assetsFolder)
+    {
+        var root = ContentJson.Load(assetsFolder, StageLayout.FileName);
+        var layout = StageLayout.Read(root);
+        root.RefuseUnknownEntries();
+        return layout;
+    }
 }
