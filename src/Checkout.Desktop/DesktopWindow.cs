@@ -22,15 +22,18 @@ public sealed class DesktopWindow : IDisposable
 
     /// <param name="hidden">No visible window (screenshots); drawing and reading the screen still work.</param>
     /// <param name="fontSetting">A font file named by the stored settings, if any.</param>
-    public DesktopWindow(bool hidden, string? fontSetting)
+    /// <param name="size">The window's size in pixels; null for the portrait default.</param>
+    public DesktopWindow(bool hidden, string? fontSetting, (int Width, int Height)? size = null)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         flags |= hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Checkout");
-        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Checkout");
+        // Any shape works (the game is letterboxed); too small a window only makes it unreadable.
+        Raylib.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 4));
         // Esc is a game key: it quits through the host, so settings are saved.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden ? 0 : 60);
@@ -41,8 +44,12 @@ public sealed class DesktopWindow : IDisposable
         ui = new UiRenderer(fonts);
     }
 
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>Where the portrait game sits in the window, whatever the window's shape.</summary>
+    public Letterbox View => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DefaultWidth, DefaultHeight);
+
+    /// <summary>The game's view in pixels (the window less its bars).</summary>
+    public int Width => View.Width;
+    public int Height => View.Height;
 
     /// <summary>Seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
@@ -57,10 +64,14 @@ public sealed class DesktopWindow : IDisposable
     public void Render(World world, float dt, string? screenshotPath = null)
     {
         var cam = Platform.Camera.main;
+        var view = View;
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SceneRenderer.ClearColor);
+        ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);
         scene.Draw(world, cam, dt);
-        ui.Draw(world, cam, Height);
+        ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
+        ui.Draw(world, cam, view.Height);
+        ViewportSetup.End(windowWidth, windowHeight);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }

@@ -15,18 +15,20 @@ public static class WindowRun
 
         using var haptics = new HapticsPlayer();
         using var host = plan.CreateHost(haptics);
-        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""));
+        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""), o.Size);
+        var clicks = ClickQueue.Install();
+        if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
         host.SetScreenSize(window.Width, window.Height);
         host.LoadScene(plan.StartScene);
 
         if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(o.Dev);
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {
             host.SetScreenSize(window.Width, window.Height);
-            input.Poll(host);
+            input.Poll(host, window.View);
             float dt = automated ? GameHost.FixedStep : Math.Clamp(window.FrameTime, 0f, 0.1f);
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;

@@ -69,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frustum.Set(cam.ViewMatrix * cam.ProjectionMatrix);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         Raylib.BeginMode3D(ToRaylib(cam));
+        ViewportSetup.MatchPerspective(cam);
         translucent.Clear();
         var scenes = world.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)

@@ -33,8 +33,9 @@ public sealed class PhysicsWorld
     readonly List<BoxCollider> bodyColliders = new();
     readonly List<Aabb> bodyBounds = new();
     readonly List<Rigidbody> bodyOwners = new();
-    readonly List<(BoxCollider trigger, BoxCollider other)> entered = new();
-    HashSet<(int trigger, int other)> inside = new(), wasInside = new();
+    // Sized for a belt full of goods, so the first overlaps of a level do not grow them mid-play.
+    readonly List<(BoxCollider trigger, BoxCollider other)> entered = new(64);
+    HashSet<(int trigger, int other)> inside = new(256), wasInside = new(256);
     readonly List<Component> receivers = new();
     readonly Action<Component> enterHook;
     Collider? hookOther;

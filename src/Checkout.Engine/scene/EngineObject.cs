@@ -5,11 +5,16 @@ namespace Checkout.Platform;
 public abstract class EngineObject
 {
     static int nextInstanceId = 1;
+    // Weak, so an object dropped without being destroyed (a template, a picture) can still be collected; its
+    // entry goes on the next sweep. Destroyed objects leave at once.
     static readonly Dictionary<int, WeakReference<EngineObject>> byId = new();
+    const int FirstSweepAt = 4096;
+    static int sweepAt = FirstSweepAt;
 
     int instanceId;
+    WeakReference<EngineObject>? entry;
 
-    protected EngineObject() => AssignInstanceId(nextInstanceId++);
+    protected EngineObject() => Register(nextInstanceId++);
 
     /// <summary>Identity inside the running program; pictures may be given a stable one.</summary>
     public int InstanceId => instanceId;
@@ -17,16 +22,46 @@ public abstract class EngineObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive { get; private set; } = true;
 
-    internal void MarkDestroyed() => IsAlive = false;
+    internal void MarkDestroyed()
+    {
+        IsAlive = false;
+        Unregister();
+    }
 
     /// <summary>Gives this object a fixed identity (used for pictures that must be found again after a restart).</summary>
     public void AssignInstanceId(int id)
     {
-        if (instanceId != 0 && byId.TryGetValue(instanceId, out var w) && w.TryGetTarget(out var t) && ReferenceEquals(t, this))
-            byId.Remove(instanceId);
+        Unregister();
+        Register(id);
+    }
+
+    /// <summary>How many identities the table holds (live objects plus any not yet swept).</summary>
+    public static int RegisteredCount => byId.Count;
+
+    void Register(int id)
+    {
         instanceId = id;
-        byId[id] = new WeakReference<EngineObject>(this);
+        entry ??= new WeakReference<EngineObject>(this);
+        byId[id] = entry;
         if (id >= nextInstanceId && id < int.MaxValue / 2) nextInstanceId = id + 1;
+        if (byId.Count >= sweepAt) SweepCollected();
+    }
+
+    void Unregister()
+    {
+        if (instanceId != 0 && byId.TryGetValue(instanceId, out var w) && ReferenceEquals(w, entry))
+            byId.Remove(instanceId);
+    }
+
+    // Drops entries whose object was collected; the next sweep waits until the table has doubled again.
+    internal static void SweepCollected()
+    {
+        List<int>? dead = null;
+        foreach (var (id, w) in byId)
+            if (!w.TryGetTarget(out _)) (dead ??= new List<int>()).Add(id);
+        if (dead is not null)
+            foreach (var id in dead) byId.Remove(id);
+        sweepAt = Math.Max(FirstSweepAt, byId.Count * 2);
     }
 
     /// <summary>The live object with this identity, if any.</summary>

@@ -5,12 +5,14 @@ namespace Checkout.Tests.Desktop;
 
 public class WindowSmokeTests
 {
-    static string? OnPath(string name)
+    internal static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
         return null;
     }
+
+    internal static string DesktopDll() => DesktopProgram.Dll();
 
     [SkippableFact]
     public async Task TheWindowDrawsALevelIntoAScreenshot()
@@ -19,7 +21,7 @@ public class WindowSmokeTests
         // CI installs Xvfb; a developer machine without it cannot open a window headlessly, so the test shows as skipped
         Assert.True(xvfb is not null || Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
         Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dll = DesktopProgram.Dll();
+        var dll = DesktopDll();
         Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");
