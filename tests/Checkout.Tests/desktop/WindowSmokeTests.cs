@@ -12,7 +12,16 @@ public class WindowSmokeTests
         return null;
     }
 
-    internal static string DesktopDll() => DesktopProgram.Dll();
+    internal static string DesktopDll()
+    {
+        // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        string tfm = here.Name, configuration = here.Parent!.Name;
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Checkout.sln"))) root = root.Parent;
+        Assert.True(root is not null, "repository root not found above " + AppContext.BaseDirectory);
+        return Path.Combine(root!.FullName, "src", "Checkout.Desktop", "bin", configuration, tfm, "Checkout.Desktop.dll");
+    }
 
     [SkippableFact]
     public async Task TheWindowDrawsALevelIntoAScreenshot()
@@ -21,7 +30,7 @@ public class WindowSmokeTests
         // CI installs Xvfb; a developer machine without it cannot open a window headlessly, so the test shows as skipped
         Assert.True(xvfb is not null || Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
         Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dll = DesktopDll();
+        var dll = DesktopProgram.Dll();
         Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");

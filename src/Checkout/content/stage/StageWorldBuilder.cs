@@ -209,7 +209,8 @@ internal sealed class StageWorldBuilder
         // centred across like the belt, so goods pushed off the belt fall onto it
         var o = new Vector3(layout.Conveyor.CenterX - (end.Columns - 1) * 0.5f, p.TableHeight, tableNear + p.EndRollerInset + 0.5f);
         // the bag strip's middle at world x = 0, where the strip code looks for the selected bag
-        bagStripCentre = new Vector3(0, p.TableHeight, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
+        // the bags stand on the table top: a floor in the table's plane would flicker against it
+        bagStripCentre = new Vector3(0, p.TableHeight + BagModel.FloorThickness + 0.005f, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
         float tableFar = bagStripCentre.Z + g.Rows * 0.5f + p.TableMargin;
 
         var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, tableFar - tableNear);
