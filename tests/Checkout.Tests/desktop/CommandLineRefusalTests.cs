@@ -28,6 +28,7 @@ public sealed class CommandLineRefusalTests : IDisposable
         var args = new List<string> { "--headless" };
         args.AddRange(Fill(options).Split(' '));
         if (!options.Contains("--settings")) args.AddRange(["--settings", folder.File("settings")]);
+        // headless runs need a replay or a frame count; give the path cases one so their own fault is the one said
         if (!options.Contains("--replay") && !options.Contains("--frames")) args.AddRange(["--frames", "1"]);
 
         var (exit, _, errors) = await DesktopProgram.Run(folder.Path, args.ToArray());
