@@ -31,7 +31,7 @@ public sealed class RunPlan
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
         foreach (var notice in host.Settings.Notices)
-            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder}; details in its checkout.log)");
+            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder})");
         return host;
     }
 
