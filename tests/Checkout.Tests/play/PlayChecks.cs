@@ -16,7 +16,7 @@ public sealed class PlayChecks
     Items_Placement_Manager? level;
     MoneyManager? purse;
     int? lastMoney;
-    bool lastPaid;
+    bool lastPaid, completing;
     DateTime fileStamp;
     string? leaderboardRead;
     long fileLength = -1;
@@ -44,9 +44,11 @@ public sealed class PlayChecks
         // a scene loaded at the end of a frame starts its components in the next one
         if (registry != level)
         {
+            bool rewardLost = level is not null && completing && !lastPaid;
             EnterLevel(registry);
-            return Extra?.Invoke();
+            return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
+        completing = Win_Manager.Instance?.LevelCompleting ?? false;
         return Extra?.Invoke()
             ?? CheckLists(registry)
             ?? CheckTotals(registry)
@@ -60,6 +62,8 @@ public sealed class PlayChecks
     {
         level = registry;
         LevelsEntered++;
+        completing = false;
+        lastPaid = false;
         poses.Clear();
         boughtInThisLevel.Clear();
         claimed.Clear();
