@@ -87,7 +87,8 @@ public static class PlayRun
         }
         // a failed run keeps only the lines up to the failing input
         return new PlayResult(setup, inputs, checks?.Frames ?? 0, Math.Max(0, (checks?.LevelsEntered ?? 1) - 1), checks?.Purchases ?? 0,
-            failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs)) { Dump = dump };
+            failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs))
+        { Dump = dump };
     }
 
     static string FirstFrame(Exception e)
