@@ -85,15 +85,17 @@ public sealed class PlayChecks
         var spawner = Spawn_Items.Instance;
         if (spawner == null) return "the level has no spawner";
         seen.Clear();
-        return CheckList("ItemsInCrate", registry.ItemsInCrate, IsCartOrBag)
+        bool bags = InPhaseTwo();
+        return CheckList("ItemsInCrate", registry.ItemsInCrate, (go, p) => IsCartOrBag(go, p, bags))
             ?? CheckList("ItemsInRoller", registry.ItemsInRoller, (_, p) => p.gameObject == spawner.Roller)
             ?? CheckList("ItemsInEndRoller", registry.ItemsInEndRoller, (_, p) => p.gameObject == spawner.endRoller);
     }
 
-    static bool IsCartOrBag(GameObject good, Transform parent)
+    // goods left in the carts stay listed with the packed ones; bags hold goods only once they are out
+    static bool IsCartOrBag(GameObject good, Transform parent, bool bags)
     {
         var tap = good.GetComponent<Snap_To_Slot>();
-        return tap != null && (parent.tag == tap.ChariotTag || parent.tag == tap.SachetTag);
+        return tap != null && (parent.tag == tap.ChariotTag || bags && parent.tag == tap.SachetTag);
     }
 
     string? CheckList(string name, List<GameObject> list, Func<GameObject, Transform, bool> rightHolder)
