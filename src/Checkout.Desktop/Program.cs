@@ -24,33 +24,50 @@ public static class Program
             return CommandLineResult.BadUsageExitCode;
         }
 
-        RunPlan plan;
-        try { plan = Plan(o); }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine($"checkout: {e.Message}");
-            return 1;
-        }
-        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
-        }
-        if (plan.StartScene >= plan.Scenes.Count)
-            return Refuse($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}", CommandLineResult.BadUsageExitCode);
-
         try
         {
-            return o.Headless ? HeadlessRun.Run(plan) : WindowRun.Run(plan);
+            RunPlan plan;
+            try { plan = Plan(o); }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"checkout: {e.Message}");
+                return 1;
+            }
+            catch (Exception e) when (e is ReplayException or SettingsLocationException or BadPathException)
+            {
+                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+            }
+            if (plan.StartScene >= plan.Scenes.Count)
+                return Refuse($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}", CommandLineResult.BadUsageExitCode);
+
+            try
+            {
+                return o.Headless ? HeadlessRun.Run(plan) : WindowRun.Run(plan);
+            }
+            catch (Exception e) when (e is ReplayException or BadPathException)
+            {
+                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+            }
         }
-        catch (Exception e) when (e is ReplayException or IOException)
+        catch (Exception e)
         {
-            Console.Error.WriteLine($"checkout: {e.Message}");
+            // Whatever slipped through is still said in one line; a stack trace helps no player.
+            Console.Error.WriteLine($"checkout: stopped by an unexpected {e.GetType().Name}: {e.Message}");
             return 1;
         }
     }
 
     static RunPlan Plan(CommandLineOptions o)
     {
+        // Files the run will write are checked before it starts, so a bad path costs no play.
+        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile);
+        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile);
+        var replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile);
+        if (replay is not null)
+            foreach (var step in replay.Commands)
+                if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
+                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text);
+
         // The demo keeps its settings in memory unless a folder is named.
         var content = o.Demo ? null : GameContent.Load(GameContent.DefaultAssetsFolder);
         return new RunPlan
@@ -59,7 +76,7 @@ public static class Program
             Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
-            Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
+            Replay = replay,
         };
     }
 

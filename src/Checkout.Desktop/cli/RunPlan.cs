@@ -44,6 +44,10 @@ public sealed class RunPlan
             Console.Error.WriteLine("checkout: the replay asks for a dump but no --dump FILE was given; skipped");
             return;
         }
-        Checkout.Content.GameStateDump.Write(host, path);
+        try { Checkout.Content.GameStateDump.Write(host, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadPathException($"the dump {path} cannot be written ({e.Message})");
+        }
     }
 }

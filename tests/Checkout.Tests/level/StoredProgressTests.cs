@@ -65,6 +65,17 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableLeaderboardIsKeptAsideAndToldAlongWithTheOtherDamage()
+    {
+        using var host = Start("{\"ints\":{\"Level\":2,\"Money\":-1},\"strings\":{\"LeaderboardData\":\"not json\"}}");
+
+        Assert.Equal("Some saved progress was damaged:\n2 entries were reset, the rest is kept",
+            host.Find("StartNoticePanel")!.GetComponentInChildren<Label>()!.text);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Contains("not json", File.ReadAllText(aside));
+    }
+
+    [Fact]
     public void SoundStoredProgressShowsNoNotice()
     {
         using var host = Start("{\"ints\":{\"Level\":2,\"Money\":40},\"strings\":{}}");

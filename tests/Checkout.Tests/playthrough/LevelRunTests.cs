@@ -6,7 +6,6 @@ namespace Checkout.Tests.Playthrough;
 public class LevelRunTests
 {
     const int LevelCount = 20;
-    static readonly string[] GeometryFaults = { "off cells", "pushed" };
 
     public static TheoryData<int> Levels()
     {
@@ -17,24 +16,11 @@ public class LevelRunTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EachLevelPlaysThroughTheScreenWithTapsOnlyWhenTheyCountAndTheRewardPaidOnce(int level)
+    public void EachLevelPlaysThroughTheScreenWithGoodsOnTheirCellsTapsOnlyWhenTheyCountAndTheRewardPaidOnce(int level)
     {
         using var player = new ScreenPlayer(level);
         Play(player);
-        var found = player.Findings.Where(f => !GeometryFaults.Any(f.StartsWith)).ToList();
-        Assert.True(found.Count == 0, string.Join("\n", found));
-    }
-
-    // Fails today on most levels: two-row goods drawn a row off their cells, and goods tapped fast grown or
-    // pushed off the belt. The goods geometry fix is on its own branch; drop the skip once it is merged.
-    [Theory(Skip = "goods are drawn off their cells until the goods geometry fix is merged")]
-    [MemberData(nameof(Levels))]
-    public void EachLevelPlayedThroughTheScreenKeepsEveryGoodOnItsCells(int level)
-    {
-        using var player = new ScreenPlayer(level);
-        Play(player);
-        var found = player.Findings.Where(f => GeometryFaults.Any(f.StartsWith)).ToList();
-        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(player.Findings.Count == 0, string.Join("\n", player.Findings));
     }
 
     static void Play(ScreenPlayer p)
