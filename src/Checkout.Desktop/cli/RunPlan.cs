@@ -17,7 +17,7 @@ public sealed class RunPlan
 
     /// <summary>The host for this run; what it found wrong with the stored progress is said on stderr at once
     /// (the level shows it on screen too).</summary>
-    public GameHost CreateHost(IHaptics? haptics)
+    public GameHost CreateHost(IHaptics? haptics, ISoundPlayer? sounds = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -27,6 +27,7 @@ public sealed class RunPlan
             Seed = Options.Seed,
             RethrowErrors = false,
             Haptics = haptics,
+            Sounds = sounds,
             ScreenWidth = DesktopWindow.DefaultWidth,
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
