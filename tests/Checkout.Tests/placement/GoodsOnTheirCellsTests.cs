@@ -14,6 +14,23 @@ public sealed class GoodsOnTheirCellsTests
     [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
     public void EveryGoodStandsOnTheCellsItHoldsInEveryHolder(int level) => PlayThrough(level, 0, new());
 
+    // Owned upgrades take the place of goods of their footprint; they carry a band round the middle.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void UpgradedGoodsStandOnTheCellsTheyHold(int level)
+    {
+        var folder = Directory.CreateTempSubdirectory("checkout-upgraded").FullName;
+        var store = new SettingsStore(folder);
+        var catalog = PlacementContent.Load(ShippedAssets.Folder).Catalog;
+        foreach (var entry in ShopFileLoader.Load(ShippedAssets.Folder, catalog).Entries) store.SetInt(entry.Name, 1);
+        store.Save();
+        var seen = new HashSet<(ItemTypes, string)>();
+        int upgraded = PlayThrough(level, 0, seen, folder);
+        Assert.True(upgraded > 0, "no upgrade took a good's place");
+    }
+
     // Each start cart puts other goods on the belt first, so together the runs take every kind everywhere.
     [Fact]
     public void EveryKindOfGoodIsCheckedInEveryHolder()
@@ -42,9 +59,17 @@ public sealed class GoodsOnTheirCellsTests
         return missing;
     }
 
-    static void PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen)
+    /// <summary>Plays the level's goods through every holder; returns how many were upgrades.</summary>
+    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null)
     {
-        using var play = new LevelPlay(level);
+        // owned upgrades enter a level through the draw the level before it makes
+        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder);
+        if (settingsFolder != null)
+        {
+            play.Host.LoadScene(level);
+            play.Host.Step();
+            play.Host.RunSeconds(0.3f);
+        }
         string run = $"level {level}, first cart {firstCart + 1}:";
         void Check(GameObject good, Transform holder, List<Vector3> cells, string where)
         {
@@ -58,6 +83,7 @@ public sealed class GoodsOnTheirCellsTests
         for (int c = 0; c < carts.Count; c++) goods.AddRange(play.ItemsIn(carts[(firstCart + c) % carts.Count]));
 
         foreach (var good in goods) Check(good, good.transform.parent!, Item(good).InitialSlots, "in its cart");
+        int upgrades = goods.Count(g => g.GetComponent<ClaimableItem>() != null);
 
         // quick taps, as a player puts goods on the belt; the belt's end must leave them where they stand
         var onBelt = new List<GameObject>();
@@ -123,6 +149,7 @@ public sealed class GoodsOnTheirCellsTests
         }
         play.Host.RunSeconds(0.5f);
         foreach (var good in packed) Check(good, endRoller, Item(good).endRollerSlots, "back from a bag");
+        return upgrades;
     }
 
     static Item Item(GameObject good) => good.GetComponent<Item>()!;
