@@ -17,6 +17,10 @@ internal sealed class CartStripLayout
     public required float BasketHeight { get; init; }
     public required float LegHeight { get; init; }
     public required float BarThickness { get; init; }
+    /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
+    public required StripHandleLayout Handle { get; init; }
+    /// <summary>How a full cart or bag refuses a good.</summary>
+    public required RefusalLayout Refusal { get; init; }
 
     public static CartStripLayout Read(JsonEntry e)
     {
@@ -34,6 +38,8 @@ internal sealed class CartStripLayout
             BasketHeight = e.Float("basketHeight", 0.05f, 10f),
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),
+            Handle = StripHandleLayout.Read(e.Object("handle")),
+            Refusal = RefusalLayout.Read(e.Object("refusal")),
         };
     }
 }
