@@ -69,7 +69,10 @@ public sealed class InputRouter
             var b = pressedButton;
             pressedButton = null;
             if (b.IsAlive && b.isActiveAndEnabled && b.interactable && b.GetComponent<RectTransform>() is { } rt && rt.Contains(pointer))
+            {
+                if (b.pressSound is not null) Sounds.Play(b.pressSound);
                 world.CallSafely(b, b.Invoke);
+            }
         }
         wasDown = down;
         lastPointer = pointer;
@@ -106,7 +109,8 @@ public sealed class InputRouter
 
     void DeliverPress(World world, GameObject target)
     {
-        if (!target.IsAlive || !target.activeInHierarchy) return;
+        // a paused game takes presses on its menu only, never on the scene behind it
+        if (world.Paused || !target.IsAlive || !target.activeInHierarchy) return;
         pressTargets.Clear();
         target.GetComponents(pressTargets);
         for (int i = 0; i < pressTargets.Count; i++)

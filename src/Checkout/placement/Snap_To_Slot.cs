@@ -273,6 +273,7 @@ public sealed class Snap_To_Slot : Component
         t.localPosition = d.Offset + new Vector3(s.X / parentScale.X, s.Z / parentScale.Y, s.Y / parentScale.Z);
 
         if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
+        Sounds.Play(d.Parent.tag == SachetTag ? GameSounds.Pack : GameSounds.Place);
 
         if (d.ItemsInCrate.Remove(gameObject)) d.ItemsInRoller.Add(gameObject);
 

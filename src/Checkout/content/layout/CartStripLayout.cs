@@ -12,6 +12,8 @@ internal sealed class CartStripLayout
     public required IReadOnlyList<Color> Colors { get; init; }
     public required Color WheelColor { get; init; }
     public required Color FrameColor { get; init; }
+    /// <summary>The basket floor: one neutral shade under every cart, against which goods of any colour show.</summary>
+    public required Color FloorColor { get; init; }
     public required float BasketHeight { get; init; }
     public required float LegHeight { get; init; }
     public required float BarThickness { get; init; }
@@ -32,6 +34,7 @@ internal sealed class CartStripLayout
             Colors = colors,
             WheelColor = e.Rgba("wheelColor"),
             FrameColor = e.Rgba("frameColor"),
+            FloorColor = e.Rgba("floorColor"),
             BasketHeight = e.Float("basketHeight", 0.05f, 10f),
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),

@@ -62,7 +62,17 @@ internal static class PlacementWiring
 
     static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
     {
-        var spots = managers.AddComponent<Spots>();
+        var spots = AddLevelGrids(managers, level);
+        var marker = stage.Prefabs.LockedMarkerPrefab;
+        if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
+        spots.lockedCanvas = marker;
+        return spots;
+    }
+
+    /// <summary>The level's grids and their sizes, with its locked roller slots, on the given object.</summary>
+    public static Spots AddLevelGrids(GameObject holder, LevelFile level)
+    {
+        var spots = holder.AddComponent<Spots>();
         spots.max_X = level.Cart.Columns;
         spots.max_Y = level.Cart.Rows;
         spots.max_X_Roller = level.Roller.Columns;
@@ -77,10 +87,6 @@ internal static class PlacementWiring
         spots.Create_grid_EndRoller();
         foreach (var slot in spots.Roller_Spots)
             if (level.LockedRollerSlots.Contains(new SlotPosition((int)slot._spots.X, (int)slot._spots.Y))) slot.isLocked = true;
-
-        var marker = stage.Prefabs.LockedMarkerPrefab;
-        if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
-        spots.lockedCanvas = marker;
         return spots;
     }
 
