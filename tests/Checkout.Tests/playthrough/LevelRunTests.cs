@@ -127,8 +127,6 @@ public class LevelRunTests
         }
     }
 
-
-
     static void SendBackAndAgain(ScreenPlayer p, GameObject good)
     {
         int total = p.Budget.currentMoney - good.GetComponent<Item>()!.ItemCost;
