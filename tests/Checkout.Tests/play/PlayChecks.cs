@@ -16,7 +16,7 @@ public sealed class PlayChecks
     Items_Placement_Manager? level;
     MoneyManager? purse;
     int? lastMoney;
-    bool lastPaid;
+    bool lastPaid, completing;
     DateTime fileStamp;
     string? leaderboardRead;
     long fileLength = -1;
@@ -44,9 +44,11 @@ public sealed class PlayChecks
         // a scene loaded at the end of a frame starts its components in the next one
         if (registry != level)
         {
+            bool rewardLost = level is not null && completing && !lastPaid;
             EnterLevel(registry);
-            return Extra?.Invoke();
+            return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
+        completing = Win_Manager.Instance?.LevelCompleting ?? false;
         return Extra?.Invoke()
             ?? CheckLists(registry)
             ?? CheckTotals(registry)
@@ -60,6 +62,8 @@ public sealed class PlayChecks
     {
         level = registry;
         LevelsEntered++;
+        completing = false;
+        lastPaid = false;
         poses.Clear();
         boughtInThisLevel.Clear();
         claimed.Clear();
@@ -81,15 +85,17 @@ public sealed class PlayChecks
         var spawner = Spawn_Items.Instance;
         if (spawner == null) return "the level has no spawner";
         seen.Clear();
-        return CheckList("ItemsInCrate", registry.ItemsInCrate, IsCartOrBag)
+        bool bags = InPhaseTwo();
+        return CheckList("ItemsInCrate", registry.ItemsInCrate, (go, p) => IsCartOrBag(go, p, bags))
             ?? CheckList("ItemsInRoller", registry.ItemsInRoller, (_, p) => p.gameObject == spawner.Roller)
             ?? CheckList("ItemsInEndRoller", registry.ItemsInEndRoller, (_, p) => p.gameObject == spawner.endRoller);
     }
 
-    static bool IsCartOrBag(GameObject good, Transform parent)
+    // goods left in the carts stay listed with the packed ones; bags hold goods only once they are out
+    static bool IsCartOrBag(GameObject good, Transform parent, bool bags)
     {
         var tap = good.GetComponent<Snap_To_Slot>();
-        return tap != null && (parent.tag == tap.ChariotTag || parent.tag == tap.SachetTag);
+        return tap != null && (parent.tag == tap.ChariotTag || bags && parent.tag == tap.SachetTag);
     }
 
     string? CheckList(string name, List<GameObject> list, Func<GameObject, Transform, bool> rightHolder)

@@ -83,6 +83,19 @@ public sealed class RuleCheckTests
     }
 
     [Fact]
+    public void ALevelLeftBeforeItsRewardIsNamed()
+    {
+        using var level = new Level();
+        Win_Manager.Instance!.NextLevel();
+        Assert.Null(level.Frame());
+        // the scene changes under the completion, as a development key would change it
+        level.Host.LoadScene(2);
+        string? failure = null;
+        for (int i = 0; i < 3 && failure is null; i++) failure = level.Frame();
+        Assert.Equal("a completed level closed before its reward was paid", failure);
+    }
+
+    [Fact]
     public void PlayThatFollowsTheRulesPassesEveryFrame()
     {
         using var level = new Level();
