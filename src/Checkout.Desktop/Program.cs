@@ -19,6 +19,9 @@ public static class Program
             return 0;
         }
         if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
+        if (o.Author && AuthoringFolder.Find(Environment.CurrentDirectory) is null)
+            return Refuse("--author writes the level files of the repository: run it from the repository (no assets/levels with Checkout.sln above this folder)",
+                CommandLineResult.BadUsageExitCode);
         if (!o.Headless && !DesktopWindow.HasDisplay)
         {
             Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);
@@ -70,7 +73,7 @@ public static class Program
                     BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text);
 
         // The demo keeps its settings in memory unless a folder is named.
-        var content = o.Demo ? null : GameContent.Load(GameContent.DefaultAssetsFolder);
+        var content = o.Demo ? null : Content(o);
         return new RunPlan
         {
             Options = o,
@@ -79,6 +82,17 @@ public static class Program
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             Replay = replay,
         };
+    }
+
+    static GameContent Content(CommandLineOptions o)
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        if (!o.Author) return content;
+        var folder = AuthoringFolder.Find(Environment.CurrentDirectory)!;
+        // the level maker reads on the terminal what each Space wrote, or why the checker refused it
+        content.Authoring = new Checkout.Level.LevelAuthor(content, folder, message => Console.Error.WriteLine($"checkout: {message}"));
+        Console.Error.WriteLine($"checkout: authoring: Space writes the captured level into {Path.Combine(folder, "levels")}");
+        return content;
     }
 
     static int Refuse(string message, int code)
