@@ -18,6 +18,7 @@ public sealed class PlayChecks
     MoneyManager? purse;
     int? lastMoney;
     bool lastPaid, completing;
+    int levelScene;
     DateTime fileStamp;
     string? leaderboardRead;
     long fileLength = -1;
@@ -45,7 +46,8 @@ public sealed class PlayChecks
         // a scene loaded at the end of a frame starts its components in the next one
         if (registry != level)
         {
-            bool rewardLost = level is not null && completing && !lastPaid;
+            // restarting the level gives up its reward; opening another one must not
+            bool rewardLost = level is not null && completing && !lastPaid && Scenes.ActiveSceneIndex != levelScene;
             EnterLevel(registry);
             return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
@@ -64,6 +66,7 @@ public sealed class PlayChecks
     void EnterLevel(Items_Placement_Manager registry)
     {
         level = registry;
+        levelScene = Scenes.ActiveSceneIndex;
         LevelsEntered++;
         completing = false;
         lastPaid = false;
