@@ -31,8 +31,11 @@ public sealed class PlayChecks
     /// <summary>Frames checked so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Level scenes seen open, the first included.</summary>
+    /// <summary>Level scenes seen open, the first included (a restart opens one again).</summary>
     public int LevelsEntered { get; private set; }
+
+    /// <summary>Phase-two cash-outs pressed: levels played to their end.</summary>
+    public int LevelsCompleted { get; private set; }
 
     /// <summary>Shop entries that became owned during play.</summary>
     public int Purchases { get; private set; }
@@ -51,7 +54,9 @@ public sealed class PlayChecks
             EnterLevel(registry);
             return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
-        completing = Win_Manager.Instance?.LevelCompleting ?? false;
+        bool nowCompleting = Win_Manager.Instance?.LevelCompleting ?? false;
+        if (nowCompleting && !completing) LevelsCompleted++;
+        completing = nowCompleting;
         return Extra?.Invoke()
             ?? CheckLists(registry)
             ?? CheckUnlisted()

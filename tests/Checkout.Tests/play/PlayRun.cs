@@ -87,7 +87,7 @@ public static class PlayRun
             catch (IOException) { }
         }
         // a failed run keeps only the lines up to the failing input
-        return new PlayResult(setup, inputs, checks?.Frames ?? 0, Math.Max(0, (checks?.LevelsEntered ?? 1) - 1), checks?.Purchases ?? 0,
+        return new PlayResult(setup, inputs, checks?.Frames ?? 0, checks?.LevelsCompleted ?? 0, checks?.Purchases ?? 0,
             failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs))
         { Dump = dump };
     }
