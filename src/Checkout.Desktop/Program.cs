@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
         if (!o.Headless && !DesktopWindow.HasDisplay)
         {
             Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);

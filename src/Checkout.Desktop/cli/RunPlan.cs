@@ -17,7 +17,7 @@ public sealed class RunPlan
 
     /// <summary>The host for this run; what it found wrong with the stored progress is said on stderr at once
     /// (the level shows it on screen too).</summary>
-    public GameHost CreateHost(IHaptics? haptics)
+    public GameHost CreateHost(IHaptics? haptics, ISoundPlayer? sounds = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -27,11 +27,12 @@ public sealed class RunPlan
             Seed = Options.Seed,
             RethrowErrors = false,
             Haptics = haptics,
+            Sounds = sounds,
             ScreenWidth = DesktopWindow.DefaultWidth,
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
         foreach (var notice in host.Settings.Notices)
-            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder}; details in its checkout.log)");
+            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder})");
         return host;
     }
 

@@ -14,7 +14,8 @@ public static class WindowRun
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
 
         using var haptics = new HapticsPlayer();
-        using var host = plan.CreateHost(haptics);
+        using var host = plan.CreateHost(haptics, haptics);
+        if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
         using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""), o.Size);
         var clicks = ClickQueue.Install();
         if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
@@ -33,7 +34,7 @@ public static class WindowRun
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;
             window.Render(host.World, dt, last ? o.ScreenshotFile : null);
-            if (last || input.QuitPressed) break;
+            if (last || host.QuitAsked) break;
         }
         return Finish(plan, host);
     }

@@ -44,6 +44,9 @@ public class WindowSmokeTests
         await p.WaitForExitAsync(timeout.Token);
         string output = await outTask, errors = await errTask;
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        // with or without a sound device, opening audio leaves the terminal quiet
+        Assert.DoesNotContain("ALSA lib", errors);
+        Assert.DoesNotContain("AUDIO:", errors + output);
 
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
