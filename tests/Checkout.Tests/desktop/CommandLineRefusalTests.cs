@@ -11,7 +11,7 @@ public sealed class CommandLineRefusalTests : IDisposable
     // {dir} is this test's folder; a replay file "r.txt" holding `replay` is written there first.
     [Theory]
     [InlineData("--dump {dir}", "", "--dump {dir}: is a folder, not a file")]
-    [InlineData("--dump {dir}/missing/state.json", "", "--dump {dir}/missing/state.json: the folder {dir}/missing does not exist")]
+    [InlineData("--dump {dir}/r.txt/state.json", "", "--dump {dir}/r.txt/state.json: the folder cannot be made, {dir}/r.txt is a file")]
     [InlineData("--settings {dir}/r.txt", "", "--settings {dir}/r.txt: is a file, not a folder")]
     [InlineData("--settings {dir}/r.txt/below", "", "--settings {dir}/r.txt/below: the folder cannot be made")]
     [InlineData("--replay {dir}", "", "{dir}: cannot be read")]
@@ -45,10 +45,14 @@ public sealed class CommandLineRefusalTests : IDisposable
         var settings = Directory.CreateDirectory(folder.File("settings")).FullName;
         File.WriteAllText(Path.Combine(settings, "settings.json"), "{\"ints\":{\"Money\":12.5,\"Level\":2},\"strings\":{}}");
 
-        var (exit, _, errors) = await DesktopProgram.Run(folder.Path, "--headless", "--frames", "2", "--settings", settings);
+        string dump = folder.File("dumps/state.json"); // the dump's folder is made as it is written
+        var (exit, _, errors) = await DesktopProgram.Run(folder.Path, "--headless", "--frames", "2", "--settings", settings, "--dump", dump);
 
         Assert.Equal(0, exit);
         Assert.Contains("checkout: Some saved progress was damaged: 1 entry was reset, the rest is kept", errors);
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(["Some saved progress was damaged:\n1 entry was reset, the rest is kept"],
+            state.RootElement.GetProperty("settings").GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
         Assert.Equal(2, new SettingsStore(settings).GetInt("Level"));
     }
 
