@@ -24,6 +24,7 @@ public static class Program
         var idle = MeasureLevel(belt: false);
         var belt = MeasureLevel(belt: true);
         PrintTable(engine, idle, belt);
+        StartupBench.Run();
         bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0
             && idle.BytesPerFrame == 0;
         // On the running belt the only allocations come with goods reaching the end of the belt (the trigger's

@@ -58,6 +58,12 @@ public static class Program
             Console.Error.WriteLine($"Checkout.Bot: {e.Message}");
             return 2;
         }
+        int levels = GameContent.Load(Assets).LevelCount;
+        if (o.Level > levels)
+        {
+            Console.Error.WriteLine($"Checkout.Bot: --level {o.Level}: the game has levels 1 to {levels}");
+            return 2;
+        }
         var setup = new PlaySetup(o.Seed, o.Level) { StoredJson = settings };
         PlayResult result;
         try { result = PlayRun.Replay(setup, text, Assets); }
@@ -100,7 +106,9 @@ public static class Program
     static int Campaign(Options o)
     {
         var clock = Stopwatch.StartNew();
-        Directory.CreateDirectory(o.Failures);
+        // each campaign gets its own folder, so no report of an earlier one is taken for this one's
+        var failuresFolder = Path.Combine(o.Failures, DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(failuresFolder);
         int workers = Math.Max(1, o.Workers);
         long share = o.Inputs / workers;
         var processes = new List<Process>();
@@ -119,7 +127,7 @@ public static class Program
                 && !Environment.ProcessPath.EndsWith("Checkout.Bot.exe", StringComparison.Ordinal))
                 start.ArgumentList.Add(typeof(Program).Assembly.Location); // started through the dotnet host
             foreach (var a in new[] { "--worker", "--seed", I(o.Seed), "--first-run", I(w), "--step", I(workers),
-                         "--inputs", I(mine), "--per-run", I(o.PerRun), "--failures", o.Failures })
+                         "--inputs", I(mine), "--per-run", I(o.PerRun), "--failures", failuresFolder })
                 start.ArgumentList.Add(a);
             var p = Process.Start(start)!;
             p.OutputDataReceived += (_, e) =>
@@ -147,11 +155,12 @@ public static class Program
         }
         Console.WriteLine(FormattableString.Invariant(
             $"{inputs} inputs, {runs} runs, {frames} frames, {completed} levels completed, {purchases} purchases, {failures} failures, {clock.Elapsed.TotalSeconds:0} s with {workers} workers"));
+        if (failures == 0 && Directory.GetFileSystemEntries(failuresFolder).Length == 0) Directory.Delete(failuresFolder);
         if (failures > 0)
         {
-            var reports = Directory.GetFiles(o.Failures, "seed-*.txt");
+            var reports = Directory.GetFiles(failuresFolder, "seed-*.txt");
             Array.Sort(reports, StringComparer.Ordinal);
-            Console.WriteLine($"reports, replays and settings of the failing runs are in {Path.GetFullPath(o.Failures)}; the first:");
+            Console.WriteLine($"reports, replays and settings of the failing runs are in {Path.GetFullPath(failuresFolder)}; the first:");
             if (reports.Length > 0) Console.WriteLine(File.ReadAllText(reports[0]));
         }
         if (badWorkers > 0) Console.Error.WriteLine($"Checkout.Bot: {badWorkers} worker(s) stopped with an error");

@@ -29,6 +29,14 @@ public sealed class ReplayScript
     public string Source { get; }
     public IReadOnlyList<ReplayCommand> Commands { get; }
 
+    // A binary file read as a replay must not paint control bytes over the terminal.
+    static string Printable(string word)
+    {
+        var chars = new char[Math.Min(word.Length, 40)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(word[i]) || word[i] == '\uFFFD' ? '?' : word[i];
+        return new string(chars) + (word.Length > 40 ? "..." : "");
+    }
+
     public static ReplayScript Load(string path)
     {
         string text;
@@ -116,7 +124,7 @@ public sealed class ReplayScript
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Dump, Text: parts.Length == 2 ? parts[1] : ""));
                     break;
                 default:
-                    throw new ReplayException($"{Where()}: unknown command '{parts[0]}'");
+                    throw new ReplayException($"{Where()}: unknown command '{Printable(parts[0])}'");
             }
         }
         return new ReplayScript(source, list);

@@ -344,6 +344,8 @@ public sealed class Snap_To_Slot : Component
     {
         Haptics.Play(HapticKind.Failure);
         if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
+        // the shake alone is easy to miss: the holder also flashes and says it is full
+        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse();
     }
 
     bool ShowWarning()

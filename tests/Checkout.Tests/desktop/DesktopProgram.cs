@@ -1,20 +1,11 @@
-// Finds the built desktop program beside the tests and runs it as a player would from a terminal.
+// Runs the built desktop program as a player would from a terminal.
 using System.Diagnostics;
 
 namespace Checkout.Tests.Desktop;
 
 internal static class DesktopProgram
 {
-    public static string Dll()
-    {
-        // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Checkout.sln"))) root = root.Parent;
-        Assert.True(root is not null, "repository root not found above " + AppContext.BaseDirectory);
-        return Path.Combine(root!.FullName, "src", "Checkout.Desktop", "bin", configuration, tfm, "Checkout.Desktop.dll");
-    }
+    public static string Dll() => WindowSmokeTests.DesktopDll();
 
     /// <summary>Runs `dotnet Checkout.Desktop.dll args...` in the folder and gives its exit code and both outputs.</summary>
     public static async Task<(int Exit, string Output, string Errors)> Run(string workingFolder, params string[] args)

@@ -28,6 +28,7 @@ public class ReplayScriptTests
 
     [Theory]
     [InlineData("jump 3", "r.txt: line 1: unknown command 'jump'")]
+    [InlineData("\u007fELF\u0002\u0001\u0001 x", "r.txt: line 1: unknown command '?ELF???'")]
     [InlineData("wait", "r.txt: line 1: 'wait' takes 1 value(s), got 0")]
     [InlineData("wait soon", "r.txt: line 1: 'soon' is not a number")]
     [InlineData("\n\nwait -1", "r.txt: line 3: wait must not be negative")]

@@ -1,5 +1,6 @@
 // The seeded random player: a CI-sized campaign over every level, and proof that a printed failure replays.
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -9,14 +10,23 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
 {
     static string Assets => GameContent.DefaultAssetsFolder;
 
+    // The campaign runs in the long run's worker processes, a few games side by side, so it stays short.
     [Fact]
-    public void RandomPlayOfEveryLevelBreaksNoRule()
+    public async Task RandomPlayOfEveryLevelBreaksNoRule()
     {
-        var summary = PlayCampaign.Run(firstSeed: 1000, totalInputs: 20_000, inputsPerRun: 250, Assets);
-        output.WriteLine($"{summary.Inputs} inputs, {summary.Runs} runs, {summary.Frames} frames, {summary.LevelsCompleted} levels completed, "
-            + $"{summary.Purchases} purchases, {summary.Failures.Count} failures, {summary.Time.TotalSeconds:0.0} s");
-        foreach (var f in summary.Failures.Take(5)) output.WriteLine(f.Report());
-        Assert.True(summary.Failures.Count == 0, $"{summary.Failures.Count} of {summary.Runs} runs failed; the first:\n{summary.Failures.FirstOrDefault()?.Report()}");
+        using var failures = new TempFolder();
+        int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Built("tools", "Checkout.Bot", "Checkout.Bot.dll"));
+        foreach (var a in new[] { "--inputs", "24000", "--per-run", "300", "--seed", "1000", "--workers", workers.ToString(CultureInfo.InvariantCulture), "--failures", failures.Path })
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        string report = await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        output.WriteLine(report);
+        Assert.True(p.ExitCode == 0, report + await errors);
+        Assert.StartsWith("24000 inputs", report);
     }
 
     // A rule the game is sure to break soon: no more than two goods on the belt at once.
@@ -65,7 +75,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         var dump = folder.File("dump.json");
 
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(DesktopDll());
+        info.ArgumentList.Add(Built("src", "Checkout.Desktop", "Checkout.Desktop.dll"));
         foreach (var a in played.Arguments(replay, settings).Split(' ')) info.ArgumentList.Add(a);
         foreach (var a in new[] { "--headless", "--dump", dump }) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
@@ -77,13 +87,16 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         Assert.Equal(inProcess.Dump, File.ReadAllText(dump));
     }
 
-    static string DesktopDll()
+    /// <summary>A program of the solution, built beside the tests in the same configuration.</summary>
+    static string Built(string folder, string project, string dll)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         string tfm = here.Name, configuration = here.Parent!.Name;
         var root = here;
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Checkout.sln"))) root = root.Parent;
         Assert.True(root is not null, "repository root not found above " + AppContext.BaseDirectory);
-        return Path.Combine(root!.FullName, "src", "Checkout.Desktop", "bin", configuration, tfm, "Checkout.Desktop.dll");
+        var path = Path.Combine(root!.FullName, folder, project, "bin", configuration, tfm, dll);
+        Assert.True(File.Exists(path), path + " was not built");
+        return path;
     }
 }
