@@ -26,12 +26,16 @@ public sealed class GoodsOnTheirCellsTests
         var catalog = PlacementContent.Load(ShippedAssets.Folder).Catalog;
         foreach (var entry in ShopFileLoader.Load(ShippedAssets.Folder, catalog).Entries) store.SetInt(entry.Name, 1);
         store.Save();
-        var seen = new HashSet<(ItemTypes, string)>();
-        int upgraded = PlayThrough(level, 0, seen, folder);
-        Assert.True(upgraded > 0, "no upgrade took a good's place");
+        try
+        {
+            int upgraded = PlayThrough(level, 0, new(), folder);
+            Assert.True(upgraded > 0, "no upgrade took a good's place");
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
-    // Each start cart puts other goods on the belt first, so together the runs take every kind everywhere.
+    // Each start cart puts other goods on the belt first, so together the runs take the shipped levels' goods
+    // everywhere; kinds no shipped level holds, or that never got far, play in a level made for them.
     [Fact]
     public void EveryKindOfGoodIsCheckedInEveryHolder()
     {
@@ -47,7 +51,71 @@ public sealed class GoodsOnTheirCellsTests
                 missing = Missing(shipped, seen);
                 if (missing.Count == 0) break;
             }
+
+        var rest = shipped.Catalog.All.Where(k => missing.Exists(m => m.StartsWith(k.Kind + " "))).ToList();
+        if (rest.Count > 0)
+        {
+            var assets = Directory.CreateTempSubdirectory("checkout-goods").FullName;
+            try
+            {
+                var content = AssetsWithALevelOf(rest, assets);
+                PlayThrough(MadeLevel, 0, seen, content: content);
+            }
+            finally { Directory.Delete(assets, true); }
+            missing = Missing(shipped, seen);
+        }
         Assert.True(missing.Count == 0, "never checked: " + string.Join(", ", missing));
+    }
+
+    const int MadeLevel = 4;
+
+    // A copy of the shipped assets whose level 4 carries the given kinds, one of each, packed cart by cart.
+    static GameContent AssetsWithALevelOf(List<ItemDefinition> kinds, string folder)
+    {
+        foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(folder, Path.GetRelativePath(ShippedAssets.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        var levelFile = Path.Combine(folder, "levels", $"level-{MadeLevel:00}.json");
+        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(levelFile))!.AsObject();
+        var size = level["grids"]!["cart"]!.AsArray();
+        int columns = (int)size[0]!, rows = (int)size[1]!;
+        var carts = new System.Text.Json.Nodes.JsonArray();
+        bool[,]? taken = null;
+        System.Text.Json.Nodes.JsonArray? items = null;
+        foreach (var kind in kinds)
+        {
+            var at = taken == null ? null : FreeAnchor(taken, kind.Columns, kind.Rows);
+            if (at == null)
+            {
+                taken = new bool[columns, rows];
+                items = new System.Text.Json.Nodes.JsonArray();
+                carts.Add(new System.Text.Json.Nodes.JsonObject { ["items"] = items });
+                at = FreeAnchor(taken, kind.Columns, kind.Rows);
+            }
+            var (x, y) = at!.Value;
+            for (int i = 0; i < kind.Columns; i++)
+                for (int j = 0; j < kind.Rows; j++) taken![x + i, y + j] = true;
+            items!.Add(new System.Text.Json.Nodes.JsonObject { ["kind"] = kind.Kind.ToString(), ["slot"] = new System.Text.Json.Nodes.JsonArray(x, y) });
+        }
+        level["carts"] = carts;
+        File.WriteAllText(levelFile, level.ToJsonString());
+        return GameContent.Load(folder);
+    }
+
+    static (int, int)? FreeAnchor(bool[,] taken, int width, int depth)
+    {
+        for (int y = 0; y + depth <= taken.GetLength(1); y++)
+            for (int x = 0; x + width <= taken.GetLength(0); x++)
+            {
+                bool free = true;
+                for (int i = 0; i < width && free; i++)
+                    for (int j = 0; j < depth && free; j++) free = !taken[x + i, y + j];
+                if (free) return (x, y);
+            }
+        return null;
     }
 
     static List<string> Missing(PlacementContent shipped, HashSet<(ItemTypes, string)> seen)
@@ -60,10 +128,11 @@ public sealed class GoodsOnTheirCellsTests
     }
 
     /// <summary>Plays the level's goods through every holder; returns how many were upgrades.</summary>
-    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null)
+    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null,
+        GameContent? content = null)
     {
         // owned upgrades enter a level through the draw the level before it makes
-        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder);
+        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder, content);
         if (settingsFolder != null)
         {
             play.Host.LoadScene(level);
