@@ -58,64 +58,13 @@ public sealed class GoodsOnTheirCellsTests
             var assets = Directory.CreateTempSubdirectory("checkout-goods").FullName;
             try
             {
-                var content = AssetsWithALevelOf(rest, assets);
-                PlayThrough(MadeLevel, 0, seen, content: content);
+                var content = MadeLevel.Assets(assets, new[] { rest });
+                PlayThrough(MadeLevel.Number, 0, seen, content: content);
             }
             finally { Directory.Delete(assets, true); }
             missing = Missing(shipped, seen);
         }
         Assert.True(missing.Count == 0, "never checked: " + string.Join(", ", missing));
-    }
-
-    const int MadeLevel = 4;
-
-    // A copy of the shipped assets whose level 4 carries the given kinds, one of each, packed cart by cart.
-    static GameContent AssetsWithALevelOf(List<ItemDefinition> kinds, string folder)
-    {
-        foreach (var file in Directory.GetFiles(ShippedAssets.Folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(folder, Path.GetRelativePath(ShippedAssets.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        var levelFile = Path.Combine(folder, "levels", $"level-{MadeLevel:00}.json");
-        var level = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(levelFile))!.AsObject();
-        var size = level["grids"]!["cart"]!.AsArray();
-        int columns = (int)size[0]!, rows = (int)size[1]!;
-        var carts = new System.Text.Json.Nodes.JsonArray();
-        bool[,]? taken = null;
-        System.Text.Json.Nodes.JsonArray? items = null;
-        foreach (var kind in kinds)
-        {
-            var at = taken == null ? null : FreeAnchor(taken, kind.Columns, kind.Rows);
-            if (at == null)
-            {
-                taken = new bool[columns, rows];
-                items = new System.Text.Json.Nodes.JsonArray();
-                carts.Add(new System.Text.Json.Nodes.JsonObject { ["items"] = items });
-                at = FreeAnchor(taken, kind.Columns, kind.Rows);
-            }
-            var (x, y) = at!.Value;
-            for (int i = 0; i < kind.Columns; i++)
-                for (int j = 0; j < kind.Rows; j++) taken![x + i, y + j] = true;
-            items!.Add(new System.Text.Json.Nodes.JsonObject { ["kind"] = kind.Kind.ToString(), ["slot"] = new System.Text.Json.Nodes.JsonArray(x, y) });
-        }
-        level["carts"] = carts;
-        File.WriteAllText(levelFile, level.ToJsonString());
-        return GameContent.Load(folder);
-    }
-
-    static (int, int)? FreeAnchor(bool[,] taken, int width, int depth)
-    {
-        for (int y = 0; y + depth <= taken.GetLength(1); y++)
-            for (int x = 0; x + width <= taken.GetLength(0); x++)
-            {
-                bool free = true;
-                for (int i = 0; i < width && free; i++)
-                    for (int j = 0; j < depth && free; j++) free = !taken[x + i, y + j];
-                if (free) return (x, y);
-            }
-        return null;
     }
 
     static List<string> Missing(PlacementContent shipped, HashSet<(ItemTypes, string)> seen)
