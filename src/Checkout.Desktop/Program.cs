@@ -64,13 +64,13 @@ public static class Program
     static RunPlan Plan(CommandLineOptions o)
     {
         // Files the run will write are checked before it starts, so a bad path costs no play.
-        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile);
-        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile);
+        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile, makesFolders: true);
+        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile, makesFolders: false);
         var replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile);
         if (replay is not null)
             foreach (var step in replay.Commands)
                 if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
-                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text);
+                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text, makesFolders: true);
 
         // The demo keeps its settings in memory unless a folder is named.
         var content = o.Demo ? null : Content(o);
