@@ -37,6 +37,9 @@ public sealed class PlayChecks
     /// <summary>Phase-two cash-outs pressed: levels played to their end.</summary>
     public int LevelsCompleted { get; private set; }
 
+    /// <summary>The scenes of the levels played to their end.</summary>
+    public SortedSet<int> CompletedScenes { get; } = new();
+
     /// <summary>Shop entries that became owned during play.</summary>
     public int Purchases { get; private set; }
 
@@ -55,7 +58,11 @@ public sealed class PlayChecks
             return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
         bool nowCompleting = Win_Manager.Instance?.LevelCompleting ?? false;
-        if (nowCompleting && !completing) LevelsCompleted++;
+        if (nowCompleting && !completing)
+        {
+            LevelsCompleted++;
+            CompletedScenes.Add(levelScene);
+        }
         completing = nowCompleting;
         return Extra?.Invoke()
             ?? CheckLists(registry)
