@@ -44,7 +44,8 @@ internal static class PauseMenuBuilder
         var restart = Choice("RestartButton", "pauseRestart", "RESTART LEVEL", out _);
         var sound = Choice("SoundButton", "pauseSound", PauseMenu.SoundOnText, out var soundLabel);
         var quit = Choice("QuitButton", "pauseQuit", "QUIT", out _);
-        screen.gameObject.SetActive(false);
-        return new Menu(screen.gameObject, open, resume, restart, sound, soundLabel, quit);
+        // the whole canvas is hidden while the menu is closed, so it never counts among the canvases on screen
+        go.SetActive(false);
+        return new Menu(go, open, resume, restart, sound, soundLabel, quit);
     }
 }
