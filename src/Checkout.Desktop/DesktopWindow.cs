@@ -22,23 +22,29 @@ public sealed class DesktopWindow : IDisposable
 
     /// <param name="hidden">No visible window (screenshots); drawing and reading the screen still work.</param>
     /// <param name="fontSetting">A font file named by the stored settings, if any.</param>
-    public DesktopWindow(bool hidden, string? fontSetting)
+    /// <param name="probe">Start-up phases are marked on it, for the render benchmark.</param>
+    /// <param name="uncapped">No vsync and no frame cap (benchmark runs).</param>
+    public DesktopWindow(bool hidden, string? fontSetting, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        flags |= hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        else if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Checkout");
         Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
         // Esc is a game key: it quits through the host, so settings are saved.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(hidden ? 0 : 60);
+        Raylib.SetTargetFPS(hidden || uncapped ? 0 : 60);
+        probe?.Phase("window");
 
         var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
         fonts = new FontSet(bold, regular);
+        probe?.Phase("fonts");
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        probe?.Phase("renderers");
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -53,17 +59,26 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The font file bold labels are drawn with; null for the built-in font.</summary>
     public string? FontPath => fonts.Bold.Path;
 
-    /// <summary>Draws the loaded scenes and their UI; with a path, also writes this frame there as a PNG.</summary>
-    public void Render(World world, float dt, string? screenshotPath = null)
+    /// <summary>Draws the loaded scenes and their UI; with a path, also writes this frame there as a PNG;
+    /// with a draw list, also notes there what the frame drew.</summary>
+    public void Render(World world, float dt, string? screenshotPath = null, DrawList? record = null)
     {
         var cam = Platform.Camera.main;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColor);
+        scene.Recording = record;
+        ui.Recording = record;
         scene.Draw(world, cam, dt);
         ui.Draw(world, cam, Height);
+        scene.Recording = null;
+        ui.Recording = null;
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }
+
+    /// <summary>Writes a recorded draw list with this window's size, background and fonts.</summary>
+    public void Write(DrawList record, string path) =>
+        record.Write(path, Width, Height, SceneRenderer.ClearColor, fonts.Bold.Path, fonts.Regular.Path);
 
     // TakeScreenshot would drop the folder part of the path; reading the screen keeps it.
     static void Capture(string path)

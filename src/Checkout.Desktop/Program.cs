@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var probe = RunProbe.FromEnvironment();
         var parsed = CommandLineOptions.Parse(args);
         if (!parsed.Ok) return Refuse(parsed.Error!, parsed.ExitCode);
         var o = parsed.Options!;
@@ -25,7 +26,7 @@ public static class Program
         }
 
         RunPlan plan;
-        try { plan = Plan(o); }
+        try { plan = Plan(o, probe); }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"checkout: {e.Message}");
@@ -49,16 +50,20 @@ public static class Program
         }
     }
 
-    static RunPlan Plan(CommandLineOptions o)
+    static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
+        probe?.Phase("arguments");
         // The demo keeps its settings in memory unless a folder is named.
-        return new RunPlan
+        var plan = new RunPlan
         {
             Options = o,
             Scenes = o.Demo ? DemoScene.BuildList() : CheckoutGame.BuildList(GameContent.Load(GameContent.DefaultAssetsFolder)),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
+            Probe = probe,
         };
+        probe?.Phase("content");
+        return plan;
     }
 
     static int Refuse(string message, int code)

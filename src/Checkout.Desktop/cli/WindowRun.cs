@@ -12,28 +12,49 @@ public static class WindowRun
         var o = plan.Options;
         bool automated = o.Frames is not null || o.ScreenshotFile is not null;
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
+        var probe = plan.Probe;
+        var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
         using var haptics = new HapticsPlayer();
         using var host = plan.CreateHost(haptics);
-        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""));
-        host.SetScreenSize(window.Width, window.Height);
+        probe?.Phase("host");
+        // The first scene is built before the window opens: it needs no window, and the player sees it sooner.
         host.LoadScene(plan.StartScene);
+        probe?.Phase("scene");
+        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""),
+            probe, uncapped: probe is not null);
+        host.SetScreenSize(window.Width, window.Height);
 
-        if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+        try
+        {
+            if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+            Play(host, window, plan, automated, frameLimit, drawListPath);
+            return Finish(plan, host);
+        }
+        finally { probe?.Write(); }
+    }
+
+    static void Play(GameHost host, DesktopWindow window, RunPlan plan, bool automated, int? frameLimit, string? drawListPath)
+    {
+        var o = plan.Options;
+        var probe = plan.Probe;
 
         var input = new DesktopInput();
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {
+            probe?.BeginFrame();
             host.SetScreenSize(window.Width, window.Height);
             input.Poll(host);
             float dt = automated ? GameHost.FixedStep : Math.Clamp(window.FrameTime, 0f, 0.1f);
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;
-            window.Render(host.World, dt, last ? o.ScreenshotFile : null);
+            var record = last && drawListPath is not null ? new DrawList() : null;
+            window.Render(host.World, dt, last ? o.ScreenshotFile : null, record);
+            probe?.EndFrame();
+            if (record is not null) window.Write(record, drawListPath!);
             if (last || input.QuitPressed) break;
         }
-        return Finish(plan, host);
     }
 
     static int Finish(RunPlan plan, GameHost host)
@@ -52,9 +73,12 @@ public static class WindowRun
             {
                 if (window.CloseRequested) throw new WindowClosed();
                 window.Render(host.World, GameHost.FixedStep);
+                plan.Probe?.EndFrame();
                 host.SetScreenSize(window.Width, window.Height);
+                plan.Probe?.BeginFrame();
             },
         };
+        plan.Probe?.BeginFrame();
         try { runner.Run(plan.Replay!); }
         catch (WindowClosed) { return false; }
         return true;
