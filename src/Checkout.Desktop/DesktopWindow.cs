@@ -21,10 +21,11 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <param name="hidden">No visible window (screenshots); drawing and reading the screen still work.</param>
-    /// <param name="fontSetting">A font file named by the stored settings, if any.</param>
+    /// <param name="fonts">Hands over the rasterised fonts; called once the window and the mesh renderer are up,
+    /// so the fonts can be prepared meanwhile on another thread.</param>
     /// <param name="probe">Start-up phases are marked on it, for the render benchmark.</param>
     /// <param name="uncapped">No vsync and no frame cap (benchmark runs).</param>
-    public DesktopWindow(bool hidden, string? fontSetting, RunProbe? probe = null, bool uncapped = false)
+    public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -39,12 +40,29 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(hidden || uncapped ? 0 : 60);
         probe?.Phase("window");
 
-        var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
-        fonts = new FontSet(bold, regular);
-        probe?.Phase("fonts");
         scene = new SceneRenderer();
-        ui = new UiRenderer(fonts);
         probe?.Phase("renderers");
+        try
+        {
+            var prepared = fonts();
+            probe?.Phase("waiting for the game");
+            this.fonts = new FontSet(prepared);
+        }
+        catch
+        {
+            scene.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        ui = new UiRenderer(this.fonts);
+        probe?.Phase("fonts");
+    }
+
+    /// <summary>The fonts for a window: the ones the setting or the machine offers, rasterised on this thread.</summary>
+    public static FontSet.Prepared PrepareFonts(string? fontSetting)
+    {
+        var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
+        return FontSet.Prepare(bold, regular);
     }
 
     public int Width => Raylib.GetScreenWidth();

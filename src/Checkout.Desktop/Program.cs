@@ -25,23 +25,32 @@ public static class Program
             return CommandLineResult.BadUsageExitCode;
         }
 
-        RunPlan plan;
-        try { plan = Plan(o, probe); }
+        // A windowed run builds its plan on another thread while the window opens; errors come back the same way.
+        RunPlan MakePlan()
+        {
+            RunPlan plan;
+            try { plan = Plan(o, probe); }
+            catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                throw new RunRefused(e.Message, e);
+            }
+            if (plan.StartScene >= plan.Scenes.Count)
+                throw new RunRefused($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}");
+            return plan;
+        }
+
+        try
+        {
+            return o.Headless ? HeadlessRun.Run(MakePlan()) : WindowRun.Run(o, probe, MakePlan);
+        }
+        catch (RunRefused e)
+        {
+            return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+        }
         catch (ContentException e)
         {
             Console.Error.WriteLine($"checkout: {e.Message}");
             return 1;
-        }
-        catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
-        }
-        if (plan.StartScene >= plan.Scenes.Count)
-            return Refuse($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}", CommandLineResult.BadUsageExitCode);
-
-        try
-        {
-            return o.Headless ? HeadlessRun.Run(plan) : WindowRun.Run(plan);
         }
         catch (Exception e) when (e is ReplayException or IOException)
         {
@@ -52,7 +61,6 @@ public static class Program
 
     static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
-        probe?.Phase("arguments");
         // The demo keeps its settings in memory unless a folder is named.
         var plan = new RunPlan
         {
@@ -62,7 +70,6 @@ public static class Program
             Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
             Probe = probe,
         };
-        probe?.Phase("content");
         return plan;
     }
 

@@ -13,9 +13,11 @@ public sealed class RunProbe
 
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<(string name, double ms)> phases = new();
+    // phases run on the starting thread while the window opens: shown, but not part of the sum
+    readonly List<(string name, double ms)> alongside = new();
     readonly List<double> frames = new(4096);
     readonly double sinceProcessStart;
-    double lastMark;
+    double lastMark, firstFrameAt = -1;
     long frameStart;
 
     RunProbe(string path)
@@ -44,12 +46,24 @@ public sealed class RunProbe
         lastMark = now;
     }
 
+    /// <summary>Ends a phase of the starting thread that began at the timestamp t; t moves on to now.</summary>
+    public void Alongside(string name, ref long t)
+    {
+        long now = Stopwatch.GetTimestamp();
+        lock (alongside) alongside.Add((name, Stopwatch.GetElapsedTime(t, now).TotalMilliseconds));
+        t = now;
+    }
+
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
     public void EndFrame()
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        if (frames.Count == 0) Phase("first frame");
+        if (frames.Count == 0)
+        {
+            Phase("first frame");
+            firstFrameAt = sinceProcessStart + clock.Elapsed.TotalMilliseconds;
+        }
         frames.Add(ms);
     }
 
@@ -70,13 +84,12 @@ public sealed class RunProbe
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        double total = 0;
         foreach (var (name, ms) in phases)
-        {
-            total += ms;
             sb.Append("phase ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
-        }
-        sb.Append("startup ").Append(total.ToString("F2", inv)).Append('\n');
+        lock (alongside)
+            foreach (var (name, ms) in alongside)
+                sb.Append("alongside ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
+        sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
         foreach (var f in frames) sb.Append("frame ").Append(f.ToString("F4", inv)).Append('\n');
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));

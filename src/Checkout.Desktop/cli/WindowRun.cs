@@ -7,31 +7,76 @@ namespace Checkout.Desktop;
 
 public static class WindowRun
 {
-    public static int Run(RunPlan plan)
+    public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
     {
-        var o = plan.Options;
         bool automated = o.Frames is not null || o.ScreenshotFile is not null;
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
-        var probe = plan.Probe;
         var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
-        using var haptics = new HapticsPlayer();
-        using var host = plan.CreateHost(haptics);
-        probe?.Phase("host");
-        // The first scene is built before the window opens: it needs no window, and the player sees it sooner.
-        host.LoadScene(plan.StartScene);
-        probe?.Phase("scene");
-        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""),
-            probe, uncapped: probe is not null);
-        host.SetScreenSize(window.Width, window.Height);
-
+        // The game, its first scene and the fonts need no window: they are made while the window opens.
+        var starting = Task.Run(() => Start(makePlan, probe));
+        DesktopWindow window;
         try
         {
-            if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
-            Play(host, window, plan, automated, frameLimit, drawListPath);
-            return Finish(plan, host);
+            window = new DesktopWindow(hidden: o.ScreenshotFile is not null, () => starting.GetAwaiter().GetResult().Fonts,
+                probe, uncapped: probe is not null);
         }
-        finally { probe?.Write(); }
+        catch
+        {
+            // a window that failed to open leaves the game to be shut down here
+            try { starting.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception) when (!starting.IsCompletedSuccessfully) { }
+            throw;
+        }
+
+        using (window)
+        using (var started = starting.Result)
+        {
+            var plan = started.Plan;
+            var host = started.Host;
+            host.SetScreenSize(window.Width, window.Height);
+            try
+            {
+                if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+                Play(host, window, plan, automated, frameLimit, drawListPath);
+                return Finish(plan, host);
+            }
+            finally { probe?.Write(); }
+        }
+    }
+
+    sealed record Started(RunPlan Plan, HapticsPlayer Haptics, GameHost Host, FontSet.Prepared Fonts) : IDisposable
+    {
+        public void Dispose()
+        {
+            Host.Dispose();
+            Haptics.Dispose();
+        }
+    }
+
+    static Started Start(Func<RunPlan> makePlan, RunProbe? probe)
+    {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        var plan = makePlan();
+        probe?.Alongside("content", ref t);
+        var haptics = new HapticsPlayer();
+        GameHost? host = null;
+        try
+        {
+            host = plan.CreateHost(haptics);
+            probe?.Alongside("host and sound", ref t);
+            host.LoadScene(plan.StartScene);
+            probe?.Alongside("scene", ref t);
+            var fonts = DesktopWindow.PrepareFonts(host.Settings.GetString(FontLocator.SettingKey, ""));
+            probe?.Alongside("font files", ref t);
+            return new Started(plan, haptics, host, fonts);
+        }
+        catch
+        {
+            host?.Dispose();
+            haptics.Dispose();
+            throw;
+        }
     }
 
     static void Play(GameHost host, DesktopWindow window, RunPlan plan, bool automated, int? frameLimit, string? drawListPath)
