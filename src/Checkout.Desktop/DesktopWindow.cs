@@ -23,9 +23,10 @@ public sealed class DesktopWindow : IDisposable
     /// <param name="hidden">No visible window (screenshots); drawing and reading the screen still work.</param>
     /// <param name="fonts">Hands over the rasterised fonts; called once the window and the mesh renderer are up,
     /// so the fonts can be prepared meanwhile on another thread.</param>
+    /// <param name="size">The window's size in pixels; null for the portrait default.</param>
     /// <param name="probe">Start-up phases are marked on it, for the render benchmark.</param>
     /// <param name="uncapped">No vsync and no frame cap (benchmark runs).</param>
-    public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, RunProbe? probe = null, bool uncapped = false)
+    public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, (int Width, int Height)? size = null, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -33,8 +34,10 @@ public sealed class DesktopWindow : IDisposable
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         else if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Checkout");
-        Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Checkout");
+        // Any shape works (the game is letterboxed); too small a window only makes it unreadable.
+        Raylib.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 4));
         // Esc is a game key: it quits through the host, so settings are saved.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden || uncapped ? 0 : 60);
@@ -65,8 +68,12 @@ public sealed class DesktopWindow : IDisposable
         return FontSet.Prepare(bold, regular);
     }
 
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>Where the portrait game sits in the window, whatever the window's shape.</summary>
+    public Letterbox View => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DefaultWidth, DefaultHeight);
+
+    /// <summary>The game's view in pixels (the window less its bars).</summary>
+    public int Width => View.Width;
+    public int Height => View.Height;
 
     /// <summary>Seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
@@ -82,14 +89,18 @@ public sealed class DesktopWindow : IDisposable
     public void Render(World world, float dt, string? screenshotPath = null, DrawList? record = null)
     {
         var cam = Platform.Camera.main;
+        var view = View;
+        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(SceneRenderer.ClearColor);
+        ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);
         scene.Recording = record;
         ui.Recording = record;
         scene.Draw(world, cam, dt);
-        ui.Draw(world, cam, Height);
+        ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
+        ui.Draw(world, cam, view.Height);
         scene.Recording = null;
         ui.Recording = null;
+        ViewportSetup.End(windowWidth, windowHeight);
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }

@@ -62,10 +62,12 @@ public static class Program
     static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
         // The demo keeps its settings in memory unless a folder is named.
+        var content = o.Demo ? null : GameContent.Load(GameContent.DefaultAssetsFolder);
         var plan = new RunPlan
         {
             Options = o,
-            Scenes = o.Demo ? DemoScene.BuildList() : CheckoutGame.BuildList(GameContent.Load(GameContent.DefaultAssetsFolder)),
+            Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
+            SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
             Probe = probe,

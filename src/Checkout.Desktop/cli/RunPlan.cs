@@ -13,18 +13,29 @@ public sealed class RunPlan
     public ReplayScript? Replay { get; init; }
     /// <summary>Start-up and frame measurements for the render benchmark; null in ordinary runs.</summary>
     public RunProbe? Probe { get; init; }
+    /// <summary>What the stored whole numbers may hold; values outside are dropped at load.</summary>
+    public IReadOnlyList<StoredIntRange> SettingsRanges { get; init; } = [];
     public int StartScene => Options.Level ?? 0;
 
-    public GameHost CreateHost(IHaptics? haptics) => new(new GameHostOptions
+    /// <summary>The host for this run; what it found wrong with the stored progress is said on stderr at once
+    /// (the level shows it on screen too).</summary>
+    public GameHost CreateHost(IHaptics? haptics)
     {
-        Scenes = Scenes,
-        SettingsFolder = SettingsFolder,
-        Seed = Options.Seed,
-        RethrowErrors = false,
-        Haptics = haptics,
-        ScreenWidth = DesktopWindow.DefaultWidth,
-        ScreenHeight = DesktopWindow.DefaultHeight,
-    });
+        var host = new GameHost(new GameHostOptions
+        {
+            Scenes = Scenes,
+            SettingsFolder = SettingsFolder,
+            SettingsRanges = SettingsRanges,
+            Seed = Options.Seed,
+            RethrowErrors = false,
+            Haptics = haptics,
+            ScreenWidth = DesktopWindow.DefaultWidth,
+            ScreenHeight = DesktopWindow.DefaultHeight,
+        });
+        foreach (var notice in host.Settings.Notices)
+            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder}; details in its checkout.log)");
+        return host;
+    }
 
     /// <summary>Writes a dump for a replay step (null: the --dump file) or at the end of the run.</summary>
     public void Dump(GameHost host, string? file)

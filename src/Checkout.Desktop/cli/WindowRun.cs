@@ -14,12 +14,12 @@ public static class WindowRun
         var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
         // The game, its first scene and the fonts need no window: they are made while the window opens.
-        var starting = Task.Run(() => Start(makePlan, probe));
+        var starting = Task.Run(() => Start(makePlan, o, probe));
         DesktopWindow window;
         try
         {
             window = new DesktopWindow(hidden: o.ScreenshotFile is not null, () => starting.GetAwaiter().GetResult().Fonts,
-                probe, uncapped: probe is not null);
+                o.Size, probe, uncapped: probe is not null);
         }
         catch
         {
@@ -34,6 +34,8 @@ public static class WindowRun
         {
             var plan = started.Plan;
             var host = started.Host;
+            var clicks = ClickQueue.Install();
+            if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
             host.SetScreenSize(window.Width, window.Height);
             try
             {
@@ -54,7 +56,7 @@ public static class WindowRun
         }
     }
 
-    static Started Start(Func<RunPlan> makePlan, RunProbe? probe)
+    static Started Start(Func<RunPlan> makePlan, CommandLineOptions o, RunProbe? probe)
     {
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
         var plan = makePlan();
@@ -65,6 +67,10 @@ public static class WindowRun
         {
             host = plan.CreateHost(haptics);
             probe?.Alongside("host and sound", ref t);
+            // the view the window will have, so the scene is laid out for it
+            var (width, height) = o.Size ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+            var view = Letterbox.Fit(width, height, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+            host.SetScreenSize(view.Width, view.Height);
             host.LoadScene(plan.StartScene);
             probe?.Alongside("scene", ref t);
             var fonts = DesktopWindow.PrepareFonts(host.Settings.GetString(FontLocator.SettingKey, ""));
@@ -84,13 +90,13 @@ public static class WindowRun
         var o = plan.Options;
         var probe = plan.Probe;
 
-        var input = new DesktopInput();
+        var input = new DesktopInput(o.Dev);
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {
             probe?.BeginFrame();
             host.SetScreenSize(window.Width, window.Height);
-            input.Poll(host);
+            input.Poll(host, window.View);
             float dt = automated ? GameHost.FixedStep : Math.Clamp(window.FrameTime, 0f, 0.1f);
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;

@@ -1,5 +1,5 @@
 // Feeds the mouse and keyboard into the host: the left button is the touch (press = began, drag = moved,
-// release = ended) in pixels from the bottom-left; a few keys go through as game keys.
+// release = ended) in pixels from the bottom-left of the game's view; a few keys go through as game keys.
 using System.Numerics;
 using Checkout.Platform;
 using Raylib_cs;
@@ -8,30 +8,50 @@ namespace Checkout.Desktop;
 
 public sealed class DesktopInput
 {
-    static readonly (KeyboardKey raylib, Key game, bool repeats)[] Keys =
+    static readonly (KeyboardKey raylib, Key game, bool repeats, bool development)[] Keys =
     {
-        (KeyboardKey.Space, Key.Space, false),
-        (KeyboardKey.A, Key.A, false),
-        (KeyboardKey.Z, Key.Z, false),
-        (KeyboardKey.N, Key.N, false),
-        (KeyboardKey.R, Key.R, false),
-        (KeyboardKey.Enter, Key.Enter, false),
-        (KeyboardKey.Left, Key.Left, true),
-        (KeyboardKey.Right, Key.Right, true),
-        (KeyboardKey.Up, Key.Up, true),
-        (KeyboardKey.Down, Key.Down, true),
-        (KeyboardKey.Escape, Key.Escape, false),
+        (KeyboardKey.Space, Key.Space, false, false),
+        (KeyboardKey.A, Key.A, false, false),
+        (KeyboardKey.Z, Key.Z, false, false),
+        (KeyboardKey.N, Key.N, false, true),
+        (KeyboardKey.R, Key.R, false, false),
+        (KeyboardKey.Enter, Key.Enter, false, false),
+        (KeyboardKey.Left, Key.Left, true, false),
+        (KeyboardKey.Right, Key.Right, true, false),
+        (KeyboardKey.Up, Key.Up, true, false),
+        (KeyboardKey.Down, Key.Down, true, false),
+        (KeyboardKey.Escape, Key.Escape, false, false),
     };
+
+    readonly bool developmentKeys;
+    bool heldDown;
+
+    /// <param name="developmentKeys">Pass the keys that only help while developing (N: next level).</param>
+    public DesktopInput(bool developmentKeys) => this.developmentKeys = developmentKeys;
 
     /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
     public bool QuitPressed { get; private set; }
 
-    public void Poll(GameHost host)
+    bool pressOnBar;
+
+    /// <param name="view">Where the game sits in the window; mouse points are mapped into it.</param>
+    public void Poll(GameHost host, Letterbox view)
     {
+        // One queued edge per frame, so a click between two frames is a press in one and a release in the next.
         var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        // Raylib keeps no queue of button changes: a click shorter than one frame's event poll is not seen.
-        host.SetPointer(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (ClickQueue.Active && ClickQueue.TryTake(out bool edgeDown, out var edgeAt))
+        {
+            down = edgeDown;
+            mouse = edgeAt;
+        }
+        // A press on a bar beside the game is no touch at all, even when it is dragged into the view.
+        bool wasDown = heldDown;
+        heldDown = down;
+        if (down && !wasDown) pressOnBar = !view.Contains(mouse);
+        if (pressOnBar) down = false;
+        var inView = view.ToView(mouse);
+        host.SetPointer(new Vector2(inView.X, view.Height - inView.Y), down);
 
         QuitPressed = false;
         // Raylib queues every key press of the frame, even one already released again; key states would miss those.
@@ -47,11 +67,11 @@ public sealed class DesktopInput
         if (key == Key.Escape) QuitPressed = true;
     }
 
-    static bool Find(KeyboardKey raylib, out Key key)
+    bool Find(KeyboardKey raylib, out Key key)
     {
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Keys[i].raylib != raylib) continue;
+            if (Keys[i].raylib != raylib || (Keys[i].development && !developmentKeys)) continue;
             key = Keys[i].game;
             return true;
         }

@@ -73,6 +73,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         Raylib.BeginMode3D(ToRaylib(cam));
         Recording?.SetCamera(ToRaylib(cam), cam.nearClip, cam.farClip);
+        ViewportSetup.MatchPerspective(cam);
         translucent.Clear();
         var scenes = world.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)

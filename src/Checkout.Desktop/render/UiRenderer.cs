@@ -32,6 +32,8 @@ public sealed class UiRenderer
         get => text.Recording;
         set => text.Recording = value;
     }
+    /// <summary>Top-left of the game's view in the window; scissor boxes are set in window pixels.</summary>
+    public Vector2 ViewOrigin { get; set; }
 
     public void Draw(World world, Platform.Camera? cam, int screenHeightPixels)
     {
@@ -157,7 +159,7 @@ public sealed class UiRenderer
             pictures.Draw(name, new Rectangle(r.X, r.Y, r.Width * fill, r.Height), color);
             return;
         }
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y - r.Height * 0.25f),
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X + ViewOrigin.X), (int)MathF.Floor(r.Y - r.Height * 0.25f + ViewOrigin.Y),
             (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height * 1.5f));
         pictures.Draw(name, r, color);
         Raylib.EndScissorMode();

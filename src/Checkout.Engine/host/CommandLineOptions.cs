@@ -8,15 +8,18 @@ public sealed class CommandLineOptions
 {
     public const string Usage = """
         usage: Checkout.Desktop [options]
-          --headless          run without a window (needs no display)
+          --headless          run without a window (needs no display); needs --replay FILE or --frames N,
+                              since nobody plays a headless run
           --replay FILE       play a replay script of timed inputs
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
           --frames N          run N frames (fixed 1/60 s steps), then stop
           --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames)
           --settings DIR      keep the stored settings and the log in DIR
+          --size WxH          open the window W x H pixels (default 540x960); any shape shows the whole game
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
+          --dev               development keys: N opens the next level
           --help              show this text
         """;
 
@@ -28,7 +31,11 @@ public sealed class CommandLineOptions
     public string? SettingsFolder { get; private set; }
     public int? Level { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The window's size in pixels, when asked for.</summary>
+    public (int Width, int Height)? Size { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>Development keys are on (N opens the next level).</summary>
+    public bool Dev { get; private set; }
     public bool Help { get; private set; }
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -67,20 +74,24 @@ public sealed class CommandLineOptions
 
         if (o.Headless && o.ScreenshotFile is not null)
             return Fail("--screenshot needs a window; it cannot be combined with --headless");
+        // Without a window nothing ends the run: one silent frame helps nobody.
+        if (o.Headless && o.ReplayFile is null && o.Frames is null)
+            return Fail("--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)");
         return new CommandLineResult(o, null);
     }
 
     static CommandLineResult Fail(string message) => new(null, message);
 
-    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--help" || TakesValue(name);
+    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--dev" or "--help" || TakesValue(name);
 
     static bool TakesValue(string name) =>
-        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed";
+        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size";
 
     static string ValueName(string name) => name switch
     {
         "--settings" => "a folder",
         "--frames" or "--level" or "--seed" => "a number",
+        "--size" => "a size such as 900x700",
         _ => "a file",
     };
 
@@ -90,6 +101,7 @@ public sealed class CommandLineOptions
         {
             case "--headless": Headless = true; break;
             case "--demo": Demo = true; break;
+            case "--dev": Dev = true; break;
             case "--help": Help = true; break;
         }
     }
@@ -108,9 +120,24 @@ public sealed class CommandLineOptions
             case "--frames": if ((error = Number(name, value, 1, out n)) is null) Frames = n; break;
             case "--level": if ((error = Number(name, value, 0, out n)) is null) Level = n; break;
             case "--seed": if ((error = Number(name, value, int.MinValue, out n)) is null) Seed = n; break;
+            case "--size": error = ReadSize(value); break;
         }
         return error;
     }
+
+    string? ReadSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0 || !int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return $"--size: '{text}' is not WIDTHxHEIGHT in pixels (e.g. 900x700)";
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+            return $"--size: each side must be {MinWindowSide} to {MaxWindowSide} pixels, got {w}x{h}";
+        Size = (w, h);
+        return null;
+    }
+
+    const int MinWindowSide = 100, MaxWindowSide = 8192;
 
     static string? Number(string name, string text, int min, out int value)
     {

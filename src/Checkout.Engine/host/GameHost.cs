@@ -33,7 +33,7 @@ public sealed class GameHost : IDisposable
                 fileLog = new FileLogSink(Path.Combine(options.SettingsFolder, "checkout.log"));
                 Log.AddSink(fileLog);
             }
-            Settings = new SettingsStore(options.SettingsFolder);
+            Settings = new SettingsStore(options.SettingsFolder, options.SettingsRanges);
         }
         else Settings = SettingsStore.InMemory();
         StoredSettings.Current = Settings;

@@ -6,6 +6,8 @@ public sealed class GameHostOptions
     public List<SceneDefinition> Scenes { get; init; } = new();
     /// <summary>Folder of settings.json and the log; null keeps the settings in memory only.</summary>
     public string? SettingsFolder { get; init; }
+    /// <summary>Ranges the stored whole numbers must lie in; a value outside is dropped at load as damaged.</summary>
+    public IReadOnlyList<StoredIntRange> SettingsRanges { get; init; } = [];
     public int? Seed { get; init; }
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;

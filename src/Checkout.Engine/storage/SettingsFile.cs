@@ -1,4 +1,5 @@
-// The stored form of the settings: {"ints":{...},"strings":{...}}, read strictly so a damaged file is noticed.
+// The stored form of the settings: {"ints":{...},"strings":{...}}, read entry by entry so one damaged entry costs
+// only itself and is named.
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -8,55 +9,115 @@ internal static class SettingsFile
 {
     static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Fills the two tables from the file's bytes, or says why the bytes are not a settings file.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string reason)
+    /// <summary>Fills the two tables with every entry that can be read and adds one line per entry it had to drop.
+    /// Returns why the bytes are no settings file at all, or "" when they are (whole or in part).</summary>
+    public static string Read(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom)) bytes = bytes[bom.Length..];
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            reason = ReadRoot(document.RootElement, ints, strings);
+            // Only the first JSON value is the settings; bytes after it are dropped, not the whole file.
+            var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            using var document = JsonDocument.ParseValue(ref reader);
+            string reason = ReadRoot(document.RootElement, ints, strings, dropped);
+            if (reason.Length == 0 && !IsBlank(bytes.Span[(int)reader.BytesConsumed..]))
+                dropped.Add($"{bytes.Length - reader.BytesConsumed} bytes after the settings");
+            return reason;
         }
         catch (JsonException e)
         {
-            reason = "not valid JSON: " + e.Message;
+            return "not valid JSON: " + e.Message;
         }
-        catch (InvalidOperationException e)
-        {
-            // A text whose bytes are not UTF-8 shows up only when it is decoded.
-            reason = "not valid UTF-8: " + e.Message;
-        }
-        return reason.Length == 0;
     }
 
-    static string ReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    static bool IsBlank(ReadOnlySpan<byte> rest)
+    {
+        foreach (byte b in rest)
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
+        return true;
+    }
+
+    static string ReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"expected a JSON object, found {root.ValueKind}";
         foreach (var section in root.EnumerateObject())
         {
-            if (section.Name != "ints" && section.Name != "strings") return $"unexpected member \"{section.Name}\"";
-            if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not a JSON object";
-            bool isInts = section.Name == "ints";
+            string? name = NameOf(section);
+            if (name is null)
+            {
+                dropped.Add("a section whose name is not valid UTF-8");
+                continue;
+            }
+            if (name != "ints" && name != "strings")
+            {
+                dropped.Add($"unknown section \"{name}\"");
+                continue;
+            }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                dropped.Add($"section \"{name}\" is not a JSON object");
+                continue;
+            }
+            bool isInts = name == "ints";
             foreach (var entry in section.Value.EnumerateObject())
             {
+                string? key = NameOf(entry);
+                if (key is null)
+                {
+                    dropped.Add($"an entry of \"{name}\" whose name is not valid UTF-8");
+                    continue;
+                }
                 if (isInts)
                 {
-                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int number))
-                        return $"\"ints\".\"{entry.Name}\" is not a 32-bit whole number";
-                    ints[entry.Name] = number;
+                    if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int number)) ints[key] = number;
+                    else dropped.Add($"\"ints\".\"{key}\" = {Shown(entry.Value)} is not a 32-bit whole number");
                 }
-                else
-                {
-                    if (entry.Value.ValueKind != JsonValueKind.String)
-                        return $"\"strings\".\"{entry.Name}\" is not a text";
-                    strings[entry.Name] = entry.Value.GetString()!;
-                }
+                else if (entry.Value.ValueKind != JsonValueKind.String) dropped.Add($"\"strings\".\"{key}\" = {Shown(entry.Value)} is not a text");
+                else if (TryText(entry.Value, out string? text)) strings[key] = text;
+                else dropped.Add($"\"strings\".\"{key}\" is not valid UTF-8");
             }
         }
+        List<string>? both = null;
         foreach (string key in ints.Keys)
-            if (strings.ContainsKey(key)) return $"key \"{key}\" is both a whole number and a text";
+            if (strings.ContainsKey(key)) (both ??= new()).Add(key);
+        if (both is not null)
+            foreach (string key in both)
+            {
+                ints.Remove(key);
+                strings.Remove(key);
+                dropped.Add($"key \"{key}\" is both a whole number and a text");
+            }
         return "";
+    }
+
+    // Bytes that are not UTF-8 show up only when they are decoded.
+    static string? NameOf(JsonProperty property)
+    {
+        try { return property.Name; }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    static bool TryText(JsonElement value, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+    }
+
+    static string Shown(JsonElement value)
+    {
+        string raw;
+        try { raw = value.GetRawText(); }
+        catch (InvalidOperationException) { return "(not valid UTF-8)"; }
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
 
     /// <summary>The file's bytes; keys sorted so the same settings always give the same file.</summary>

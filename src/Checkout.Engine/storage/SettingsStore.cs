@@ -8,11 +8,14 @@ public sealed class SettingsStore
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly List<string> notices = new();
     bool onDisk;
     bool saveFailing;
 
-    /// <summary>Loads settings.json from the folder (created if missing); a damaged file is moved aside and the store starts empty.</summary>
-    public SettingsStore(string folder)
+    /// <summary>Loads settings.json from the folder (created if missing). Entries that cannot be read, or whose
+    /// whole number lies outside its range, are dropped and logged one by one; the file as it was is moved aside
+    /// and what could be read is written back at once. A file that is no settings file at all leaves the store empty.</summary>
+    public SettingsStore(string folder, IReadOnlyList<StoredIntRange>? ranges = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
@@ -20,7 +23,8 @@ public sealed class SettingsStore
         Directory.CreateDirectory(Folder);
         onDisk = true;
         AtomicFile.RemoveLeftovers(FilePath);
-        Load();
+        Load(ranges ?? []);
+        CheckWritable();
     }
 
     SettingsStore()
@@ -42,6 +46,13 @@ public sealed class SettingsStore
 
     /// <summary>Some change has not been written yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Short texts for the player about the stored progress (dropped entries, a folder that cannot be written),
+    /// two lines each, in the order they arose; the log holds the details.</summary>
+    public IReadOnlyList<string> Notices => notices;
+
+    /// <summary>How many of the notices the game has already shown on screen.</summary>
+    public int NoticesShown { get; set; }
 
     public IReadOnlyDictionary<string, int> Ints => ints;
     public IReadOnlyDictionary<string, string> Strings => strings;
@@ -120,7 +131,7 @@ public sealed class SettingsStore
         if (IsDirty) Save();
     }
 
-    void Load()
+    void Load(IReadOnlyList<StoredIntRange> ranges)
     {
         byte[] bytes;
         try
@@ -136,27 +147,81 @@ public sealed class SettingsStore
             SetAside("the file could not be opened: " + e.Message);
             return;
         }
-        if (SettingsFile.TryRead(bytes, ints, strings, out string reason)) return;
-        ints.Clear();
-        strings.Clear();
-        SetAside(reason);
+        var dropped = new List<string>();
+        string reason = SettingsFile.Read(bytes, ints, strings, dropped);
+        if (reason.Length > 0)
+        {
+            ints.Clear();
+            strings.Clear();
+            SetAside(reason);
+            return;
+        }
+        foreach (var range in ranges) CheckRange(range, dropped);
+        if (dropped.Count == 0) return;
+
+        string? aside = SetAside($"{dropped.Count} damaged {(dropped.Count == 1 ? "entry" : "entries")}", keptEntries: true);
+        foreach (string entry in dropped) Log.Error($"Stored settings: dropped {entry}");
+        notices.Add(dropped.Count == 1
+            ? "Some saved progress was damaged:\n1 entry was reset, the rest is kept"
+            : $"Some saved progress was damaged:\n{dropped.Count} entries were reset, the rest is kept");
+        // What could be read goes back to disk now, so the file on disk is whole again.
+        if (aside is not null)
+        {
+            IsDirty = true;
+            Save();
+        }
     }
 
-    // The unreadable file is kept under another name so nothing the player had is lost.
-    void SetAside(string reason)
+    void CheckRange(StoredIntRange range, List<string> dropped)
+    {
+        if (strings.Remove(range.Key))
+            dropped.Add($"\"{range.Key}\", a text where a whole number belongs");
+        else if (ints.TryGetValue(range.Key, out int value) && !range.Contains(value))
+        {
+            ints.Remove(range.Key);
+            dropped.Add(FormattableString.Invariant($"\"{range.Key}\" = {value}, outside {range.Min}..{range.Max}"));
+        }
+    }
+
+    // A folder the game cannot write in would lose every change silently: find out at start and say so.
+    void CheckWritable()
+    {
+        if (!onDisk) return;
+        string probe = $"{FilePath}.tmp-probe-{Environment.ProcessId}";
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Stored settings cannot be written in {Folder} ({e.Message}); progress will not be saved");
+            notices.Add("Progress will not be saved:\nthe settings folder cannot be written");
+        }
+    }
+
+    // The unreadable file is kept under another name so nothing the player had is lost; null when it could not be moved.
+    string? SetAside(string reason, bool keptEntries = false)
     {
         string aside = CorruptPath();
         try
         {
             File.Move(FilePath, aside);
             DirectorySync.Sync(Folder);
-            Log.Error($"Stored settings could not be read ({reason}); moved to {aside}; starting fresh");
+            if (keptEntries) Log.Error($"Stored settings had {reason}; the file as it was is moved to {aside}; the other entries are kept");
+            else
+            {
+                Log.Error($"Stored settings could not be read ({reason}); moved to {aside}; starting fresh");
+                notices.Add("Saved progress could not be read:\nstarting afresh, the old file is kept");
+            }
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving over a file we could neither read nor move would destroy it: keep this run in memory.
             onDisk = false;
             Log.Error($"Stored settings could not be read ({reason}) nor moved aside ({e.Message}); keeping settings in memory for this run");
+            notices.Add("Saved progress could not be read:\nit is kept as it was, nothing will be saved");
+            return null;
         }
     }
 

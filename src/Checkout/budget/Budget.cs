@@ -66,7 +66,7 @@ public sealed class Budget : Component
         for (int i = 0; i < myAchievements.Length; i++)
         {
             var star = myAchievements[i].Sprite_to_pop;
-            if (star != null) star.gameObject.SetActive(myAchievements[i].achievement_number < currentMoney);
+            if (star != null) star.gameObject.SetActive(Lights(myAchievements[i].achievement_number, currentMoney));
         }
 
         ui.SetCurrentBudgetText();
@@ -83,7 +83,7 @@ public sealed class Budget : Component
             ui.ChangeColorProgressBar(OverBudgetTint);
             ui.SwitchSprite(true);
         }
-        else if (currentMoney <= globalBudget && t <= currentMoney)
+        else if (InCashOutWindow(t, currentMoney, globalBudget))
         {
             ui.IsInteractable(true);
             ui.ChangeColorProgressBar(NormalTint);
@@ -101,6 +101,12 @@ public sealed class Budget : Component
         rolledShown = int.MinValue;
     }
 
+    /// <summary>A star lights only strictly above its threshold.</summary>
+    public static bool Lights(float threshold, int total) => threshold < total;
+
+    /// <summary>Cash-out is open from the cash-out threshold up to the budget, both included.</summary>
+    public static bool InCashOutWindow(float cashOutThreshold, int total, int budget) => total <= budget && cashOutThreshold <= total;
+
     /// <summary>
     /// A claimed, dearer item: true raises this level's budget and scales the thresholds,
     /// false raises the next level's prediction and rolls its label there.
@@ -109,8 +115,9 @@ public sealed class Budget : Component
     {
         if (difference < 0)
             throw new ArgumentOutOfRangeException(nameof(difference), difference, "Budget.AddDifference takes a price difference of 0 or more.");
+        // A budget weighed without a display (the level checker) still counts; it only has nothing to draw on.
         myUiManager = Ui_Manager.Instance;
-        var ui = Display();
+        var ui = myUiManager;
         int from = predictedBudget;
 
         if (myBool)
@@ -124,12 +131,12 @@ public sealed class Budget : Component
                 float th = myAchievements[i].achievement_number;
                 myAchievements[i].achievement_number = th + r * th;
             }
-            ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
+            if (ui != null) ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
             return;
         }
 
         predictedBudget += difference;
-        var label = ui.nextLevelBudget;
+        var label = ui == null ? null : ui.nextLevelBudget;
         if (label == null) return;
         Tweener.Int(label, from, predictedBudget, 2f, WriteRolledPrediction);
 

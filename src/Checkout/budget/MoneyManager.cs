@@ -38,6 +38,9 @@ public sealed class MoneyManager : Component
         if (myUiManager.moneyText != null) myUiManager.moneyText.text = Plain(money);
     }
 
+    // A purse at the top stays there rather than wrapping round to a debt.
+    static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
     static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     Ui_Manager Display()
@@ -50,7 +53,7 @@ public sealed class MoneyManager : Component
     public void SetMoneyToGetAfterWin()
     {
         var ui = Display();
-        moneyToGetAfterWin = howMuchMoneyPerStar * ui.endlevelstarscount;
+        moneyToGetAfterWin = Saturated((long)howMuchMoneyPerStar * ui.endlevelstarscount);
         rewardKnown = true;
         if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = "Get " + Plain(moneyToGetAfterWin);
     }
@@ -60,7 +63,7 @@ public sealed class MoneyManager : Component
     {
         if (!alreadyGotHisMoney && rewardKnown)
         {
-            money += moneyToGetAfterWin;
+            money = Saturated((long)money + moneyToGetAfterWin);
             alreadyGotHisMoney = true;
         }
         SaveMoneyCount();

@@ -29,6 +29,9 @@ public sealed class PhaseTwoManager : Component
     public float sacOffsetY;
     public Vector3 sacRotation;
 
+    /// <summary>The goods that rode the belt stand on the packing table; from now on they may be packed.</summary>
+    public bool GoodsLaidOut { get; private set; }
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this) { Destroy(this); return; }
@@ -128,5 +131,6 @@ public sealed class PhaseTwoManager : Component
             copy[i].GetComponent<Snap_To_Slot>()!.AutoFill();
             Log.Info(i);
         }
+        GoodsLaidOut = true;
     }
 }

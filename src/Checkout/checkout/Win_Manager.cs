@@ -20,9 +20,18 @@ public sealed class Win_Manager : Component
 
     // A second phase-two press would run the completion again and pay the phase-two stars twice.
     bool levelCompleting;
+    bool rewardPaid;
 
     public bool CashoutCompleted => cashout_completed;
     public bool LevelCompleting => levelCompleting;
+    public bool RewardPaid => rewardPaid;
+
+    /// <summary>
+    /// Whether a tap may move goods now. The phase-one press commits the checkout, so goods stay put until the
+    /// packing table is laid out; from the phase-two press on the level is being scored and nothing moves.
+    /// </summary>
+    public bool GoodsTakeTaps =>
+        !levelCompleting && (!cashout_completed || (myPhaseTwoManager != null && myPhaseTwoManager.GoodsLaidOut));
 
     protected override void Awake()
     {
@@ -94,10 +103,24 @@ public sealed class Win_Manager : Component
         yield return new Wait(5f);
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
+        // Paid in the frame the panel comes up: its buttons answer from the next frame on, so no press (NEXT, a
+        // purchase, quitting) can come before the reward, and the routine dying with the scene loses nothing.
+        PayReward();
         yield return new Wait(1f);
-        ui.CheckAchievementStars();
         StartRoutine(ui.AssignLevelCompleteStars());
+    }
+
+    /// <summary>
+    /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to
+    /// start from, so a restart after a won level opens the next one and never pays this one again. Once per level.
+    /// </summary>
+    public void PayReward()
+    {
+        if (rewardPaid) return;
+        rewardPaid = true;
+        my_ui_manager!.CheckAchievementStars();
         myMoneyManager!.SetMoneyToGetAfterWin();
         myMoneyManager.SetMoneyToText();
+        Go_Scene_Manager.Instance?.StoreNextLevel();
     }
 }

@@ -11,6 +11,21 @@ public static class CheckoutGame
         return list;
     }
 
+    /// <summary>What each stored whole number of the game may hold: a build index of a level, a loop count whose level
+    /// numbers still fit in 32 bits, a purse that is not negative, and 1 or 0 for each upgrade.</summary>
+    public static List<StoredIntRange> SettingsRanges(GameContent content)
+    {
+        int levels = content.LevelCount;
+        var ranges = new List<StoredIntRange>
+        {
+            new("Level", 1, levels),
+            new("SavedNumberOfLoop", 0, Go_Scene_Manager.MaxLoops(levels)),
+            new("Money", 0, int.MaxValue),
+        };
+        foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(entry.Name, 0, 1));
+        return ranges;
+    }
+
     /// <summary>A host for the whole game: the given options with the game's build list as its scenes.</summary>
     public static GameHost CreateHost(GameHostOptions baseOptions, GameContent content)
     {
@@ -18,6 +33,7 @@ public static class CheckoutGame
         {
             Scenes = BuildList(content),
             SettingsFolder = baseOptions.SettingsFolder,
+            SettingsRanges = SettingsRanges(content),
             Seed = baseOptions.Seed,
             ScreenWidth = baseOptions.ScreenWidth,
             ScreenHeight = baseOptions.ScreenHeight,

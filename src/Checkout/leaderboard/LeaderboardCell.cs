@@ -1,4 +1,6 @@
 // One displayed leaderboard row: flag, "#rank", name and score labels, and the values last written to them.
+using System.Globalization;
+
 namespace Checkout.Leaderboard;
 
 public sealed class LeaderboardCell : Component
@@ -24,7 +26,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = _flag;
         Write(_name, _order, _score);
-        score.text = _score.ToString();
+        score.text = _score.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A copy of another displayed row, flag included.</summary>
@@ -32,7 +34,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = other.flag.picture;
         Write(other.Namestr, other.Orderstr, other.Scorestr);
-        score.text = other.Scorestr.ToString();
+        score.text = other.Scorestr.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A new row cloned from the template and filled from a stored row, flag always taken.</summary>
@@ -41,7 +43,7 @@ public sealed class LeaderboardCell : Component
         var cell = GameObject.Instantiate(template, parent);
         cell.flag.picture = cellData.flag;
         cell.Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
-        cell.score.text = cellData.Scorestr.ToString();
+        cell.score.text = cellData.Scorestr.ToString(CultureInfo.InvariantCulture);
         return cell;
     }
 

@@ -19,6 +19,8 @@ public sealed class Go_Scene_Manager : Component
 
     Ui_Manager? myUiManager;
     bool leaving;
+    // The level is won and paid: the place to start from is the next level.
+    bool won;
 
     protected override void Awake()
     {
@@ -35,7 +37,26 @@ public sealed class Go_Scene_Manager : Component
     }
 
     /// <summary>1, 2, … in the first pass through the levels, then NumberOfScenes + 1, … and on.</summary>
-    public int LevelNumber() => SceneIndex - LastSceneIndex + NumberOfScenes * (NumberOfLoop + 1);
+    public int LevelNumber() =>
+        (int)Math.Clamp(SceneIndex - LastSceneIndex + (long)NumberOfScenes * (NumberOfLoop + 1L), int.MinValue, int.MaxValue);
+
+    /// <summary>The most loops whose level numbers still fit in 32 bits; the count stops growing there.</summary>
+    public static int MaxLoops(int numberOfScenes) => int.MaxValue / Math.Max(numberOfScenes, 1) - 1;
+
+    int NextSceneIndex => SceneIndex != LastSceneIndex ? SceneIndex + 1 : FirstSceneIndex;
+    int NextLoop => SceneIndex != LastSceneIndex ? NumberOfLoop : NumberOfLoop + 1;
+
+    /// <summary>
+    /// Stores the next level (and its pass through the levels) as the place to start from, and writes the stored
+    /// settings now, together with whatever was stored in this frame (the reward).
+    /// </summary>
+    public void StoreNextLevel()
+    {
+        won = true;
+        StoredSettings.SetInt(LevelKey, NextSceneIndex);
+        StoredSettings.SetInt(LoopKey, NextLoop);
+        StoredSettings.Save();
+    }
 
     public void GoNextScene()
     {
@@ -48,7 +69,7 @@ public sealed class Go_Scene_Manager : Component
             return;
         }
         SceneIndex = FirstSceneIndex;
-        NumberOfLoop++;
+        if (NumberOfLoop < MaxLoops(NumberOfScenes)) NumberOfLoop++;
         Scenes.LoadScene(FirstSceneIndex);
     }
 
@@ -63,10 +84,11 @@ public sealed class Go_Scene_Manager : Component
     {
         if (Instance != this) return;
         // During a scene change the scene being entered is already active; when the program ends no scene
-        // is, and this level is the one to reopen.
+        // is, and this level is the one to reopen, or the next one once this one is won.
         int active = Scenes.ActiveSceneIndex;
-        StoredSettings.SetInt(LevelKey, active >= 0 ? active : SceneIndex);
-        StoredSettings.SetInt(LoopKey, NumberOfLoop);
+        if (active >= 0) StoredSettings.SetInt(LevelKey, active);
+        else StoredSettings.SetInt(LevelKey, won ? NextSceneIndex : SceneIndex);
+        StoredSettings.SetInt(LoopKey, active < 0 && won ? NextLoop : NumberOfLoop);
         StoredSettings.Save();
     }
 }

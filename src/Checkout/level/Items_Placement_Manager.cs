@@ -34,13 +34,14 @@ public sealed class Items_Placement_Manager : Component
     {
         mySceneDataManager = SceneDataManager.Instance;
         if (mySceneDataManager != null) mySceneDataManager.checkLevel();
-        Replace(null, ItemsInCrate, true);
+        Replace(null, ItemsInCrate, myBool: ForLevel.ThisLevel);
         // The prediction belongs to the upgrades; a level without it simply predicts nothing.
         myPredictionManager = PredictionManager.Instance;
         if (myPredictionManager != null) myPredictionManager.Init();
     }
 
-    /// <summary>Applies every claimed upgrade, cheapest first, to the items whose objects are in newList.</summary>
+    /// <summary>Applies every claimed upgrade, cheapest first, to the items whose objects are in newList.
+    /// myBool (ForLevel): swap the goods of this level, or only count them into the next level's prediction.</summary>
     public void Replace(List<Item>? oldList, List<GameObject> newList, bool myBool)
     {
         var available = new List<Item>(newList.Count);
@@ -64,7 +65,8 @@ public sealed class Items_Placement_Manager : Component
         }
     }
 
-    /// <summary>Replaces a share of the available items that have exactly the claimed item's footprint, cheapest first.</summary>
+    /// <summary>Replaces a share of the available items that have exactly the claimed item's footprint, cheapest first;
+    /// myBool as in Replace.</summary>
     public void SetItems(float _minPourcentage, float _maxPourcentage, Vector3 _myItemType, int _level, List<Item> myList,
         bool myBool, List<GameObject> myItems, ItemTypes myItemType)
     {

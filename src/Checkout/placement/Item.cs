@@ -28,6 +28,9 @@ public sealed class Item : Component
     public List<Vector3> endRollerSlots = new();
     public Quaternion initialRot = Quaternion.Identity;
 
+    /// <summary>True once the running belt has carried the item; only such an item meets the end of the belt.</summary>
+    public bool IsRiding { get; private set; }
+
     protected override void Awake()
     {
         initialRot = transform.rotation;
@@ -42,7 +45,14 @@ public sealed class Item : Component
     }
 
     /// <summary>One frame of the conveyor ride: along world forward whatever the item's own rotation.</summary>
-    public void Domove() => transform.Translate(Vector3.UnitZ * (Clock.DeltaTime * CashoutSpeed));
+    public void Domove()
+    {
+        IsRiding = true;
+        transform.Translate(Vector3.UnitZ * (Clock.DeltaTime * CashoutSpeed));
+    }
+
+    /// <summary>The item stands in a slot again: the end of the belt leaves it alone.</summary>
+    public void StopRiding() => IsRiding = false;
 
     public void SavePosition() => position = transform.position;
 
@@ -65,7 +75,7 @@ public sealed class Item : Component
         myItems.Add(myClaimableItem.gameObject);
         if (!myBool)
         {
-            myClaimableItem.UpdateData(this, false);
+            myClaimableItem.UpdateData(this, myBool: ForLevel.Prediction);
             return;
         }
         myClaimableItem.transform.SetParent(transform.parent, true);

@@ -27,17 +27,31 @@ public sealed class Snap_To_Slot : Component
     public Ui_Manager? myUiManager;
     public PhaseTwoBudgetManager? myPhaseTwoBudgetManager;
 
-    /// <summary>One move: destination and source grids, bounds, new parent, the item's slot lists and registry lists.</summary>
+    // The item's own world size, taken before any pulse: a tap during a pulse must not make the pulse the rest.
+    Vector3 ownScale;
+    bool ownScaleKnown;
+    Tween? pulse;
+
+    /// <summary>One move of the item from one holder to another; the names are historical, each field says what it is.</summary>
     public sealed class data
     {
+        /// <summary>The destination holder's slot grid, searched for room.</summary>
         public Spots_Info[] MyArray = Array.Empty<Spots_Info>();
+        /// <summary>The grid of the holder the item leaves; its slots are freed.</summary>
         public Spots_Info[] OtherArray = Array.Empty<Spots_Info>();
+        /// <summary>Bounds of the destination grid: columns, rows, layers (0 for a flat holder).</summary>
         public float max_X, max_Y, max_Z;
+        /// <summary>The object the item is parented under at the destination.</summary>
         public GameObject Parent = null!;
+        /// <summary>The item's slot list for the destination, refilled with the cells it takes there.</summary>
         public List<Vector3> ListOfSlots = null!;
+        /// <summary>The item's slot list for the holder it leaves: the cells freed in OtherArray.</summary>
         public List<Vector3> InitialSlots = null!;
+        /// <summary>The registry list the item leaves (whatever holder that is).</summary>
         public List<GameObject> ItemsInCrate = null!;
+        /// <summary>The registry list the item joins (whatever holder that is).</summary>
         public List<GameObject> ItemsInRoller = null!;
+        /// <summary>The item's offset from its anchor slot in the destination holder.</summary>
         public Vector3 Offset;
     }
 
@@ -56,12 +70,21 @@ public sealed class Snap_To_Slot : Component
         myanimationmanager = AnimationManager.Instance;
         myUiManager = Ui_Manager.Instance;
         myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
+        RememberOwnScale();
+    }
+
+    void RememberOwnScale()
+    {
+        if (ownScaleKnown) return;
+        ownScale = transform.lossyScale;
+        ownScaleKnown = true;
     }
 
     protected override void OnPress()
     {
         var parent = transform.parent;
         if (parent == null || mySpawner == null || spots == null || Items_Placement_manager == null) return;
+        if (Win_Manager.Instance is { GoodsTakeTaps: false }) return;
         string parentTag = parent.tag;
 
         if (parentTag == ChariotTag)
@@ -86,10 +109,9 @@ public sealed class Snap_To_Slot : Component
         else if (parentTag == SachetTag)
         {
             my_item.SlotCount.Z = 0;
+            // A returned item stands on the end-roller slots it takes; one that finds no room stays in its bag.
             SnapToSlot(BagToEndRoller());
             my_item.SlotCount.Z = my_item.height;
-            // Whether or not it found room, a returned item reappears where the layout put it.
-            my_item.SetPositionToSavedPosition();
         }
     }
 
@@ -164,80 +186,102 @@ public sealed class Snap_To_Slot : Component
     public void SnapToSlot(data _mydata)
     {
         var dest = _mydata.MyArray;
-        var src = _mydata.OtherArray;
-        var footprint = my_item.SlotCount;
-        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
-
-        int freeCount = 0;
-        for (int i = 0; i < dest.Length; i++)
-            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
-
-        if (freeCount == 0 || fx * (fy + 1) > freeCount)
+        int k = FindSlot(dest, my_item.SlotCount, _mydata.max_X, _mydata.max_Y, _mydata.max_Z, _mydata.ListOfSlots, out int freeCount);
+        if (k == NoRoomFound)
         {
             NoRoom(_mydata);
             return;
         }
+        if (k == NoFitFound)
+        {
+            NoFit(_mydata, freeCount);
+            return;
+        }
+
+        Log.Warning("famechblasaamaT3aditcomeme");
+        TakeSlots(dest, _mySlots);
+        Place(_mydata, dest[k]);
+    }
+
+    public const int NoRoomFound = -1, NoFitFound = -2;
+
+    /// <summary>
+    /// The tap's search: the index of the first slot of the grid, in its order, from which the footprint lies on free
+    /// slots inside the bounds (above the floor only on taken cells), its cells left in the scratch list and in
+    /// listOfSlots; NoRoomFound when fewer slots are free than the footprint covers, NoFitFound when no anchor serves.
+    /// </summary>
+    public int FindSlot(Spots_Info[] dest, Vector3 footprint, float maxX, float maxY, float maxZ, List<Vector3> listOfSlots, out int freeCount)
+    {
+        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
+
+        freeCount = 0;
+        for (int i = 0; i < dest.Length; i++)
+            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
+
+        if (freeCount == 0 || fx * (fy + 1) > freeCount) return NoRoomFound;
 
         var support = new List<Vector3>();
         for (int k = 0; k < dest.Length; k++)
         {
             var slot = dest[k];
             var s = slot._spots;
-            _mydata.ListOfSlots.Clear();
+            listOfSlots.Clear();
             _mySlots.Clear();
             var cells = GetSlotsFromPosition((int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
-            _mydata.ListOfSlots.AddRange(cells);
+            listOfSlots.AddRange(cells);
 
             float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
             support.Clear();
             for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
 
             if (!slot.is_available || slot.isLocked) continue;
-            if (s.X + fx > _mydata.max_X || s.Y + fy + 1 > _mydata.max_Y || s.Z + fz > _mydata.max_Z) continue;
+            if (s.X + fx > maxX || s.Y + fy + 1 > maxY || s.Z + fz > maxZ) continue;
             if (firstLayer < 1)
             {
                 if (!CheckItemAvailibality(cells, dest)) continue;
             }
             else if (!CheckItemAvailibality(cells, dest) || CheckItemAvailibalityZ(support, dest)) continue;
-
-            Log.Warning("famechblasaamaT3aditcomeme");
-            for (int i = 0; i < dest.Length; i++)
-                if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
-            Place(_mydata, slot);
-            return;
+            return k;
         }
+        return NoFitFound;
+    }
 
-        NoFit(_mydata, freeCount);
+    /// <summary>Marks every slot of the grid that lies among the cells as taken.</summary>
+    public static void TakeSlots(Spots_Info[] dest, List<Vector3> cells)
+    {
+        for (int i = 0; i < dest.Length; i++)
+            if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
     }
 
     void Place(data d, Spots_Info anchor)
     {
+        RememberOwnScale();
         Item_Scale = transform.lossyScale;
-        transform.SetParent(d.Parent.transform, true);
-        var rest = transform.localScale;
-        anchor.is_available = false;
-
         var t = transform;
-        t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => t.TweenScale(rest, 0.2f));
+        t.SetParent(d.Parent.transform, true);
+        var parentScale = d.Parent.transform.lossyScale;
+        var rest = ownScale / parentScale;
+        anchor.is_available = false;
+        StandLevel();
+        Hold();
 
+        pulse?.Kill();
+        pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => pulse = t.TweenScale(rest, 0.2f));
+
+        // one slot step is one world unit whatever the parent's scale
         var s = anchor._spots;
-        t.localPosition = d.Offset + new Vector3(
-            s.X * rest.X / Item_Scale.X,
-            s.Z * rest.Y / Item_Scale.Y,
-            s.Y * rest.Z / Item_Scale.Z);
+        t.localPosition = d.Offset + new Vector3(s.X / parentScale.X, s.Z / parentScale.Y, s.Y / parentScale.Z);
 
         if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
 
         if (d.ItemsInCrate.Remove(gameObject)) d.ItemsInRoller.Add(gameObject);
 
-        if (!my_item.is_Already_Deducted_fromCost)
+        if (!my_item.is_Already_Deducted_fromCost && (d.Parent == Roller || d.Parent.tag == SachetTag))
         {
+            // only a move that counts the price shows it; the layout on the end roller counts nothing
             SpawnText(Color.white, "+" + my_item.ItemCost.ToString(CultureInfo.InvariantCulture) + "$", 1f);
-            if (d.Parent == Roller || d.Parent.tag == SachetTag)
-            {
-                if (mybudget != null) mybudget.currentMoney += my_item.ItemCost;
-                my_item.is_Already_Deducted_fromCost = true;
-            }
+            if (mybudget != null) mybudget.currentMoney += my_item.ItemCost;
+            my_item.is_Already_Deducted_fromCost = true;
         }
         if (my_item.is_Already_Deducted_fromCost)
         {
@@ -252,6 +296,25 @@ public sealed class Snap_To_Slot : Component
         var src = d.OtherArray;
         for (int i = 0; i < src.Length; i++)
             if (d.InitialSlots.Contains(src[i]._spots)) src[i].is_available = true;
+    }
+
+    // Upright in the new holder, facing along its rows one way or the other: a good from the tilted cart lies
+    // flat on the belt, and the footprint stays square to the cells.
+    void StandLevel()
+    {
+        var facing = Vector3.Transform(Vector3.UnitZ, transform.localRotation);
+        transform.localRotation = facing.Z >= 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    }
+
+    // A good in a slot is held there; a body the end of the belt freed must not fall through its new holder.
+    void Hold()
+    {
+        my_item.StopRiding();
+        var body = my_item.MyRigidbody;
+        if (body == null) return;
+        body.constraints = RigidbodyConstraints.FreezeAll;
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
     }
 
     void NoRoom(data d)

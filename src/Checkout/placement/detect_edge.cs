@@ -1,4 +1,5 @@
-// The trigger at the far end of the conveyor: an item that reaches it stops riding and is pushed off the belt.
+// The trigger at the far end of the conveyor: an item the running belt carries into it stops riding and is pushed
+// off the belt. A good standing on its slot (a scale pulse may reach into the trigger) is left alone.
 // The sideways push half a second later waits in a list this component keeps, so goods reaching the end
 // start no routine and the running belt allocates nothing.
 namespace Checkout.Placement;
@@ -11,7 +12,7 @@ public sealed class detect_edge : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var item = other.GetComponent<Item>();
-        if (item == null) return;
+        if (item == null || !item.IsRiding || !item.canmove) return;
         item.canmove = false;
         var body = other.GetComponent<Rigidbody>();
         if (body == null) return;

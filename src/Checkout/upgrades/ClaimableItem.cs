@@ -17,10 +17,11 @@ public sealed class ClaimableItem : Component
     // Switched in during a level: the upgrade wakes inactive, so its first start is the moment it enters.
     protected override void Start()
     {
-        if (originalItem != null) UpdateData(originalItem, true);
+        if (originalItem != null) UpdateData(originalItem, myBool: ForLevel.ThisLevel);
     }
 
-    /// <summary>Stands in for the given item: its footprint, a copy of its slots, the upgrade's scale, and the price gap.</summary>
+    /// <summary>Stands in for the given item: its footprint, a copy of its slots, the upgrade's scale, and the price gap.
+    /// myBool (ForLevel): the gap raises this level's budget, or only the next level's prediction.</summary>
     public void UpdateData(Item _originalItem, bool myBool)
     {
         myBudget = Budget.Instance;
@@ -33,7 +34,7 @@ public sealed class ClaimableItem : Component
         CalculateDifferenceInPrice(_originalItem, own, myBool);
     }
 
-    /// <summary>The budget always rises by the gap, even when the upgrade is the cheaper one.</summary>
+    /// <summary>The budget always rises by the gap, even when the upgrade is the cheaper one; myBool as in UpdateData.</summary>
     public void CalculateDifferenceInPrice(Item _originalItem, Item _myItem, bool myBool)
     {
         _myItem.AssignCost();

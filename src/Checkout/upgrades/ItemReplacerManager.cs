@@ -104,18 +104,24 @@ public sealed class ItemReplacerManager : Component
         return false;
     }
 
-    /// <summary>Buys every item of the kind the money left still covers; the purse is shown and saved at once.</summary>
+    /// <summary>
+    /// Buys every item of the kind the money left still covers. The owned flags and the purse go to storage in
+    /// one write at once, so a kill right after a purchase can never keep the money taken and lose the item.
+    /// </summary>
     public void ClaimObject(ItemTypes _itemTypeValue)
     {
         var purse = Purse;
         if (purse == null) return;
+        bool bought = false;
         foreach (var entry in Stock)
         {
             if (entry.myItemType != _itemTypeValue || entry.itemCostWithMoney > purse.money) continue;
             entry.claimed = true;
             purse.money -= entry.itemCostWithMoney;
             purse.SetMoneyToText();
+            bought = true;
         }
+        if (bought) myClaimableItemsData?.Save();
     }
 
     /// <summary>True when the item's kind is one the slots sell.</summary>

@@ -1,6 +1,9 @@
 // Draws the next level's replacements one level ahead: rebuilds its cart from the price table's templates,
 // lets the registry replace a share of them, raises the predicted budget by each price gap and stores the
-// drawn counts in the next level's record, where that level reads them back when it starts.
+// drawn counts in the next level's record, where that level reads them back when it starts. The counts are also
+// stored, so the level opened when the game starts again plays the goods and budget the player was shown.
+using System.Text.Json;
+
 namespace Checkout.Upgrades;
 
 public sealed class PredictionManager : Component
@@ -22,7 +25,13 @@ public sealed class PredictionManager : Component
         GameObject.DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>Stored settings key of the drawn counts: record index -> [kind, count, footprint x, y, z] per claimed item.</summary>
+    public const string CountsKey = "ReplacementCounts";
+
     SceneDataManager? Table => mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
+
+    // Once per run, before the first level's registry applies its counts (the registry starts last).
+    protected override void Start() => LoadStoredCounts();
 
     /// <summary>The whole prediction for the level after the current one; nothing on the table's last record.</summary>
     public void Init()
@@ -34,11 +43,63 @@ public sealed class PredictionManager : Component
 
         if (myBudgetManager != null) myBudgetManager.predictedBudget = next.initialBudget;
         Predict();
-        if (myItemPlacementManager != null) myItemPlacementManager.Replace(null, myItemsGameobjects, false);
+        if (myItemPlacementManager != null) myItemPlacementManager.Replace(null, myItemsGameobjects, myBool: ForLevel.Prediction);
         CalculateDifference();
 
         next.replacementData.Clear();
         next.replacementData.AddRange(replacementCount);
+        StoreCounts();
+    }
+
+    // The level being played and the next one: the two a start of the game can open.
+    void StoreCounts()
+    {
+        var table = Table;
+        if (table == null) return;
+        var records = table.myGameData.ScenesData;
+        var stored = new Dictionary<string, int[][]>();
+        for (int index = table.currentIndex; index <= table.currentIndex + 1; index++)
+        {
+            if (index < 0 || index >= records.Count) continue;
+            stored[index.ToString(System.Globalization.CultureInfo.InvariantCulture)] = records[index].replacementData
+                .Select(r => new[] { (int)r.myItemType, r.count, (int)r.itemType.X, (int)r.itemType.Y, (int)r.itemType.Z })
+                .ToArray();
+        }
+        StoredSettings.SetString(CountsKey, JsonSerializer.Serialize(stored));
+    }
+
+    /// <summary>Puts the stored counts back into the level records; unreadable counts are logged and the table's own kept.</summary>
+    public void LoadStoredCounts()
+    {
+        var table = Table;
+        if (table == null || !StoredSettings.HasKey(CountsKey)) return;
+        var records = table.myGameData.ScenesData;
+        string text = StoredSettings.GetString(CountsKey);
+        var read = new List<(int Index, List<replacementProprities> Counts)>();
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, int[][]>>(text) ?? throw new FormatException("null");
+            foreach (var (key, entries) in stored)
+            {
+                if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
+                    || index >= records.Count)
+                    throw new FormatException($"no level record {key}");
+                var counts = new List<replacementProprities>();
+                foreach (var e in entries ?? throw new FormatException($"record {key} has no list"))
+                {
+                    if (e == null || e.Length != 5 || !Enum.IsDefined((ItemTypes)e[0]) || e[1] < 0)
+                        throw new FormatException($"record {key} holds a bad entry");
+                    counts.Add(new replacementProprities { myItemType = (ItemTypes)e[0], count = e[1], itemType = new Vector3(e[2], e[3], e[4]) });
+                }
+                read.Add((index, counts));
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or NotSupportedException)
+        {
+            Log.Warning($"Stored settings: \"{CountsKey}\" is unreadable ({e.Message}); the levels keep their own replacement counts.");
+            return;
+        }
+        foreach (var (index, counts) in read) records[index].replacementData = counts;
     }
 
     SceneData? NextRecord()

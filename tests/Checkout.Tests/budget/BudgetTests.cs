@@ -90,7 +90,7 @@ public class BudgetTests
     public void RaisingThisLevelsBudgetScalesTheThresholdsByTheNewBudget()
     {
         using var hud = new HudScene();
-        hud.Budget.AddDifference(20, true);
+        hud.Budget.AddDifference(20, myBool: ForLevel.ThisLevel);
 
         Assert.Equal(120, hud.Budget.globalBudget);
         var t = hud.Budget.myAchievements.Select(a => a.achievement_number).ToArray();
@@ -106,7 +106,7 @@ public class BudgetTests
     {
         using var hud = new HudScene();
         hud.BudgetLabel.text = "stale";
-        hud.Budget.AddDifference(0, true);
+        hud.Budget.AddDifference(0, myBool: ForLevel.ThisLevel);
 
         Assert.Equal("100$", hud.BudgetLabel.text);
         Assert.Equal(new[] { 30f, 60f, 90f }, hud.Budget.myAchievements.Select(a => a.achievement_number));
@@ -116,7 +116,7 @@ public class BudgetTests
     public void ANegativeDifferenceIsRefusedAndChangesNothing()
     {
         using var hud = new HudScene();
-        Assert.Throws<ArgumentOutOfRangeException>(() => hud.Budget.AddDifference(-5, true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => hud.Budget.AddDifference(-5, myBool: ForLevel.ThisLevel));
         Assert.Equal(100, hud.Budget.globalBudget);
         Assert.Equal(200, hud.Budget.predictedBudget);
     }
@@ -141,9 +141,9 @@ public class BudgetTests
             }
         }
 
-        hud.Budget.AddDifference(10, false);
+        hud.Budget.AddDifference(10, myBool: ForLevel.Prediction);
         Watch(0.5f);
-        hud.Budget.AddDifference(20, false);
+        hud.Budget.AddDifference(20, myBool: ForLevel.Prediction);
         Watch(3f);
 
         Assert.Equal(230, hud.Budget.predictedBudget);
@@ -157,7 +157,7 @@ public class BudgetTests
     public void ACheckDuringAPredictionRollWritesWithoutTheSpaceUntilTheRollsNextStep()
     {
         using var hud = new HudScene();
-        hud.Budget.AddDifference(100, false);
+        hud.Budget.AddDifference(100, myBool: ForLevel.Prediction);
         hud.Host.RunSeconds(0.5f);
 
         hud.Budget.CheckBudget();

@@ -43,7 +43,7 @@ public class EffectsTests
     {
         using var hud = new HudScene();
         hud.Total(50);
-        hud.Budget.AddDifference(10, false);
+        hud.Budget.AddDifference(10, myBool: ForLevel.Prediction);
         hud.Host.RunSeconds(2.5f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

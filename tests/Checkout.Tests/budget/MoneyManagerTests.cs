@@ -33,6 +33,19 @@ public class MoneyManagerTests
         Assert.Equal("150", hud.WinMoneyLabel.text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10)]
+    [InlineData(int.MaxValue)]
+    public void ARewardOnAPurseNearTheTopStopsThereInsteadOfWrappingToADebt(int purse)
+    {
+        using var hud = WithStoredMoney(purse);
+        PayLevel(hud, 5);
+
+        Assert.Equal(int.MaxValue, hud.Money.money);
+        Assert.Equal(int.MaxValue, StoredSettings.GetInt("Money"));
+        Assert.Equal("2147483647", hud.MoneyLabel.text);
+    }
+
     [Fact]
     public void NoStarPaysNothingAndSavesThePurse()
     {

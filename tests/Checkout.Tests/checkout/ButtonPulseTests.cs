@@ -6,7 +6,9 @@ public class ButtonPulseTests
     public void AButtonPopsOnlyWhilePressableAndComesBackToItsSize()
     {
         Button? button = null;
-        using var host = new GameHost(new GameHostOptions { WriteLogFile = false, Scenes =
+        using var host = new GameHost(new GameHostOptions
+        {
+            WriteLogFile = false, Scenes =
         {
             new SceneDefinition("P", _ =>
             {
@@ -16,7 +18,8 @@ public class ButtonPulseTests
                 button.interactable = false;
                 go.AddComponent<ButtonPulse>().button = button;
             }),
-        } });
+        }
+        });
         host.LoadScene(0);
         var t = button!.transform;
         float largest = 0;

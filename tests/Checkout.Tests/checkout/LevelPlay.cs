@@ -6,12 +6,15 @@ public sealed class LevelPlay : IDisposable
 {
     public LevelPlay(int sceneIndex = 1, string? settingsFolder = null)
     {
+        ownsFolder = settingsFolder == null;
         SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
         Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7 });
         Host.LoadScene(sceneIndex);
         Host.Step();
         Host.RunSeconds(0.3f);
     }
+
+    readonly bool ownsFolder;
 
     public GameHost Host { get; }
     public string SettingsFolder { get; }
@@ -67,6 +70,8 @@ public sealed class LevelPlay : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        // a folder handed in outlives the play: the caller starts the game again from it
+        if (!ownsFolder) return;
         try { Directory.Delete(SettingsFolder, true); } catch (IOException) { }
     }
 }

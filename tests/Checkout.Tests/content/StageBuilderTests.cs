@@ -78,9 +78,9 @@ public sealed class StageBuilderTests
                 foreach (var item in list) Assert.True(item is not null, $"{p.Name} has an empty entry");
         }
         var level = f.Content.Placement.Level(1);
-        Assert.Equal(level.Carts.Count, f.Stage.Carts.Count);
-        Assert.Equal(level.Bags, f.Stage.Bags.Count);
-        Assert.Equal(5, f.Stage.OpponentRows.Count);
+        Assert.Equal(level.Carts.Count, f.Stage.World.Carts.Count);
+        Assert.Equal(level.Bags, f.Stage.World.Bags.Count);
+        Assert.Equal(5, f.Stage.Leaderboard.OpponentRows.Count);
     }
 
     [Theory]
@@ -91,26 +91,26 @@ public sealed class StageBuilderTests
     {
         using var f = new StageFixture(level: level);
         var s = f.Stage;
-        Assert.Equal(s.Carts.Count, s.CartStrip.transform.childCount);
-        for (int i = 0; i < s.Carts.Count; i++) Assert.Same(s.Carts[i].transform, s.CartStrip.transform.GetChild(i));
-        Assert.Equal(s.Bags.Count, s.BagStrip.transform.childCount);
-        for (int i = 0; i < s.Bags.Count; i++)
+        Assert.Equal(s.World.Carts.Count, s.World.CartStrip.transform.childCount);
+        for (int i = 0; i < s.World.Carts.Count; i++) Assert.Same(s.World.Carts[i].transform, s.World.CartStrip.transform.GetChild(i));
+        Assert.Equal(s.World.Bags.Count, s.World.BagStrip.transform.childCount);
+        for (int i = 0; i < s.World.Bags.Count; i++)
         {
-            Assert.Same(s.Bags[i].transform, s.BagStrip.transform.GetChild(i));
-            var pivot = s.Bags[i].transform.Find(f.Layout.Tags.BagPivotName);
+            Assert.Same(s.World.Bags[i].transform, s.World.BagStrip.transform.GetChild(i));
+            var pivot = s.World.Bags[i].transform.Find(f.Layout.Tags.BagPivotName);
             Assert.NotNull(pivot);
-            Assert.Same(s.BagPivots[i], pivot!.gameObject);
+            Assert.Same(s.World.BagPivots[i], pivot!.gameObject);
             Assert.Equal("Sachet", pivot.gameObject.tag);
         }
         // the strip code picks the holder nearest world x = 0: at rest that is the middle one
-        Assert.Same(s.Carts[s.Carts.Count / 2], NearestToMiddle(s.CartStrip));
-        Assert.Same(s.Bags[s.Bags.Count / 2], NearestToMiddle(s.BagStrip));
+        Assert.Same(s.World.Carts[s.World.Carts.Count / 2], NearestToMiddle(s.World.CartStrip));
+        Assert.Same(s.World.Bags[s.World.Bags.Count / 2], NearestToMiddle(s.World.BagStrip));
         var shape = StageShape.Of(f.Content.Placement.Level(level));
-        Assert.Equal(0f, s.Carts[s.Carts.Count / 2].transform.position.X + (shape.Cart.Columns - 1) * 0.5f, 3);
-        Assert.Equal(0f, s.Bags[s.Bags.Count / 2].transform.position.X + (shape.Bag.Columns - 1) * 0.5f, 3);
+        Assert.Equal(0f, s.World.Carts[s.World.Carts.Count / 2].transform.position.X + (shape.Cart.Columns - 1) * 0.5f, 3);
+        Assert.Equal(0f, s.World.Bags[s.World.Bags.Count / 2].transform.position.X + (shape.Bag.Columns - 1) * 0.5f, 3);
         // goods (and the roller's lock markers) are the only children the roller and the end roller will ever have
-        Assert.Equal(f.Content.Placement.Level(level).LockedRollerSlots.Count, s.Roller.transform.childCount);
-        Assert.Equal(0, s.EndRoller.transform.childCount);
+        Assert.Equal(f.Content.Placement.Level(level).LockedRollerSlots.Count, s.World.Roller.transform.childCount);
+        Assert.Equal(0, s.World.EndRoller.transform.childCount);
     }
 
     static GameObject NearestToMiddle(GameObject strip)
@@ -134,34 +134,34 @@ public sealed class StageBuilderTests
         var s = f.Stage;
         var level = f.Content.Placement.Level(levelNumber);
         var g = StageShape.Of(level);
-        Assert.Equal("belt", s.Belt.material.texture);
-        Assert.Equal(0f, s.Belt.material.GetFloat("_Speed"));
-        Assert.True(s.Belt.material.HasFloat("_Speed"));
-        Assert.True(s.EndTrigger.isTrigger);
+        Assert.Equal("belt", s.World.Belt.material.texture);
+        Assert.Equal(0f, s.World.Belt.material.GetFloat("_Speed"));
+        Assert.True(s.World.Belt.material.HasFloat("_Speed"));
+        Assert.True(s.World.EndTrigger.isTrigger);
 
-        var first = s.Roller.transform.position;
+        var first = s.World.Roller.transform.position;
         var lastRow = first + new Vector3(0, 0, g.Roller.Rows - 1);
-        var trigger = s.EndTrigger.transform.position;
+        var trigger = s.World.EndTrigger.transform.position;
         Assert.True(trigger.Z > lastRow.Z && trigger.Z < lastRow.Z + 1.5f, $"trigger at z {trigger.Z}, last row at {lastRow.Z}");
         // goods standing in the last row fill its cell up to the belt's far edge and must not touch the trigger
-        float triggerNear = trigger.Z - s.EndTrigger.size.Z * 0.5f;
+        float triggerNear = trigger.Z - s.World.EndTrigger.size.Z * 0.5f;
         Assert.True(triggerNear >= lastRow.Z + 0.5f, $"the trigger starts at z {triggerNear}, inside the last row (ends {lastRow.Z + 0.5f})");
         Assert.InRange(first.X + (g.Roller.Columns - 1) * 0.5f, trigger.X - 0.01f, trigger.X + 0.01f);
         // the belt covers exactly the level's roller grid, a slot being one unit
-        var beltSize = s.Belt.size;
+        var beltSize = s.World.Belt.size;
         Assert.InRange(beltSize.X - g.Roller.Columns, 0f, 0.2f);
         Assert.InRange(beltSize.Z - g.Roller.Rows, 0f, 0.4f);
-        Assert.Equal(level.Carts.Count, s.Carts.Count);
-        Assert.Equal(level.Bags, s.Bags.Count);
-        foreach (var cart in s.Carts) Assert.True(cart.transform.position.Z < first.Z, "carts stand in front of the belt");
+        Assert.Equal(level.Carts.Count, s.World.Carts.Count);
+        Assert.Equal(level.Bags, s.World.Bags.Count);
+        foreach (var cart in s.World.Carts) Assert.True(cart.transform.position.Z < first.Z, "carts stand in front of the belt");
         // the end roller and bags lie beyond the belt, on the table
-        var table = s.Table;
+        var table = s.World.Table;
         float tableTop = table.transform.position.Y + table.size.Y * 0.5f;
-        Assert.True(s.EndRoller.transform.position.Z > lastRow.Z);
-        Assert.Equal(tableTop, s.EndRoller.transform.position.Y, 3);
-        foreach (var bag in s.Bags) Assert.Equal(tableTop, bag.transform.position.Y, 3);
+        Assert.True(s.World.EndRoller.transform.position.Z > lastRow.Z);
+        Assert.Equal(tableTop, s.World.EndRoller.transform.position.Y, 3);
+        foreach (var bag in s.World.Bags) Assert.Equal(tableTop, bag.transform.position.Y, 3);
         Assert.False(table.isTrigger);
-        Assert.False(s.Floor.isTrigger);
+        Assert.False(s.World.Floor.isTrigger);
     }
 
     [Theory]
@@ -171,22 +171,22 @@ public sealed class StageBuilderTests
     {
         using var f = new StageFixture();
         var s = f.Stage;
-        Assert.Same(s.MainCamera, Camera.main);
-        var camera = s.MainCamera;
+        Assert.Same(s.World.MainCamera, Camera.main);
+        var camera = s.World.MainCamera;
         var placement = phaseTwo ? f.Layout.Camera.PhaseTwo : f.Layout.Camera.PhaseOne;
         if (phaseTwo)
         {
-            camera.transform.position = s.PhaseTwoCameraPlacement.position;
-            camera.transform.rotation = s.PhaseTwoCameraPlacement.rotation;
+            camera.transform.position = s.World.PhaseTwoCameraPlacement.position;
+            camera.transform.rotation = s.World.PhaseTwoCameraPlacement.rotation;
         }
-        var expected = phaseTwo ? s.BagStrip.transform.position + placement.Position : placement.Position;
+        var expected = phaseTwo ? s.World.BagStrip.transform.position + placement.Position : placement.Position;
         Assert.True(Vector3.Distance(expected, camera.transform.position) < 1e-4f, $"camera at {camera.transform.position}, expected {expected}");
         Assert.True(Quaternion.Dot(Euler.ToQuaternion(placement.Rotation), camera.transform.rotation) > 0.9999f);
 
         var g = StageShape.Of(f.Content.Placement.Level(1));
         var mustSee = phaseTwo
-            ? new[] { Far(s.EndRoller, g.EndRoller), Centre(s.EndRoller, g.EndRoller), Centre(s.Bags[s.Bags.Count / 2], g.Bag) }
-            : new[] { Far(s.Roller, g.Roller), Centre(s.Roller, g.Roller), Centre(s.Carts[s.Carts.Count / 2], g.Cart) };
+            ? new[] { Far(s.World.EndRoller, g.EndRoller), Centre(s.World.EndRoller, g.EndRoller), Centre(s.World.Bags[s.World.Bags.Count / 2], g.Bag) }
+            : new[] { Far(s.World.Roller, g.Roller), Centre(s.World.Roller, g.Roller), Centre(s.World.Carts[s.World.Carts.Count / 2], g.Cart) };
         // inside the screen and clear of the top panel (the upper sixth) and the cash-out button (the lower tenth)
         foreach (var point in mustSee)
         {
@@ -206,8 +206,8 @@ public sealed class StageBuilderTests
     public void Worker_presses_the_button_and_cheers()
     {
         using var f = new StageFixture();
-        var animator = f.Stage.WorkerAnimator;
-        var arm = f.Stage.WorkerPose.arm;
+        var animator = f.Stage.World.WorkerAnimator;
+        var arm = f.Stage.World.WorkerPose.arm;
         var rest = arm.localRotation;
         Assert.Equal("idle", animator.CurrentStateName);
 
@@ -216,8 +216,8 @@ public sealed class StageBuilderTests
         Assert.Equal("buttonpress", animator.CurrentStateName);
         Assert.True(Quaternion.Dot(rest, arm.localRotation) < 0.95f, "the arm swings while pressing");
         var hand = arm.Find("Hand")!.position;
-        var register = f.Stage.CashRegister.transform.position;
-        Assert.True(Vector3.Distance(hand, register) < Vector3.Distance(f.Stage.Worker.transform.position, register),
+        var register = f.Stage.World.CashRegister.transform.position;
+        Assert.True(Vector3.Distance(hand, register) < Vector3.Distance(f.Stage.World.Worker.transform.position, register),
             "the swing brings the hand towards the register");
 
         f.Host.RunSeconds(0.5f);
@@ -225,7 +225,7 @@ public sealed class StageBuilderTests
         Assert.True(Quaternion.Dot(rest, arm.localRotation) > 0.9999f, "the arm is back at rest");
 
         animator.SetBool("Win", true);
-        var body = f.Stage.WorkerPose.body;
+        var body = f.Stage.World.WorkerPose.body;
         float restY = body.localPosition.Y, highest = restY;
         for (int i = 0; i < 40; i++) { f.Host.Step(); highest = MathF.Max(highest, body.localPosition.Y); }
         Assert.Equal("victory", animator.CurrentStateName);
@@ -236,12 +236,12 @@ public sealed class StageBuilderTests
     public void Floating_text_shows_in_front_of_the_camera_and_drifts_up()
     {
         using var f = new StageFixture();
-        var clone = GameObject.Instantiate(f.Stage.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
+        var clone = GameObject.Instantiate(f.Stage.Prefabs.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
         var label = clone.GetComponentInChildren<Label>()!;
         label.text = "+12$";
         clone.GetComponentInChildren<Animator>()!.SetTrigger("Right");
         f.Host.Step(2);
-        var camera = f.Stage.MainCamera;
+        var camera = f.Stage.World.MainCamera;
         var start = camera.WorldToScreenPoint(clone.transform.position);
         Assert.True(start.Z > 0 && start.X > 0 && start.X < 540 && start.Y > 0 && start.Y < 960, $"text at {start}");
         f.Host.RunSeconds(0.5f);
@@ -253,21 +253,21 @@ public sealed class StageBuilderTests
     public void Templates_stay_outside_the_scene()
     {
         using var f = new StageFixture();
-        Assert.True(f.Stage.FloatingTextPrefab.IsPrefab);
-        Assert.True(f.Stage.LockedMarkerPrefab.IsPrefab);
-        Assert.True(f.Stage.RowTemplate.IsPrefab);
-        Assert.Equal(RenderMode.WorldSpace, f.Stage.FloatingTextPrefab.GetComponent<Canvas>()!.renderMode);
-        Assert.Equal("lock", f.Stage.LockedMarkerPrefab.GetComponentInChildren<Image>(true)!.picture!.Name);
+        Assert.True(f.Stage.Prefabs.FloatingTextPrefab.IsPrefab);
+        Assert.True(f.Stage.Prefabs.LockedMarkerPrefab.IsPrefab);
+        Assert.True(f.Stage.Leaderboard.RowTemplate.IsPrefab);
+        Assert.Equal(RenderMode.WorldSpace, f.Stage.Prefabs.FloatingTextPrefab.GetComponent<Canvas>()!.renderMode);
+        Assert.Equal("lock", f.Stage.Prefabs.LockedMarkerPrefab.GetComponentInChildren<Image>(true)!.picture!.Name);
         foreach (var child in new[] { "Flag", "Rank", "Name", "Score" })
-            Assert.NotNull(f.Stage.PlayerRow.transform.Find(child));
+            Assert.NotNull(f.Stage.Leaderboard.PlayerRow.transform.Find(child));
     }
 
     [Fact]
     public void An_idle_stage_with_a_cheering_worker_and_a_floating_text_allocates_nothing_per_frame()
     {
         using var f = new StageFixture();
-        f.Stage.WorkerAnimator.SetBool("Win", true);
-        var text = GameObject.Instantiate(f.Stage.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
+        f.Stage.World.WorkerAnimator.SetBool("Win", true);
+        var text = GameObject.Instantiate(f.Stage.Prefabs.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
         text.GetComponentInChildren<Animator>()!.SetTrigger("Right");
         f.Host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -2,7 +2,7 @@
 
 namespace Checkout.Tests.Content;
 
-public sealed class StageFixture : IDisposable
+internal sealed class StageFixture : IDisposable
 {
     public StageFixture(int width = 540, int height = 960, int level = 1)
     {

@@ -12,7 +12,7 @@ public sealed class StageHudTests
     {
         using var f = new StageFixture(width, height);
         f.Host.Step(2);
-        AssertInside(f.Stage.HudCanvas.gameObject, width, height);
+        AssertInside(f.Stage.Hud.HudCanvas.gameObject, width, height);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class StageHudTests
     {
         using var f = new StageFixture();
         var all = new List<Component>();
-        f.Stage.HudCanvas.gameObject.GetComponentsInChildren(all, includeInactive: true);
+        f.Stage.Hud.HudCanvas.gameObject.GetComponentsInChildren(all, includeInactive: true);
         Assert.NotEmpty(all);
         foreach (var c in all)
             if (c is Image or Label or Button or ClickBlocker or CanvasGroup)
@@ -59,17 +59,17 @@ public sealed class StageHudTests
     public void Indicator_rides_the_bar_from_end_to_end()
     {
         using var f = new StageFixture();
-        var bar = f.Stage.ProgressBar;
+        var bar = f.Stage.Hud.ProgressBar;
         Assert.Equal(ImageType.Filled, bar.type);
         Assert.Equal(0f, bar.fillAmount);
-        var indicator = f.Stage.ProgressBarIndicator.gameObject.GetComponent<RectTransform>()!;
+        var indicator = f.Stage.Hud.ProgressBarIndicator.gameObject.GetComponent<RectTransform>()!;
         Assert.Same(bar.transform, indicator.transform.parent);
         Assert.Equal(new Vector2(100, 100), indicator.sizeDelta);
         float w = bar.gameObject.GetComponent<RectTransform>()!.rectSize.X;
         // the display moves it along x between -w/2 and w/2 around the bar's centre
         Assert.Equal(-w * 0.5f, indicator.anchoredPosition.X, 2);
-        Assert.Equal("indicator", f.Stage.ProgressBarIndicator.picture!.Name);
-        Assert.Equal("skull", f.Stage.SkullImage.picture!.Name);
+        Assert.Equal("indicator", f.Stage.Hud.ProgressBarIndicator.picture!.Name);
+        Assert.Equal("skull", f.Stage.Hud.SkullImage.picture!.Name);
     }
 
     [Theory]
@@ -89,16 +89,16 @@ public sealed class StageHudTests
     {
         using var f = new StageFixture();
         var s = f.Stage;
-        Assert.Contains(s.CashoutButton.gameObject, s.Phase1ItemsToHide);
-        Assert.Contains(s.PhaseTwoCashoutButton.gameObject, s.Phase2ItemsToShow);
-        foreach (var go in s.Phase1ItemsToHide) Assert.True(go.activeInHierarchy, $"{go.name} shows in phase one");
-        foreach (var go in s.Phase2ItemsToShow) Assert.False(go.activeSelf, $"{go.name} waits for phase two");
-        foreach (var star in s.PhaseTwoStars) Assert.True(IsUnder(star.transform, s.Phase2ItemsToShow), $"{star.name} shows with phase two");
-        Assert.True(IsUnder(s.PhaseTwoIndicator.transform, s.Phase2ItemsToShow));
-        Assert.True(IsUnder(s.ProgressBar.transform, s.Phase1ItemsToHide));
+        Assert.Contains(s.Hud.CashoutButton.gameObject, s.Hud.Phase1ItemsToHide);
+        Assert.Contains(s.Hud.PhaseTwoCashoutButton.gameObject, s.Hud.Phase2ItemsToShow);
+        foreach (var go in s.Hud.Phase1ItemsToHide) Assert.True(go.activeInHierarchy, $"{go.name} shows in phase one");
+        foreach (var go in s.Hud.Phase2ItemsToShow) Assert.False(go.activeSelf, $"{go.name} waits for phase two");
+        foreach (var star in s.Hud.PhaseTwoStars) Assert.True(IsUnder(star.transform, s.Hud.Phase2ItemsToShow), $"{star.name} shows with phase two");
+        Assert.True(IsUnder(s.Hud.PhaseTwoIndicator.transform, s.Hud.Phase2ItemsToShow));
+        Assert.True(IsUnder(s.Hud.ProgressBar.transform, s.Hud.Phase1ItemsToHide));
     }
 
-    static bool IsUnder(Transform t, List<GameObject> groups)
+    static bool IsUnder(Transform t, IReadOnlyList<GameObject> groups)
     {
         for (var p = t; p is not null; p = p.parent)
             if (groups.Contains(p.gameObject)) return true;

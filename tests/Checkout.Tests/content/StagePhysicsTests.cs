@@ -45,9 +45,9 @@ public sealed class StagePhysicsTests
     {
         using var f = new StageFixture();
         var s = f.Stage;
-        var push = s.EndTrigger.gameObject.AddComponent<PushOff>();
+        var push = s.World.EndTrigger.gameObject.AddComponent<PushOff>();
         var go = new GameObject("Goods");
-        go.transform.position = s.Roller.transform.position + new Vector3(column, height * 0.5f, 0);
+        go.transform.position = s.World.Roller.transform.position + new Vector3(column, height * 0.5f, 0);
         go.AddComponent<BoxCollider>().size = new Vector3(0.8f, height, 0.8f);
         var rb = go.AddComponent<Rigidbody>();
         rb.constraints = RigidbodyConstraints.FreezeAll;
@@ -56,7 +56,7 @@ public sealed class StagePhysicsTests
         f.Host.RunSeconds(6f);
 
         Assert.Equal(1, push.entries);
-        var table = s.Table;
+        var table = s.World.Table;
         var top = table.transform.position.Y + table.size.Y * 0.5f;
         var p = go.transform.position;
         var half = table.size * 0.5f;

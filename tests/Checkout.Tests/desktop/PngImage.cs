@@ -50,7 +50,10 @@ public sealed class PngImage
                 int v = src[s + x];
                 px[d + x] = (byte)(f switch
                 {
-                    0 => v, 1 => v + a, 2 => v + b, 3 => v + (a + b) / 2,
+                    0 => v,
+                    1 => v + a,
+                    2 => v + b,
+                    3 => v + (a + b) / 2,
                     4 => v + Paeth(a, b, c),
                     _ => throw new InvalidDataException($"PNG row filter {f}"),
                 });

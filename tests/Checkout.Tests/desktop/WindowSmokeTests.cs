@@ -5,14 +5,14 @@ namespace Checkout.Tests.Desktop;
 
 public class WindowSmokeTests
 {
-    static string? OnPath(string name)
+    internal static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
         return null;
     }
 
-    static string DesktopDll()
+    internal static string DesktopDll()
     {
         // tests run from tests/Checkout.Tests/bin/<Configuration>/<tfm>/; the program is built beside it in src/
         var here = new DirectoryInfo(AppContext.BaseDirectory);
@@ -23,21 +23,18 @@ public class WindowSmokeTests
         return Path.Combine(root!.FullName, "src", "Checkout.Desktop", "bin", configuration, tfm, "Checkout.Desktop.dll");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheWindowDrawsALevelIntoAScreenshot()
     {
         var xvfb = OnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            // CI installs Xvfb; a developer machine without it cannot open a window headlessly
-            Assert.True(Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
-            return;
-        }
+        // CI installs Xvfb; a developer machine without it cannot open a window headlessly, so the test shows as skipped
+        Assert.True(xvfb is not null || Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
+        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
         var dll = DesktopDll();
         Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", shot, "--frames", "45", "--level", "1", "--settings", Path.Combine(dir, "settings") })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;

@@ -13,6 +13,7 @@ public class CommandLineOptionsTests
         if (o.Headless) parts.Add("headless");
         if (o.Demo) parts.Add("demo");
         if (o.Help) parts.Add("help");
+        if (o.Dev) parts.Add("dev");
         if (o.ReplayFile is not null) parts.Add($"replay={o.ReplayFile}");
         if (o.DumpFile is not null) parts.Add($"dump={o.DumpFile}");
         if (o.Frames is not null) parts.Add($"frames={o.Frames}");
@@ -20,6 +21,7 @@ public class CommandLineOptionsTests
         if (o.SettingsFolder is not null) parts.Add($"settings={o.SettingsFolder}");
         if (o.Level is not null) parts.Add($"level={o.Level}");
         if (o.Seed is not null) parts.Add($"seed={o.Seed}");
+        if (o.Size is { } size) parts.Add($"size={size.Width},{size.Height}");
         return string.Join(' ', parts);
     }
 
@@ -33,6 +35,8 @@ public class CommandLineOptionsTests
     [InlineData("--seed -3 --level 0", "level=0 seed=-3")]
     [InlineData("--demo --frames 1", "demo frames=1")]
     [InlineData("--headless --frames 2147483647", "headless frames=2147483647")]
+    [InlineData("--dev --level 3", "dev level=3")]
+    [InlineData("--size 900x700 --screenshot a.png", "screenshot=a.png size=900,700")]
     public void ReadsGoodCommandLines(string line, string expected)
     {
         var r = CommandLineOptions.Parse(Split(line));
@@ -63,6 +67,14 @@ public class CommandLineOptionsTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--frames 3 extra", "unexpected argument 'extra'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; it cannot be combined with --headless")]
+    [InlineData("--headless", "--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)")]
+    [InlineData("--headless --dump out.json --level 2", "--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)")]
+    [InlineData("--dev=1", "--dev takes no value")]
+    [InlineData("--size 900", "--size: '900' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
+    [InlineData("--size 900X700", "--size: '900X700' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
+    [InlineData("--size -900x700", "--size: '-900x700' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
+    [InlineData("--size 50x700", "--size: each side must be 100 to 8192 pixels, got 50x700")]
+    [InlineData("--size", "--size needs a size such as 900x700")]
     public void RefusesBadCommandLinesWithExitCodeTwo(string line, string message)
     {
         var r = CommandLineOptions.Parse(Split(line));
@@ -75,7 +87,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--replay", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--demo", "--help" })
+        foreach (var option in new[] { "--headless", "--replay", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }

@@ -86,14 +86,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\":{\"Level\":3}")]
     [InlineData("null")]
     [InlineData("[{\"Level\":3}]")]
-    [InlineData("{\"ints\":[3]}")]
-    [InlineData("{\"ints\":{\"Level\":\"3\"}}")]
-    [InlineData("{\"ints\":{\"Level\":3.5}}")]
-    [InlineData("{\"ints\":{\"Level\":4294967296}}")]
-    [InlineData("{\"strings\":{\"Name\":null}}")]
-    [InlineData("{\"ints\":{\"Level\":3},\"strings\":{\"Level\":\"3\"}}")]
-    [InlineData("{\"ints\":{},\"floats\":{}}")]
-    [InlineData("{\"strings\":{\"Name\":\"\u00ff\"}}")]
+    [InlineData("3")]
     public void An_unreadable_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
     {
         byte[] bytes = Encoding.Latin1.GetBytes(content);
@@ -111,6 +104,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith("Stored settings could not be read (", error.Text);
         Assert.EndsWith($"); moved to {aside}; starting fresh", error.Text);
+        Assert.Single(store.Notices);
 
         // Starting fresh must not disturb the kept copy.
         store.SetInt("Level", 1);
@@ -130,5 +124,107 @@ public sealed class SettingsStoreTests : IDisposable
         var kept = Directory.GetFiles(folder.Path, "settings.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first", "second"], kept);
         Assert.Equal(2, log.Errors.Length);
+    }
+
+    // Each file holds the good entries Money = 120 and LeaderboardData = "rows" beside one damaged part.
+    [Theory]
+    [InlineData("{\"ints\":{\"Money\":120,\"Level\":\"x\"},\"strings\":{\"LeaderboardData\":\"rows\"}}", "\"Level\"")]
+    [InlineData("{\"ints\":{\"Money\":120,\"Level\":12.5},\"strings\":{\"LeaderboardData\":\"rows\"}}", "\"Level\" = 12.5")]
+    [InlineData("{\"ints\":{\"Money\":120,\"Level\":1e20},\"strings\":{\"LeaderboardData\":\"rows\"}}", "\"Level\" = 1e20")]
+    [InlineData("{\"ints\":{\"Money\":120,\"Level\":4294967296},\"strings\":{\"LeaderboardData\":\"rows\"}}", "\"Level\"")]
+    [InlineData("{\"ints\":{\"Money\":120},\"strings\":{\"LeaderboardData\":\"rows\"},\"floats\":{\"Level\":1.5}}", "unknown section \"floats\"")]
+    [InlineData("{\"ints\":{\"Money\":120},\"strings\":{\"LeaderboardData\":\"rows\"}}trailing bytes", "bytes after the settings")]
+    [InlineData("{\"ints\":{\"Money\":120},\"strings\":{\"LeaderboardData\":\"rows\",\"Level\":null}}", "\"Level\" = null")]
+    [InlineData("{\"ints\":{\"Money\":120,\"Level\":3},\"strings\":{\"LeaderboardData\":\"rows\",\"Level\":\"3\"}}", "\"Level\" is both")]
+    [InlineData("{\"ints\":{\"Money\":120},\"strings\":{\"LeaderboardData\":\"rows\",\"Level\":\"\u00ff\"}}", "\"Level\" is not valid UTF-8")]
+    [InlineData("{\"ints\":{\"Money\":120},\"ints\":[3],\"strings\":{\"LeaderboardData\":\"rows\"}}", "section \"ints\" is not a JSON object")]
+    public void ADamagedEntryIsDroppedAloneAndTheRestIsKept(string content, string named)
+    {
+        byte[] bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(folder.File("settings.json"), bytes);
+
+        var store = new SettingsStore(folder.Path);
+
+        Assert.Equal(120, store.GetInt("Money"));
+        Assert.Equal("rows", store.GetString("LeaderboardData"));
+        Assert.False(store.HasKey("Level"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        var dropped = Assert.Single(log.Errors, e => e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal));
+        Assert.Contains(named, dropped.Text);
+        Assert.Contains(log.Errors, e => e.Text.Contains(aside));
+        Assert.Equal(["Some saved progress was damaged:\n1 entry was reset, the rest is kept"], store.Notices);
+
+        // The kept entries are on disk again at once, and read back clean.
+        var again = new SettingsStore(folder.Path);
+        Assert.Equal(store.Ints, again.Ints);
+        Assert.Equal(store.Strings, again.Strings);
+        Assert.Empty(again.Notices);
+        Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("Money", -500)]
+    [InlineData("SavedNumberOfLoop", -1)]
+    [InlineData("SavedNumberOfLoop", int.MaxValue)]
+    [InlineData("Owned", 2)]
+    public void AStoredNumberOutsideItsRangeIsADamagedEntry(string key, int value)
+    {
+        StoredIntRange[] ranges = [new("Money", 0, int.MaxValue), new("SavedNumberOfLoop", 0, 1000), new("Owned", 0, 1), new("Absent", 0, 1)];
+        var first = new SettingsStore(folder.Path);
+        first.SetInt("Money", 40);
+        first.SetInt("SavedNumberOfLoop", 2);
+        first.SetInt("Owned", 1);
+        first.SetInt(key, value);
+        first.Save();
+
+        var store = new SettingsStore(folder.Path, ranges);
+
+        Assert.False(store.HasKey(key));
+        Assert.Equal(2, store.Ints.Count);
+        Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        var dropped = Assert.Single(log.Errors, e => e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal));
+        Assert.Contains(FormattableString.Invariant($"\"{key}\" = {value}, outside"), dropped.Text);
+        Assert.Single(store.Notices);
+    }
+
+    [Fact]
+    public void ATextWhereARangedNumberBelongsIsDropped()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{\"ints\":{},\"strings\":{\"Money\":\"lots\",\"Name\":\"Zoe\"}}");
+
+        var store = new SettingsStore(folder.Path, [new StoredIntRange("Money", 0, int.MaxValue)]);
+
+        Assert.False(store.HasKey("Money"));
+        Assert.Equal("Zoe", store.GetString("Name"));
+        Assert.Single(store.Notices);
+    }
+
+    [Fact]
+    public void SeveralDamagedEntriesAreLoggedEachAndNoticedOnce()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{\"ints\":{\"A\":\"x\",\"B\":0.5,\"C\":7},\"strings\":{\"D\":false}}");
+
+        var store = new SettingsStore(folder.Path);
+
+        Assert.Equal(7, store.GetInt("C"));
+        Assert.Equal(3, log.Errors.Count(e => e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal)));
+        Assert.Equal(["Some saved progress was damaged:\n3 entries were reset, the rest is kept"], store.Notices);
+    }
+
+    [SkippableFact]
+    public void AFolderThatCannotBeWrittenIsNoticedAtStartAndPlayGoesOn()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "uses /proc as a folder no file can be made in");
+        var store = new SettingsStore("/proc");
+
+        Assert.Equal(["Progress will not be saved:\nthe settings folder cannot be written"], store.Notices);
+        Assert.Contains(log.Errors, e => e.Text.Contains("cannot be written in /proc"));
+
+        store.SetInt("Money", 5);
+        store.FlushIfDirty();
+        store.FlushIfDirty();
+        Assert.Equal(5, store.GetInt("Money"));
+        Assert.Equal(2, log.Errors.Length); // the failed write is logged once, not every frame
     }
 }

@@ -104,7 +104,7 @@ public sealed class LeaderboardAnimationTests
         Assert.Equal(new[] { 2, 3, 4, 6, 7 }, s.OpponentRows.Select(r => r.Orderstr));
         Assert.Equal(new[] { "#2", "#3", "#4", "#6", "#7" }, s.Opponents.Select(c => c.order.text));
         Assert.Equal(41, s.Haptics.Count(HapticKind.SoftImpact));
-        Assert.Equal(0, s.Stage.ScrollCellsParent.transform.childCount);
+        Assert.Equal(0, s.Stage.Leaderboard.ScrollCellsParent.transform.childCount);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class LeaderboardAnimationTests
     {
         using var s = new LeaderboardScene();
         s.Play(5, 100, 900);
-        var parent = s.Stage.ScrollCellsParent.transform;
+        var parent = s.Stage.Leaderboard.ScrollCellsParent.transform;
         int frames = 0;
         while (parent.childCount == 0) { s.Host.Step(); frames++; }
 
@@ -120,10 +120,10 @@ public sealed class LeaderboardAnimationTests
         Assert.Equal(31, frames);
         Assert.Equal(1, parent.childCount);
         var row = parent.GetChild(0);
-        float top = s.Stage.CellTop.transform.position.Y, down = s.Stage.CellDown.transform.position.Y;
+        float top = s.Stage.Leaderboard.CellTop.transform.position.Y, down = s.Stage.Leaderboard.CellDown.transform.position.Y;
         Assert.InRange(row.position.Y, down, top - 1f);
         Assert.InRange(top - row.position.Y, 0f, (top - down) * 0.1f);
-        AssertNear(s.Stage.CellTop.transform.position with { Y = row.position.Y }, row.position);
+        AssertNear(s.Stage.Leaderboard.CellTop.transform.position with { Y = row.position.Y }, row.position);
         Assert.Equal("0", row.gameObject.GetComponent<LeaderboardCell>()!.score.text);
         Assert.Contains(row.gameObject.GetComponent<LeaderboardCell>()!.flag.picture, s.Content.Flags);
 
@@ -174,19 +174,19 @@ public sealed class LeaderboardAnimationTests
         s.Play(3400, 0, 750);
 
         s.Host.RunSeconds(0.75f);
-        AssertNear(new Vector3(2.2f), s.Stage.PlayerRow.transform.parent!.localScale);
-        Assert.True(s.Stage.BlurredImage.gameObject.activeSelf);
-        Assert.False(s.Stage.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.CellParentTopTarget.transform.position, s.Stage.CellParent.transform.position);
+        AssertNear(new Vector3(2.2f), s.Stage.Leaderboard.PlayerRow.transform.parent!.localScale);
+        Assert.True(s.Stage.Leaderboard.BlurredImage.gameObject.activeSelf);
+        Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
+        AssertNear(s.Stage.Leaderboard.CellParentTopTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         Assert.True(s.Manager.isInVibration);
         Assert.Equal(stored, s.Stored);
 
         s.Log.Entries.Clear();
         s.Host.RunSeconds(WholeRun);
-        Assert.True(s.Stage.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.CellParentCenter.transform.position, s.Stage.CellParent.transform.position);
-        AssertNear(new Vector3(2f), s.Stage.PlayerRow.transform.parent!.localScale);
-        Assert.False(s.Stage.BlurredImage.gameObject.activeSelf);
+        Assert.True(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
+        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        AssertNear(new Vector3(2f), s.Stage.Leaderboard.PlayerRow.transform.parent!.localScale);
+        Assert.False(s.Stage.Leaderboard.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Manager.isInVibration);
         Assert.Equal(Utils.Serialize(new LeaderboardDataHolder(s.Data)), s.Stored);
         Assert.Single(s.Log.Lines, l => l == "GameData Saved");
@@ -222,10 +222,10 @@ public sealed class LeaderboardAnimationTests
         int count = Math.Max(Math.Abs(after - rank), LeaderboardManager.MinimumScrollCount);
         Assert.Equal(count - 9, rows.Count);
         Assert.Equal("#" + (rank + 1), rows[0]);
-        Assert.True(s.Stage.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.CellParentCenter.transform.position, s.Stage.CellParent.transform.position);
+        Assert.True(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
+        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         Assert.Equal(new[] { after - 3, after - 2, after - 1, after + 1, after + 2 }, s.OpponentRows.Select(r => r.Orderstr));
-        Assert.False(s.Stage.BlurredImage.gameObject.activeSelf);
+        Assert.False(s.Stage.Leaderboard.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Manager.isInVibration);
         Assert.Equal(Utils.Serialize(new LeaderboardDataHolder(s.Data)), s.Stored);
         Assert.Equal("800 $", s.PlayerCell.score.text);
@@ -239,10 +239,10 @@ public sealed class LeaderboardAnimationTests
         s.Play(100, 800, 800);
         s.Host.RunSeconds(0.8f);
 
-        Assert.False(s.Stage.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.CellParentDownTarget.transform.position, s.Stage.CellParent.transform.position);
-        var row = s.Stage.ScrollCellsParent.transform.GetChild(0);
-        Assert.True(row.position.Y > s.Stage.CellDown.transform.position.Y);
+        Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
+        AssertNear(s.Stage.Leaderboard.CellParentDownTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        var row = s.Stage.Leaderboard.ScrollCellsParent.transform.GetChild(0);
+        Assert.True(row.position.Y > s.Stage.Leaderboard.CellDown.transform.position.Y);
     }
 
     [Theory]
@@ -281,13 +281,13 @@ public sealed class LeaderboardAnimationTests
         Assert.Equal(0, s.Data.Player.Scorestr);
         Assert.Equal("", s.PlayerCell.score.text);
 
-        s.Stage.LeaderboardPanel.SetActive(true);
+        s.Stage.Leaderboard.LeaderboardPanel.SetActive(true);
         EventManager.RaisePlayLeaderBoard(true);
         s.Host.RunSeconds(WholeRun);
         Assert.Equal(900, s.Data.Player.Scorestr);
         Assert.Equal("900 $", s.PlayerCell.score.text);
 
-        s.Stage.LeaderboardPanel.SetActive(false);
+        s.Stage.Leaderboard.LeaderboardPanel.SetActive(false);
         s.Manager.scoreToAdd = 5000;
         EventManager.RaisePlayLeaderBoard(true);
         s.Host.RunSeconds(WholeRun);

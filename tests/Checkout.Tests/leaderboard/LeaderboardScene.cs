@@ -2,7 +2,7 @@
 
 namespace Checkout.Tests.Leaderboard;
 
-public sealed class LeaderboardScene : IDisposable
+internal sealed class LeaderboardScene : IDisposable
 {
     public static readonly Vector3 Center = new(0, 0, 0), TopTarget = new(0, 1500, 0), DownTarget = new(0, -1500, 0);
     public static readonly Vector3 Top = new(0, 400, 0), Down = new(0, -400, 0);
@@ -32,7 +32,7 @@ public sealed class LeaderboardScene : IDisposable
     public LevelStage Stage { get; private set; } = null!;
     public LeaderboardContent Content => LeaderboardContent.Of(content);
     public LeaderboardData Data => Content.Data;
-    public LeaderboardManager Manager => Stage.LeaderboardPanel.GetComponent<LeaderboardManager>()!;
+    public LeaderboardManager Manager => Stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>()!;
     public RecordingHaptics Haptics => (RecordingHaptics)Checkout.Platform.Haptics.Current;
     public string Stored => Host.Settings.GetString(SaveManager.Key);
     public LeaderboardCell PlayerCell => Manager.PlayerCell;
@@ -54,7 +54,7 @@ public sealed class LeaderboardScene : IDisposable
         var seen = new HashSet<LeaderboardCell>();
         var labels = new List<string>();
         int frames = (int)MathF.Ceiling(seconds * 60f);
-        var parent = Stage.ScrollCellsParent.transform;
+        var parent = Stage.Leaderboard.ScrollCellsParent.transform;
         for (int f = 0; f < frames; f++)
         {
             Host.Step();
@@ -69,22 +69,13 @@ public sealed class LeaderboardScene : IDisposable
 
     void Build(Scene scene, bool panelShown)
     {
-        var stage = new LevelStage();
         var canvas = Ui("HudCanvas", null);
         canvas.gameObject.AddComponent<Canvas>();
 
-        stage.LeaderboardPanel = Ui("LeaderboardPanel", canvas.transform).gameObject;
-        var panel = stage.LeaderboardPanel.transform;
-        stage.BlurredImage = Ui("BlurredImage", panel).gameObject.AddComponent<Image>();
-        stage.BlurredImage.gameObject.SetActive(false);
-        stage.CellParentTopTarget = Ui("CellParentTopTarget", panel, TopTarget);
-        stage.CellParentDownTarget = Ui("CellParentDownTarget", panel, DownTarget);
-        stage.CellParentCenter = Ui("CellParentCenter", panel, Center);
-        stage.CellTop = Ui("CellTop", panel, Top);
-        stage.CellDown = Ui("CellDown", panel, Down);
-        stage.ScrollCellsParent = Ui("ScrollCellsParent", panel);
-        stage.CellParent = Ui("CellParent", panel, Center);
-        stage.PlayerScorePlacement = Ui("PlayerScorePlacement", panel);
+        var panel = Ui("LeaderboardPanel", canvas.transform).gameObject;
+        var blurred = Ui("BlurredImage", panel.transform).gameObject.AddComponent<Image>();
+        blurred.gameObject.SetActive(false);
+        var cellParent = Ui("CellParent", panel.transform, Center);
 
         var template = GameObject.CreatePrefab("RowTemplate");
         template.AddComponent<RectTransform>();
@@ -97,22 +88,39 @@ public sealed class LeaderboardScene : IDisposable
             go.AddComponent<Label>();
             go.transform.SetParent(template.transform, false);
         }
-        stage.RowTemplate = template;
 
+        var rows = new List<GameObject>();
         for (int i = 0; i < 5; i++)
         {
-            var row = GameObject.Instantiate(template, stage.CellParent.transform);
+            var row = GameObject.Instantiate(template, cellParent.transform);
             row.name = "Cell" + (i + 1);
             row.transform.localPosition = new Vector3(0, 200 - 100 * i, 0);
-            stage.OpponentRows.Add(row);
+            rows.Add(row);
         }
-        stage.PlayerRow = GameObject.Instantiate(template, panel);
-        stage.PlayerRow.name = "Player";
-        stage.PlayerRow.transform.localScale = new Vector3(2f);
+        var player = GameObject.Instantiate(template, panel.transform);
+        player.name = "Player";
+        player.transform.localScale = new Vector3(2f);
 
-        if (!panelShown) stage.LeaderboardPanel.SetActive(false);
-        Stage = stage;
-        LeaderboardWiring.Wire(new LevelBuildContext(scene, stage, content, scene.buildIndex + 1, scene.buildIndex + 1));
+        var leaderboard = new StageLeaderboard
+        {
+            LeaderboardPanel = panel,
+            BlurredImage = blurred,
+            CellParentTopTarget = Ui("CellParentTopTarget", panel.transform, TopTarget),
+            CellParentDownTarget = Ui("CellParentDownTarget", panel.transform, DownTarget),
+            CellParentCenter = Ui("CellParentCenter", panel.transform, Center),
+            CellTop = Ui("CellTop", panel.transform, Top),
+            CellDown = Ui("CellDown", panel.transform, Down),
+            ScrollCellsParent = Ui("ScrollCellsParent", panel.transform),
+            CellParent = cellParent,
+            PlayerScorePlacement = Ui("PlayerScorePlacement", panel.transform),
+            RowTemplate = template,
+            OpponentRows = rows,
+            PlayerRow = player,
+        };
+        if (!panelShown) panel.SetActive(false);
+        // the rest of the stage is never touched by the leaderboard's wiring
+        Stage = new LevelStage { World = null!, Hud = null!, Panels = null!, Prefabs = null!, Leaderboard = leaderboard };
+        LeaderboardWiring.Wire(new LevelBuildContext(scene, Stage, content, scene.buildIndex + 1, scene.buildIndex + 1));
     }
 
     static RectTransform Ui(string name, Transform? parent, Vector3 at = default)

@@ -20,20 +20,20 @@ public sealed class LeaderboardWiringTests
 
         Assert.Equal(200, m.names.Length);
         Assert.Same(s.Content.Flags, m.flags);
-        Assert.Same(stage.CellTop.transform, m.cellTop);
-        Assert.Same(stage.PlayerRow.transform.parent, m.cell_Player); // the holder that pops, with the row at half size in it
+        Assert.Same(stage.Leaderboard.CellTop.transform, m.cellTop);
+        Assert.Same(stage.Leaderboard.PlayerRow.transform.parent, m.cell_Player); // the holder that pops, with the row at half size in it
         Assert.Equal(new Vector3(2f, 2f, 1f), m.cell_Player!.localScale);
-        Assert.Same(stage.BlurredImage.gameObject, m.blurredImage);
-        Assert.Same(stage.CellParent.transform, m.CellParent);
+        Assert.Same(stage.Leaderboard.BlurredImage.gameObject, m.blurredImage);
+        Assert.Same(stage.Leaderboard.CellParent.transform, m.CellParent);
         Assert.Same(s.Data, m.LeaderboardData);
         Assert.Same(s.Data, SaveManager.Instance!.LeaderboardData);
         Assert.True(m.cellPrefab.gameObject.IsPrefab);
-        Assert.Same(stage.RowTemplate.transform.Find("Score")!.gameObject.GetComponent<Label>(), m.cellPrefab.score);
+        Assert.Same(stage.Leaderboard.RowTemplate.transform.Find("Score")!.gameObject.GetComponent<Label>(), m.cellPrefab.score);
         var rows = new[] { m.cell1, m.cell2, m.cell3, m.cell4, m.cell5 };
         for (int i = 0; i < 5; i++)
         {
-            Assert.Same(stage.OpponentRows[i], rows[i].gameObject);
-            Assert.Same(stage.OpponentRows[i].transform.Find("Rank")!.gameObject.GetComponent<Label>(), rows[i].order);
+            Assert.Same(stage.Leaderboard.OpponentRows[i], rows[i].gameObject);
+            Assert.Same(stage.Leaderboard.OpponentRows[i].transform.Find("Rank")!.gameObject.GetComponent<Label>(), rows[i].order);
         }
     }
 

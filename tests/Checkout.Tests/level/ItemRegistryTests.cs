@@ -78,7 +78,7 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Apple, 10, Small, count: count);
         shop.Table.currentIndex = 0;
 
-        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, true);
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
 
         Assert.Equal(crate, shop.Crate);
         Assert.Equal(count, shop.Registry.count);
@@ -96,7 +96,7 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
         shop.Table.currentIndex = 0;
 
-        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, true);
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
 
         Assert.Equal(new[] { "Apple", "Tomato" }, shop.Registry.claimedItems.Select(i => i.MyItemType.ToString()));
         // The cheaper claim took long1; the dearer one wanted two but only long2 was left.
@@ -113,7 +113,7 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Apple, 3, Small, count: 1);
         shop.Table.currentIndex = 4;
 
-        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, true);
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
 
         Assert.Equal("a", shop.Crate);
         Assert.Equal(0, shop.Registry.FindCount(Small, ItemTypes.Apple));
@@ -131,7 +131,7 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Apple, 10, Small, percent: 50);
         shop.Registry.myPredictionManager = new GameObject("prediction").AddComponent<PredictionManager>();
 
-        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, false);
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.Prediction);
 
         Assert.Equal(replaced, shop.Registry.ItemsInCrate.Count(g => g.name.EndsWith("+")));
         var recorded = Assert.Single(shop.Registry.myPredictionManager.replacementCount);
@@ -146,7 +146,9 @@ public class ItemRegistryTests
     {
         Items_Placement_Manager? registry = null;
         var order = new List<string>();
-        using var host = new GameHost(new GameHostOptions { Scenes =
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes =
         {
             new SceneDefinition("Opening", _ => { }),
             new SceneDefinition("Level 1", _ =>
@@ -157,7 +159,8 @@ public class ItemRegistryTests
                 var b = new GameObject("b").AddComponent<Item>();
                 registry.ItemsInCrate.AddRange(new[] { a.gameObject, b.gameObject });
             }),
-        } });
+        }
+        });
         host.LoadScene(1);
         SceneDataManager.Instance!.currentIndex = -7;
         host.Step();

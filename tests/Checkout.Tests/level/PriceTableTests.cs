@@ -38,7 +38,9 @@ public class PriceTableTests
     {
         prices_Manager? first = null, second = null;
         Item? item = null;
-        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("S", _ =>
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("S", _ =>
         {
             first = new GameObject("a").AddComponent<prices_Manager>();
             first.prices = new Prices { Food = new[] { Row("x", ItemTypes.Onion, 4) } };
@@ -46,7 +48,8 @@ public class PriceTableTests
             item = new GameObject("onion").AddComponent<Item>();
             item.MyItemType = ItemTypes.Onion;
             item.PriceManager = first;
-        }) } });
+        }) }
+        });
         host.LoadScene(0);
         host.Step();
 

@@ -24,6 +24,25 @@ public class ProgressionTests
     }
 
     [Fact]
+    public void AtTheLastLoopWhoseNumbersFitTheCountStopsAndTheNumberStaysPositive()
+    {
+        using var folder = new TempFolder();
+        int max = Go_Scene_Manager.MaxLoops(ProgressionGame.LevelScenes);
+        var stored = new SettingsStore(folder.Path);
+        stored.SetInt("Level", ProgressionGame.LevelScenes);
+        stored.SetInt("SavedNumberOfLoop", max);
+        stored.Save();
+        using var game = new ProgressionGame(folder.Path).Launch();
+        Assert.Equal("Level 2147483646", game.LevelLabel);
+
+        game.Next();
+
+        Assert.Equal(1, Scenes.ActiveSceneIndex);
+        Assert.Equal(max, Go_Scene_Manager.NumberOfLoop);
+        Assert.Equal("Level 2147483644", game.LevelLabel);
+    }
+
+    [Fact]
     public void RestartingKeepsTheLevelNumber()
     {
         using var folder = new TempFolder();

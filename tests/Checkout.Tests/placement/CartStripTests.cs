@@ -85,6 +85,7 @@ public class CartStripTests
         var item = level["a"];
         var body = item.MyRigidbody!;
         body.useGravity = false;
+        item.Domove(); // the running belt carries it
 
         edge.CallOnTriggerEnter(box);
         edge.CallOnTriggerEnter(item.GetComponent<BoxCollider>()!);
@@ -97,6 +98,45 @@ public class CartStripTests
         Assert.Equal(new Vector3(0, 0, 5), body.velocity);
         level.Host.RunSeconds(0.1f);
         Assert.Equal(new Vector3(-2, 0, 5), body.velocity);
+    }
+
+    [Fact]
+    public void AGoodStandingOnTheBeltIsLeftAloneByTheEndTrigger()
+    {
+        using var level = new PlacementLevel();
+        level.AddItem("a", 0, 0, 0, V(1, 0)).Start();
+        level.Tap("a");
+        var edge = new GameObject("edge").AddComponent<detect_edge>();
+        var item = level["a"];
+        var at = item.transform.position;
+
+        // a scale pulse reaches into the trigger before the belt ever ran
+        edge.CallOnTriggerEnter(item.GetComponent<BoxCollider>()!);
+        level.Host.RunSeconds(1f);
+
+        Assert.True(item.canmove);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, item.MyRigidbody!.constraints);
+        Assert.Equal(at, item.transform.position);
+    }
+
+    [Fact]
+    public void AGoodTheEndTriggerFreedIsHeldAgainInTheCartItIsTappedInto()
+    {
+        using var level = new PlacementLevel();
+        level.AddItem("a", 0, 0, 0, V(1, 0)).Start();
+        level.Tap("a");
+        var edge = new GameObject("edge").AddComponent<detect_edge>();
+        var item = level["a"];
+        item.Domove();
+        edge.CallOnTriggerEnter(item.GetComponent<BoxCollider>()!);
+        Assert.Equal(RigidbodyConstraints.None, item.MyRigidbody!.constraints);
+
+        level.Tap("a");
+        Assert.Same(level.Carts[0].transform, item.transform.parent);
+        level.Host.RunSeconds(2f); // the sideways push still comes
+
+        Assert.Equal(RigidbodyConstraints.FreezeAll, item.MyRigidbody.constraints);
+        Assert.Equal(item.offset_For_Chariot, item.transform.localPosition);
     }
 
     [Fact]

@@ -8,12 +8,15 @@ public class ItemTests
     public void ARideStepMovesAlongWorldForwardWhateverTheItemsRotation()
     {
         Item? item = null;
-        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("S", _ =>
+        using var host = new GameHost(new GameHostOptions
+        {
+            Scenes = { new SceneDefinition("S", _ =>
         {
             item = new GameObject("i").AddComponent<Item>();
             item.CashoutSpeed = 3f;
             item.transform.rotation = Euler.ToQuaternion(0, 90, 30);
-        }) } });
+        }) }
+        });
         host.LoadScene(0);
         host.Step();
         var start = item!.transform.position;
@@ -59,7 +62,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.ReplaceItem(p.Upgrade, true, list);
+        p.Original.ReplaceItem(p.Upgrade, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Original.gameObject }, list);
         Assert.False(p.Upgrade.gameObject.activeSelf);
@@ -73,7 +76,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject, new GameObject("x") };
 
-        p.Original.SetLevel(1, false, list);
+        p.Original.SetLevel(1, myBool: ForLevel.Prediction, list);
 
         Assert.True(p.Upgrade.claimed);
         Assert.Equal(new[] { "x", "golden apple" }, list.Select(g => g.name));
@@ -93,7 +96,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.SetLevel(1, true, list);
+        p.Original.SetLevel(1, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Upgrade.gameObject }, list);
         Assert.Same(p.Cart.transform, p.Upgrade.transform.parent);
@@ -108,7 +111,7 @@ public class ItemTests
         var p = BuildPair();
         var list = new List<GameObject> { p.Original.gameObject };
 
-        p.Original.SetLevel(0, true, list);
+        p.Original.SetLevel(0, myBool: ForLevel.ThisLevel, list);
 
         Assert.Equal(new[] { p.Original.gameObject }, list);
         Assert.False(p.Upgrade.claimed);

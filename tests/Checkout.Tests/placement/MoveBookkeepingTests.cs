@@ -117,7 +117,8 @@ public class MoveBookkeepingTests
         Assert.Empty(level.Registry.ItemsInRoller);
         Assert.Equal(4, level.Budget.currentMoney);
         Assert.False(milk.is_Already_Deducted_fromCost);
-        Assert.Equal(2, level.FloatingTexts().Count);
+        // the tap onto the belt showed its price; the layout counts nothing and shows none
+        Assert.Single(level.FloatingTexts());
         Assert.True(milk.MyRigidbody!.isKinematic);
         Assert.Equal(RigidbodyConstraints.FreezeAll, milk.MyRigidbody.constraints);
         Assert.Equal(2f, milk.SlotCount.Z);
@@ -128,7 +129,7 @@ public class MoveBookkeepingTests
     }
 
     [Fact]
-    public void PackingCountsTheItemAndTakingItOutReturnsItToItsLayoutPlace()
+    public void PackingCountsTheItemAndTakingItOutStandsItOnTheSlotsItTakes()
     {
         using var level = new PlacementLevel { BagCount = 1, BagSize = (2, 2, 2) };
         level.AddItem("egg", 0, 3, 3, V(1, 0), cost: 5, place: Place.EndRoller).Start();
@@ -142,15 +143,32 @@ public class MoveBookkeepingTests
         Assert.True(egg.is_Already_Deducted_fromCost);
         Assert.Equal(new[] { egg.gameObject }, level.Registry.ItemsInCrate);
 
-        // Another item took the layout slots meanwhile: the egg goes elsewhere but reappears where it was laid out.
+        // Another item took the layout slots meanwhile: the egg goes to the first free slot and stands on it.
         level.Spots.endRoller_Spots[0].is_available = false;
         level.Spots.endRoller_Spots[15].is_available = false;
         level.Tap("egg");
         Assert.Same(level.EndRoller.transform, egg.transform.parent);
         Assert.Equal(0, level.Budget.currentMoney);
-        Assert.Equal(new Vector3(3, 0, 23), egg.transform.position);
+        Assert.Equal(egg.offset_For_endRoller + new Vector3(1, 0, 0), egg.transform.localPosition);
         Assert.Equal(1f, egg.SlotCount.Z);
         Assert.Equal(new[] { egg.gameObject }, level.Registry.ItemsInEndRoller);
         Assert.Equal("100", string.Join(" ", egg.endRollerSlots.Select(c => $"{c.X}{c.Y}{c.Z}")));
+    }
+
+    [Fact]
+    public void QuickTapsDuringThePulseLeaveTheItemAtItsOwnSize()
+    {
+        using var level = new PlacementLevel();
+        level.AddItem("a", 0, 0, 0, V(1, 0)).Start();
+        var item = level["a"];
+        for (int tap = 0; tap < 6; tap++)
+        {
+            level.Tap("a");
+            level.Host.RunSeconds(0.05f);
+        }
+        level.Host.RunSeconds(1f);
+
+        var size = item.transform.lossyScale;
+        Assert.True(Vector3.Distance(Vector3.One, size) < 1e-4f, $"settled at {size}");
     }
 }

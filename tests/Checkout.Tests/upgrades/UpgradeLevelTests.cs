@@ -164,4 +164,74 @@ public class UpgradeLevelTests
         Assert.DoesNotContain(again.Registry.ItemsInCrate, g => g.GetComponent<ClaimableItem>() != null);
         Assert.True(again.Budget.predictedBudget > 60);
     }
+    [Fact]
+    public void APurchaseIsOnDiskWithItsOwnedFlagAndThePurseBeforeTheSceneEnds()
+    {
+        using var folder = new TempFolder();
+        using var game = new Game(folder.Path, money: 500);
+        EventManager.RaiseTriggerWin();
+        game.Host.RunSeconds(1f);
+        game.Click(game.Shop.claimButtons[0]!);
+
+        var onDisk = new SettingsStore(folder.Path); // all a kill right now would leave
+        Assert.Equal(1, onDisk.GetInt("Golden Apple"));
+        Assert.Equal(470, onDisk.GetInt("Money"));
+    }
+
+    static GameHost Launch(string folder, MemoryLogSink? log = null)
+    {
+        var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 1, LogSink = log });
+        host.LoadScene(0);
+        host.RunSeconds(3f);
+        return host;
+    }
+
+    [Fact]
+    public void TheLevelOpenedAtANewStartPlaysTheUpgradedGoodsAndBudgetItWasPromised()
+    {
+        using var folder = new TempFolder();
+        int promised, count;
+        using (var game = new Game(folder.Path, money: 100))
+        {
+            game.PlayToTheWinPanel();
+            game.Click(game.Shop.claimButtons[0]!);
+            game.Host.Step();
+            promised = game.Budget.predictedBudget;
+            count = Assert.Single(game.Registry.mySceneDataManager!.myGameData.ScenesData[1].replacementData).count;
+            Assert.True(promised > 60 && count > 0, $"promised {promised}, {count} golden goods");
+        } // Esc on the win panel
+
+        using var host = Launch(folder.Path);
+        Assert.Equal("Level 2", Scenes.ActiveSceneName);
+        Assert.Equal(promised, Budget.Instance!.globalBudget);
+        var golden = Items_Placement_Manager.Instance!.ItemsInCrate.Where(g => g.GetComponent<ClaimableItem>() != null).ToList();
+        Assert.Equal(count, golden.Count);
+        Assert.All(golden, g => Assert.True(g.activeInHierarchy));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"1\":[[999,1,1,0,0]]}")]
+    [InlineData("{\"1\":[[0,-3,1,0,0]]}")]
+    [InlineData("{\"1\":[[0,1]]}")]
+    [InlineData("{\"400\":[]}")]
+    [InlineData("{\"x\":[]}")]
+    [InlineData("{\"1\":null}")]
+    public void UnreadableStoredCountsAreLoggedAndTheLevelPlaysItsOwn(string stored)
+    {
+        using var folder = new TempFolder();
+        var store = new SettingsStore(folder.Path);
+        store.SetInt("Golden Apple", 1);
+        store.SetInt("Level", 2);
+        store.SetString(PredictionManager.CountsKey, stored);
+        store.Save();
+        var log = new MemoryLogSink();
+
+        using var host = Launch(folder.Path, log);
+        Assert.Equal("Level 2", Scenes.ActiveSceneName);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(PredictionManager.CountsKey));
+        Assert.DoesNotContain(Items_Placement_Manager.Instance!.ItemsInCrate, g => g.GetComponent<ClaimableItem>() != null);
+        Assert.Equal(60, Budget.Instance!.globalBudget);
+        Assert.Equal(1, host.Settings.GetInt("Golden Apple")); // the owned upgrade is kept
+    }
 }

@@ -1,4 +1,4 @@
 // The items one cart holds when the level starts, in the order the level maker listed them.
 namespace Checkout.Content;
 
-public sealed record CartContent(IReadOnlyList<PlacedItem> Items);
+internal sealed record CartContent(IReadOnlyList<PlacedItem> Items);

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public static class ContentJson
+internal static class ContentJson
 {
     static readonly JsonDocumentOptions documentOptions = new()
     {

@@ -5,7 +5,7 @@ namespace Checkout.Content;
 public sealed class GameContent
 {
     /// <summary>Content with this layout; the other files are read from the folder when first asked for.</summary>
-    public GameContent(string assetsFolder, StageLayout layout)
+    internal GameContent(string assetsFolder, StageLayout layout)
     {
         AssetsFolder = assetsFolder;
         Layout = layout;
@@ -13,12 +13,12 @@ public sealed class GameContent
 
     public string AssetsFolder { get; }
     /// <summary>The shared layout of every level scene (layout.json).</summary>
-    public StageLayout Layout { get; }
+    internal StageLayout Layout { get; }
     /// <summary>Items, prices, level files and strip tuning.</summary>
-    public PlacementContent Placement => PlacementContent.For(this);
-    public LeaderboardContent Leaderboard => LeaderboardContent.Of(this);
+    internal PlacementContent Placement => PlacementContent.For(this);
+    internal LeaderboardContent Leaderboard => LeaderboardContent.Of(this);
     /// <summary>The shop stock and the upgraded item templates.</summary>
-    public UpgradeContent Upgrades => UpgradeContent.For(this);
+    internal UpgradeContent Upgrades => UpgradeContent.For(this);
 
     /// <summary>How many level scenes the build list holds: one per level file.</summary>
     public int LevelCount => Placement.Levels.Count;

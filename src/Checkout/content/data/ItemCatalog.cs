@@ -1,7 +1,7 @@
 // Every kind of goods the game can show, in the order of items.json.
 namespace Checkout.Content;
 
-public sealed class ItemCatalog
+internal sealed class ItemCatalog
 {
     readonly Dictionary<ItemTypes, ItemDefinition> byKind = new();
     readonly List<ItemDefinition> all = new();

@@ -1,7 +1,7 @@
 // Reads items.json: one entry per kind with its footprint, height, offsets, ride speed and look.
 namespace Checkout.Content;
 
-public static class ItemCatalogLoader
+internal static class ItemCatalogLoader
 {
     public const string FileName = "items.json";
 

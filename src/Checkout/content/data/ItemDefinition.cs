@@ -2,7 +2,7 @@
 // The look is centred on the item's origin, which stands on the floor at the middle of its footprint.
 namespace Checkout.Content;
 
-public sealed record ItemDefinition(
+internal sealed record ItemDefinition(
     ItemTypes Kind,
     string Label,
     Vector3 SlotCount,

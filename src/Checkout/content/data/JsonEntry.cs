@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public readonly struct JsonEntry
+internal readonly struct JsonEntry
 {
     public JsonEntry(string file, string path, JsonElement element)
     {

@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public sealed class LeaderboardContent
+internal sealed class LeaderboardContent
 {
     public const string FileName = "leaderboard.json";
 

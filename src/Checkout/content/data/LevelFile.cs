@@ -2,7 +2,7 @@
 // and the carts with the items they start with.
 namespace Checkout.Content;
 
-public sealed record LevelFile(
+internal sealed record LevelFile(
     string FileName,
     int Number,
     int Budget,

@@ -2,7 +2,7 @@
 // taken twice, goods that can reach the roller, the end roller and a bag, and budget values that make sense.
 namespace Checkout.Content;
 
-public static class LevelFileLoader
+internal static class LevelFileLoader
 {
     public const string Folder = "levels";
     const int MaxGrid = 64;

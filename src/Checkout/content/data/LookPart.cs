@@ -1,7 +1,7 @@
 // One shape of an item's look: a mesh of a size and colour, placed and turned relative to the item's origin.
 namespace Checkout.Content;
 
-public sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color)
+internal sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color)
 {
     /// <summary>Widens min/max to the part's extent as the renderer draws it, turned, as an axis-aligned box
     /// in the item's space (the item's collider and an upgrade's band are measured this way).</summary>

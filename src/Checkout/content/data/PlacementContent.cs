@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 
 namespace Checkout.Content;
 
-public sealed class PlacementContent
+internal sealed class PlacementContent
 {
     static readonly ConditionalWeakTable<GameContent, PlacementContent> loaded = new();
 

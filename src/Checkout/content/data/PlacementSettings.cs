@@ -2,7 +2,7 @@
 // how long a released strip eases, and how far a touch travels before it drags the strip.
 namespace Checkout.Content;
 
-public sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels)
+internal sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels)
 {
     public const string FileName = "placement.json";
 

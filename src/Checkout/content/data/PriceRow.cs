@@ -1,4 +1,4 @@
 // One row of prices.json: a kind of goods and its price in money units.
 namespace Checkout.Content;
 
-public sealed record PriceRow(ItemTypes Kind, string Name, int Cost);
+internal sealed record PriceRow(ItemTypes Kind, string Name, int Cost);

@@ -1,7 +1,7 @@
 // The prices of prices.json in file order; the first row of a kind is its price.
 namespace Checkout.Content;
 
-public sealed class PriceTable
+internal sealed class PriceTable
 {
     public PriceTable(IReadOnlyList<PriceRow> rows) => Rows = rows;
 

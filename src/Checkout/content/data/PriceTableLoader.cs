@@ -1,7 +1,7 @@
 // Reads prices.json and checks it against the catalogue: every row names a catalogued item, every item has a price.
 namespace Checkout.Content;
 
-public static class PriceTableLoader
+internal static class PriceTableLoader
 {
     public const string FileName = "prices.json";
 

@@ -2,7 +2,7 @@
 // takes, its tier, the share of matching items it replaces, its price in the purse's money and its icon.
 namespace Checkout.Content;
 
-public sealed record ShopEntry(
+internal sealed record ShopEntry(
     string Name,
     ItemTypes Kind,
     int Tier,

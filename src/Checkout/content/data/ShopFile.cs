@@ -1,4 +1,4 @@
 // shop.json as read: the upgrade tiers and the stock of claimable upgrades, in file order.
 namespace Checkout.Content;
 
-public sealed record ShopFile(IReadOnlyList<UpgradeTier> Tiers, IReadOnlyList<ShopEntry> Entries);
+internal sealed record ShopFile(IReadOnlyList<UpgradeTier> Tiers, IReadOnlyList<ShopEntry> Entries);

@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Checkout.Content;
 
-public static class ShopFileLoader
+internal static class ShopFileLoader
 {
     public const string FileName = "shop.json";
     public const int MaxPrice = 1_000_000;

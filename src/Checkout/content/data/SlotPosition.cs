@@ -1,7 +1,7 @@
 // A slot of a single-layer grid: its column and row.
 namespace Checkout.Content;
 
-public readonly record struct SlotPosition(int X, int Y)
+internal readonly record struct SlotPosition(int X, int Y)
 {
     public override string ToString() => $"({X}, {Y})";
 }

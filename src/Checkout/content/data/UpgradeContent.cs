@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Checkout.Content;
 
-public sealed class UpgradeContent
+internal sealed class UpgradeContent
 {
     static readonly ConditionalWeakTable<GameContent, UpgradeContent> loaded = new();
 

@@ -2,7 +2,7 @@
 // that colour round its middle, so a golden apple is still plainly an apple.
 namespace Checkout.Content;
 
-public static class UpgradeLook
+internal static class UpgradeLook
 {
     const float BandHeight = 0.09f;
     const float BandMargin = 0.04f;

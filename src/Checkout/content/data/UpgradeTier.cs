@@ -2,7 +2,7 @@
 // dearer than the ordinary item they are.
 namespace Checkout.Content;
 
-public sealed record UpgradeTier(string Name, Color Color, float Blend, float PriceFactor)
+internal sealed record UpgradeTier(string Name, Color Color, float Blend, float PriceFactor)
 {
     /// <summary>The upgraded cost: the ordinary cost times the factor, rounded, and always at least one more.</summary>
     public int CostOf(int ordinaryCost) => Math.Max(ordinaryCost + 1, (int)MathF.Round(ordinaryCost * PriceFactor, MidpointRounding.AwayFromZero));

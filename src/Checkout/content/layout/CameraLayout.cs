@@ -1,7 +1,7 @@
 // The two camera viewpoints: over the carts and belt, and over the packing table.
 namespace Checkout.Content;
 
-public sealed class CameraLayout
+internal sealed class CameraLayout
 {
     public required CameraPlacement PhaseOne { get; init; }
     /// <summary>Its position is measured from the middle of the bag strip, so it follows the packing area.</summary>

@@ -1,7 +1,7 @@
 // The strip of shopping carts in front of the belt: placement, the raise of the selected cart, the carts' look.
 namespace Checkout.Content;
 
-public sealed class CartStripLayout
+internal sealed class CartStripLayout
 {
     /// <summary>Middle of the strip at the carts' first row; carts stand at this height (their basket floor).</summary>
     public required Vector3 Position { get; init; }

@@ -1,7 +1,7 @@
 // The checkout counter with its belt: the roller grid's origin and the look of counter, belt and rollers.
 namespace Checkout.Content;
 
-public sealed class ConveyorLayout
+internal sealed class ConveyorLayout
 {
     /// <summary>The belt's middle across (world x); its columns are centred on it.</summary>
     public required float CenterX { get; init; }

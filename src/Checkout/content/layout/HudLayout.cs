@@ -1,7 +1,7 @@
 // The heads-up display for a portrait phone: reference resolution and every element's place, size and look.
 namespace Checkout.Content;
 
-public sealed class HudLayout
+internal sealed class HudLayout
 {
     /// <summary>Every element the stage builder lays out; the file must give each, and nothing else.</summary>
     public static readonly IReadOnlyList<string> ElementNames = new[]

@@ -1,7 +1,7 @@
 // Slot grid sizes of the holders (one slot is one world unit) for a stage built without a level.
 namespace Checkout.Content;
 
-public sealed class LayoutGrids
+internal sealed class LayoutGrids
 {
     public required int CartColumns { get; init; }
     public required int CartRows { get; init; }

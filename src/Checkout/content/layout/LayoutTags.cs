@@ -1,7 +1,7 @@
 // The tags and names the game's code recognises holders by.
 namespace Checkout.Content;
 
-public sealed class LayoutTags
+internal sealed class LayoutTags
 {
     public required string Cart { get; init; }
     public required string Roller { get; init; }

@@ -1,7 +1,7 @@
 // The opening scene's look: a coloured backdrop with the game's title and a line under it.
 namespace Checkout.Content;
 
-public sealed class OpeningLayout
+internal sealed class OpeningLayout
 {
     public required Color Background { get; init; }
     public required UiElementLayout Title { get; init; }

@@ -1,7 +1,7 @@
 // The packing table at the end of the belt: the end roller's grid origin and the strip of bags beyond it.
 namespace Checkout.Content;
 
-public sealed class PackingLayout
+internal sealed class PackingLayout
 {
     /// <summary>Gap between the belt's far edge and the table's near edge.</summary>
     public required float TableGap { get; init; }

@@ -1,7 +1,7 @@
 // Sizes and colours of the two templates: the floating price text and the locked-slot marker.
 namespace Checkout.Content;
 
-public sealed class PrefabLayout
+internal sealed class PrefabLayout
 {
     public required Vector2 FloatingTextSize { get; init; }
     public required float FloatingTextScale { get; init; }

@@ -1,7 +1,7 @@
 // The cashier's desk beside the belt and the cash register on it.
 namespace Checkout.Content;
 
-public sealed class RegisterLayout
+internal sealed class RegisterLayout
 {
     /// <summary>Centre of the desk's foot on the floor.</summary>
     public required Vector3 DeskPosition { get; init; }

@@ -1,7 +1,7 @@
 // The shop around the checkout: floor, walls, shelves of goods and the lane sign.
 namespace Checkout.Content;
 
-public sealed class RoomLayout
+internal sealed class RoomLayout
 {
     public required Vector2 FloorSize { get; init; }
     public required Color FloorColor { get; init; }

@@ -1,7 +1,7 @@
 // The shared layout of every level scene (assets/layout.json): placements, sizes, colours and the HUD.
 namespace Checkout.Content;
 
-public sealed class StageLayout
+internal sealed class StageLayout
 {
     public const string FileName = "layout.json";
 
@@ -17,6 +17,7 @@ public sealed class StageLayout
     public required PrefabLayout Prefabs { get; init; }
     public required HudLayout Hud { get; init; }
     public required OpeningLayout Opening { get; init; }
+    public required NoticeLayout Notice { get; init; }
 
     public static StageLayout Read(JsonEntry root) => new()
     {
@@ -32,5 +33,6 @@ public sealed class StageLayout
         Prefabs = PrefabLayout.Read(root.Object("prefabs")),
         Hud = HudLayout.Read(root.Object("hud")),
         Opening = OpeningLayout.Read(root.Object("opening")),
+        Notice = NoticeLayout.Read(root.Object("notice")),
     };
 }

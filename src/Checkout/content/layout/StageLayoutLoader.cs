@@ -1,7 +1,7 @@
 // Loads and checks assets/layout.json.
 namespace Checkout.Content;
 
-public static class StageLayoutLoader
+internal static class StageLayoutLoader
 {
     public static StageLayout Load(string assetsFolder) =>
         StageLayout.Read(ContentJson.Load(assetsFolder, StageLayout.FileName));

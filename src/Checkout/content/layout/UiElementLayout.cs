@@ -1,7 +1,7 @@
 // One HUD element: anchor point in its parent, offset, size (0 stretches over the parent), colour, picture, text.
 namespace Checkout.Content;
 
-public sealed class UiElementLayout
+internal sealed class UiElementLayout
 {
     public required Vector2 Anchor { get; init; }
     public required Vector2 Position { get; init; }

@@ -1,7 +1,7 @@
 // The cashier: where they stand, their colours and the timing of their animator states.
 namespace Checkout.Content;
 
-public sealed class WorkerLayout
+internal sealed class WorkerLayout
 {
     public required Vector3 Position { get; init; }
     public required float RotationY { get; init; }

@@ -2,7 +2,7 @@
 // The bag's origin is its slot (0, 0, 0) at the floor; the visual sits under "Model".
 namespace Checkout.Content;
 
-public static class BagModel
+internal static class BagModel
 {
     public static void Build(Transform bag, int columns, int rows, PackingLayout p)
     {

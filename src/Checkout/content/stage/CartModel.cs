@@ -2,7 +2,7 @@
 // The cart's own origin is its slot (0, 0) at the basket floor, so the goods stand directly under the cart.
 namespace Checkout.Content;
 
-public static class CartModel
+internal static class CartModel
 {
     public static void Build(Transform cart, int columns, int rows, CartStripLayout s, Color color)
     {

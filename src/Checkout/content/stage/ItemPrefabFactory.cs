@@ -2,7 +2,7 @@
 // a frozen body, and the Item and Snap_To_Slot components. Level wiring clones the templates into the carts.
 namespace Checkout.Content;
 
-public static class ItemPrefabFactory
+internal static class ItemPrefabFactory
 {
     public static GameObject Build(ItemDefinition definition, int cost)
     {

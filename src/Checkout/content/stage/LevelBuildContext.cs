@@ -1,7 +1,7 @@
 // What a level scene's wiring gets: the scene being built, its stage, all loaded content, the level's file and place.
 namespace Checkout.Content;
 
-public sealed class LevelBuildContext
+internal sealed class LevelBuildContext
 {
     LevelFile? level;
 

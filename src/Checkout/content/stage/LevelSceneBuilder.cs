@@ -2,7 +2,7 @@
 // in a fixed order.
 namespace Checkout.Content;
 
-public static class LevelSceneBuilder
+internal static class LevelSceneBuilder
 {
     public static string SceneName(int levelNumber) => $"Level {levelNumber}";
 
@@ -20,6 +20,7 @@ public static class LevelSceneBuilder
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
         EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
+        StartNoticeBuilder.Build(content.Layout);
         return ctx;
     }
 }

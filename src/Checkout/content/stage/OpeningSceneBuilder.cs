@@ -1,7 +1,7 @@
 // Builds the opening scene (build index 0): the game's title on a canvas while the saved level is opened.
 namespace Checkout.Content;
 
-public static class OpeningSceneBuilder
+internal static class OpeningSceneBuilder
 {
     public const string SceneName = "Opening";
 

@@ -1,7 +1,7 @@
 // Small helpers that make coloured primitive parts under a parent, for the stage's composite models.
 namespace Checkout.Content;
 
-public static class Shapes
+internal static class Shapes
 {
     /// <summary>An empty object under the parent (or at the root when parent is null).</summary>
     public static GameObject Node(string name, Transform? parent, Vector3 localPosition, Vector3? localEuler = null)

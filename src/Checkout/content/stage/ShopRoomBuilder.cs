@@ -4,12 +4,11 @@ namespace Checkout.Content;
 
 internal static class ShopRoomBuilder
 {
-    public static void Build(RoomLayout r, LevelStage stage)
+    public static BoxCollider Build(RoomLayout r, Transform stageRoot)
     {
-        var room = Shapes.Node("Room", stage.Root.transform, Vector3.Zero).transform;
+        var room = Shapes.Node("Room", stageRoot, Vector3.Zero).transform;
         var floor = Shapes.Solid("Floor", room, new Vector3(0, -0.5f, 0), new Vector3(r.FloorSize.X, 1f, r.FloorSize.Y));
         Shapes.Box("Surface", floor.transform, new Vector3(0, 0.45f, 0), new Vector3(r.FloorSize.X, 0.1f, r.FloorSize.Y), r.FloorColor);
-        stage.Floor = floor;
 
         // a checker of lighter tiles inside the walls
         var tiles = Shapes.Node("Tiles", room, new Vector3(0, 0.003f, 0)).transform;
@@ -25,6 +24,7 @@ internal static class ShopRoomBuilder
         BuildWalls(r, room);
         for (int i = 0; i < r.ShelfUnits.Count; i++) BuildShelf(r, room, r.ShelfUnits[i], i);
         BuildSign(r, room);
+        return floor;
     }
 
     static void BuildWalls(RoomLayout r, Transform room)

@@ -5,53 +5,109 @@ namespace Checkout.Content;
 internal sealed class StageHudBuilder
 {
     readonly HudLayout hud;
-    readonly LevelStage stage;
 
-    StageHudBuilder(HudLayout hud, LevelStage stage)
-    {
-        this.hud = hud;
-        this.stage = stage;
-    }
+    StageHudBuilder(HudLayout hud) => this.hud = hud;
 
     UiElementLayout this[string name] => hud[name];
     Color Text => hud.TextColor;
 
-    public static void Build(HudLayout hud, LevelStage stage)
+    readonly record struct Top(Label LevelText, Image CoinIcon, Label MoneyText);
+    readonly record struct Bar(GameObject Group, Image Background, Image Fill, Image Indicator, Image[] Stars, Image[] EmptyStars);
+    readonly record struct PhaseOneBar(Bar Bar, Image Skull, Label CurrentTotal, Label BudgetBounce, Label Budget);
+    readonly record struct NextLevel(GameObject Group, Label Caption, Label Budget);
+    readonly record struct PhaseTwoBar(Bar Bar, Label Total, Label Maximum);
+    readonly record struct Warning(GameObject Text, Label Label);
+    readonly record struct Buttons(Button Cashout, Label CashoutLabel, Button PhaseTwoCashout);
+    readonly record struct WinPanel(CanvasGroup Group, RectTransform Panel, Button Button, Label Reward, Label Money,
+        Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon);
+    readonly record struct LosePanel(CanvasGroup Group, RectTransform Panel, Button Button);
+
+    public static (StageHud Hud, StagePanels Panels, StageLeaderboard Leaderboard) Build(HudLayout hud)
     {
-        var b = new StageHudBuilder(hud, stage);
+        var b = new StageHudBuilder(hud);
         var go = new GameObject("HudCanvas");
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpace;
         canvas.referenceResolution = hud.ReferenceResolution;
         canvas.matchWidthOrHeight = hud.MatchWidthOrHeight;
         go.AddComponent<RectTransform>().sizeDelta = hud.ReferenceResolution;
-        stage.HudCanvas = canvas;
         var root = go.transform;
 
-        b.BuildTop(root);
-        b.BuildPhaseOneBar(root);
-        b.BuildNextLevel(root);
-        b.BuildPhaseTwoBar(root);
-        b.BuildWarning(root);
-        b.BuildButtons(root);
-        b.BuildLeaderboard(root);
-        b.BuildBlocker(root);
-        b.BuildWinPanel(root);
-        b.BuildLosePanel(root);
+        var top = b.BuildTop(root);
+        var one = b.BuildPhaseOneBar(root);
+        var next = b.BuildNextLevel(root);
+        var two = b.BuildPhaseTwoBar(root);
+        var warning = b.BuildWarning(root);
+        var buttons = b.BuildButtons(root);
+        var leaderboard = b.BuildLeaderboard(root);
+        var blocker = b.BuildBlocker(root);
+        var win = b.BuildWinPanel(root);
+        var lose = b.BuildLosePanel(root);
+        var panels = new StagePanels
+        {
+            Blocker = blocker,
+            WinGroup = win.Group,
+            WinPanel = win.Panel,
+            WinButton = win.Button,
+            RewardText = win.Reward,
+            WinMoneyText = win.Money,
+            LevelCompleteStars = win.Stars,
+            LevelCompleteStarsEmpty = win.EmptyStars,
+            ShopPlace = win.ShopPlace,
+            CartIcon = win.CartIcon,
+            LoseGroup = lose.Group,
+            LosePanel = lose.Panel,
+            LoseButton = lose.Button,
+        };
+        var stage = new StageHud
+        {
+            HudCanvas = canvas,
+            LevelText = top.LevelText,
+            MoneyText = top.MoneyText,
+            CoinIcon = top.CoinIcon,
+            ProgressBar = one.Bar.Fill,
+            ProgressBarBackground = one.Bar.Background,
+            ProgressBarIndicator = one.Bar.Indicator,
+            SkullImage = one.Skull,
+            Stars = one.Bar.Stars,
+            EmptyStars = one.Bar.EmptyStars,
+            BudgetText = one.Budget,
+            BudgetBounceText = one.BudgetBounce,
+            CurrentTotalText = one.CurrentTotal,
+            NextLevelBudgetText = next.Budget,
+            NextLevelCaption = next.Caption,
+            CashoutButton = buttons.Cashout,
+            CashoutLabel = buttons.CashoutLabel,
+            WarningText = warning.Text,
+            WarningLabel = warning.Label,
+            PhaseTwoProgressBar = two.Bar.Fill,
+            PhaseTwoProgressBarBackground = two.Bar.Background,
+            PhaseTwoIndicator = two.Bar.Indicator,
+            PhaseTwoStars = two.Bar.Stars,
+            PhaseTwoEmptyStars = two.Bar.EmptyStars,
+            PhaseTwoMaximumText = two.Maximum,
+            PhaseTwoTotalText = two.Total,
+            PhaseTwoCashoutButton = buttons.PhaseTwoCashout,
+            Phase1ItemsToHide = new[] { one.Bar.Group, next.Group, buttons.Cashout.gameObject },
+            Phase2ItemsToShow = new[] { two.Bar.Group, buttons.PhaseTwoCashout.gameObject },
+        };
+        return (stage, panels, leaderboard);
     }
 
-    void BuildTop(Transform root)
+    Top BuildTop(Transform root)
     {
         UiFactory.Image("TopPanel", root, this["topPanel"]);
-        stage.LevelText = UiFactory.Label("LevelText", root, this["levelText"], Text);
+        var level = UiFactory.Label("LevelText", root, this["levelText"], Text);
         var money = UiFactory.Image("MoneyGroup", root, this["moneyGroup"]);
-        stage.CoinIcon = UiFactory.Image("CoinIcon", money.transform, this["coinIcon"]);
-        stage.MoneyText = UiFactory.Label("MoneyText", money.transform, this["moneyText"], Text);
+        var coin = UiFactory.Image("CoinIcon", money.transform, this["coinIcon"]);
+        return new Top(level, coin, UiFactory.Label("MoneyText", money.transform, this["moneyText"], Text));
     }
 
     /// <summary>A bar with its background, fill, riding indicator and three stars over empty ones.</summary>
-    (Image background, Image fill, Image indicator) BuildBar(Transform group, string prefix, string fillName, string indicatorName, Image[] stars, Image[] empties)
+    Bar BuildBar(Transform group, string prefix, string fillName, string indicatorName)
     {
+        var stars = new Image[3];
+        var empties = new Image[3];
         var background = UiFactory.Image(prefix + "ProgressBarBackground", group, this["barBackground"]);
         var fill = UiFactory.Image(fillName, background.transform, this["barFill"]);
         fill.type = ImageType.Filled;
@@ -67,7 +123,7 @@ internal sealed class StageHudBuilder
             stars[i] = Place(UiFactory.Image($"{prefix}Star{i + 1}", background.transform, this["star"]), at);
             stars[i].gameObject.SetActive(false);
         }
-        return (background, fill, indicator);
+        return new Bar(group.gameObject, background, fill, indicator, stars, empties);
     }
 
     static Image Place(Image image, Vector2 anchored)
@@ -76,102 +132,109 @@ internal sealed class StageHudBuilder
         return image;
     }
 
-    void BuildPhaseOneBar(Transform root)
+    PhaseOneBar BuildPhaseOneBar(Transform root)
     {
         var group = UiFactory.Rect("ProgressBarGroup", root, this["barGroup"]).transform;
-        var (background, fill, indicator) = BuildBar(group, "", "ProgressBar", "ProgressBarIndicator", stage.Stars, stage.EmptyStars);
-        stage.ProgressBarBackground = background;
-        stage.ProgressBar = fill;
-        stage.ProgressBarIndicator = indicator;
-        stage.SkullImage = UiFactory.Image("SkullImage", group, this["skull"]);
-        stage.SkullImage.gameObject.SetActive(false);
-        stage.CurrentTotalText = UiFactory.Label("CurrentTotalText", group, this["currentTotal"], Text);
-        stage.BudgetBounceText = UiFactory.Label("BudgetBounceText", group, this["budgetCaption"], Text);
-        stage.BudgetText = UiFactory.Label("BudgetText", group, this["budgetText"], Text);
-        stage.Phase1ItemsToHide.Add(group.gameObject);
+        var bar = BuildBar(group, "", "ProgressBar", "ProgressBarIndicator");
+        var skull = UiFactory.Image("SkullImage", group, this["skull"]);
+        skull.gameObject.SetActive(false);
+        var total = UiFactory.Label("CurrentTotalText", group, this["currentTotal"], Text);
+        var bounce = UiFactory.Label("BudgetBounceText", group, this["budgetCaption"], Text);
+        var budget = UiFactory.Label("BudgetText", group, this["budgetText"], Text);
+        return new PhaseOneBar(bar, skull, total, bounce, budget);
     }
 
-    void BuildNextLevel(Transform root)
+    NextLevel BuildNextLevel(Transform root)
     {
         var group = UiFactory.Image("NextLevelGroup", root, this["nextLevelGroup"]);
         group.preserveAspect = false;
-        stage.NextLevelCaption = UiFactory.Label("NextLevelCaption", group.transform, this["nextLevelCaption"], Text);
-        stage.NextLevelBudgetText = UiFactory.Label("NextLevelBudgetText", group.transform, this["nextLevelBudget"], Text);
-        stage.Phase1ItemsToHide.Add(group.gameObject);
+        var caption = UiFactory.Label("NextLevelCaption", group.transform, this["nextLevelCaption"], Text);
+        var budget = UiFactory.Label("NextLevelBudgetText", group.transform, this["nextLevelBudget"], Text);
+        return new NextLevel(group.gameObject, caption, budget);
     }
 
-    void BuildPhaseTwoBar(Transform root)
+    PhaseTwoBar BuildPhaseTwoBar(Transform root)
     {
         var group = UiFactory.Rect("PhaseTwoBarGroup", root, this["barGroup"]).transform;
-        var (background, fill, indicator) = BuildBar(group, "PhaseTwo", "PhaseTwoProgressBar", "PhaseTwoIndicator", stage.PhaseTwoStars, stage.PhaseTwoEmptyStars);
-        stage.PhaseTwoProgressBarBackground = background;
-        stage.PhaseTwoProgressBar = fill;
-        stage.PhaseTwoIndicator = indicator;
-        stage.PhaseTwoTotalText = UiFactory.Label("PhaseTwoTotalText", group, this["currentTotal"], Text);
+        var bar = BuildBar(group, "PhaseTwo", "PhaseTwoProgressBar", "PhaseTwoIndicator");
+        var total = UiFactory.Label("PhaseTwoTotalText", group, this["currentTotal"], Text);
         UiFactory.Label("MaximumCaption", group, this["maximumCaption"], Text);
-        stage.PhaseTwoMaximumText = UiFactory.Label("PhaseTwoMaximumText", group, this["budgetText"], Text);
+        var maximum = UiFactory.Label("PhaseTwoMaximumText", group, this["budgetText"], Text);
         group.gameObject.SetActive(false);
-        stage.Phase2ItemsToShow.Add(group.gameObject);
+        return new PhaseTwoBar(bar, total, maximum);
     }
 
-    void BuildWarning(Transform root)
+    Warning BuildWarning(Transform root)
     {
         var warning = UiFactory.Image("WarningText", root, this["warning"]);
         warning.preserveAspect = false;
-        stage.WarningLabel = UiFactory.Label("WarningLabel", warning.transform, this["warningLabel"], Text);
-        stage.WarningText = warning.gameObject;
+        var label = UiFactory.Label("WarningLabel", warning.transform, this["warningLabel"], Text);
         warning.gameObject.SetActive(false);
+        return new Warning(warning.gameObject, label);
     }
 
-    void BuildButtons(Transform root)
+    Buttons BuildButtons(Transform root)
     {
-        stage.CashoutButton = UiFactory.Button("CashoutButton", root, this["cashoutButton"], "CashoutLabel", this["cashoutLabel"], Text);
-        stage.CashoutLabel = stage.CashoutButton.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>()!;
-        stage.Phase1ItemsToHide.Add(stage.CashoutButton.gameObject);
-        stage.PhaseTwoCashoutButton = UiFactory.Button("PhaseTwoCashoutButton", root, this["phaseTwoButton"], "PhaseTwoCashoutLabel", this["cashoutLabel"], Text);
-        stage.PhaseTwoCashoutButton.gameObject.SetActive(false);
-        stage.Phase2ItemsToShow.Add(stage.PhaseTwoCashoutButton.gameObject);
+        var cashout = UiFactory.Button("CashoutButton", root, this["cashoutButton"], "CashoutLabel", this["cashoutLabel"], Text);
+        var label = cashout.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>()!;
+        var two = UiFactory.Button("PhaseTwoCashoutButton", root, this["phaseTwoButton"], "PhaseTwoCashoutLabel", this["cashoutLabel"], Text);
+        two.gameObject.SetActive(false);
+        return new Buttons(cashout, label, two);
     }
 
-    void BuildLeaderboard(Transform root)
+    StageLeaderboard BuildLeaderboard(Transform root)
     {
         var panel = UiFactory.Image("LeaderboardPanel", root, this["blocker"]);
         panel.preserveAspect = false;
         var pt = panel.transform;
-        stage.LeaderboardPanel = panel.gameObject;
-        stage.BlurredImage = UiFactory.Image("BlurredImage", pt, this["backdrop"]);
-        stage.BlurredImage.preserveAspect = false;
-        stage.BlurredImage.gameObject.SetActive(false);
+        var blurred = UiFactory.Image("BlurredImage", pt, this["backdrop"]);
+        blurred.preserveAspect = false;
+        blurred.gameObject.SetActive(false);
         UiFactory.Label("LeaderboardTitle", pt, this["leaderboardTitle"], Text);
 
         var cell = this["cellParent"];
-        stage.CellParentTopTarget = UiFactory.Rect("CellParentTopTarget", pt, this["cellParentTop"]);
-        stage.CellParentDownTarget = UiFactory.Rect("CellParentDownTarget", pt, this["cellParentDown"]);
-        stage.CellParentCenter = UiFactory.Rect("CellParentCenter", pt, cell);
-        stage.CellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
-        stage.CellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
+        var topTarget = UiFactory.Rect("CellParentTopTarget", pt, this["cellParentTop"]);
+        var downTarget = UiFactory.Rect("CellParentDownTarget", pt, this["cellParentDown"]);
+        var centre = UiFactory.Rect("CellParentCenter", pt, cell);
+        var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
+        var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
         var cellParent = UiFactory.Image("CellParent", pt, cell);
         cellParent.preserveAspect = false;
-        stage.CellParent = cellParent.gameObject.GetComponent<RectTransform>()!;
-        stage.ScrollCellsParent = UiFactory.Rect("ScrollCellsParent", pt, cell);
+        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
 
-        stage.RowTemplate = BuildRowTemplate();
+        var template = BuildRowTemplate();
+        var rows = new List<GameObject>();
         for (int i = 0; i < hud.RowSlots.Count; i++)
         {
-            var row = GameObject.Instantiate(stage.RowTemplate, cellParent.transform);
+            var row = GameObject.Instantiate(template, cellParent.transform);
             row.name = $"Cell{i + 1}";
             row.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, hud.RowSlots[i] * hud.RowSpacing);
-            stage.OpponentRows.Add(row);
+            rows.Add(row);
         }
 
-        var player = GameObject.Instantiate(stage.RowTemplate, pt);
+        var player = GameObject.Instantiate(template, pt);
         player.name = "Player";
         player.GetComponent<RectTransform>()!.anchoredPosition = cell.Position + new Vector2(0, hud.PlayerSlot * hud.RowSpacing);
         player.GetComponent<Image>()!.color = this["playerRow"].Color ?? Color.white;
-        stage.PlayerRow = player;
-        stage.PlayerScorePlacement = UiFactory.Rect("PlayerScorePlacement", player.transform, this["rowScore"]);
+        var scorePlacement = UiFactory.Rect("PlayerScorePlacement", player.transform, this["rowScore"]);
         panel.gameObject.SetActive(false);
+        return new StageLeaderboard
+        {
+            LeaderboardPanel = panel.gameObject,
+            CellParent = cellParent.gameObject.GetComponent<RectTransform>()!,
+            OpponentRows = rows,
+            PlayerRow = player,
+            CellTop = cellTop,
+            CellDown = cellDown,
+            CellParentTopTarget = topTarget,
+            CellParentDownTarget = downTarget,
+            CellParentCenter = centre,
+            ScrollCellsParent = scroll,
+            BlurredImage = blurred,
+            RowTemplate = template,
+            PlayerScorePlacement = scorePlacement,
+        };
     }
 
     GameObject BuildRowTemplate()
@@ -190,14 +253,14 @@ internal sealed class StageHudBuilder
         return go;
     }
 
-    void BuildBlocker(Transform root)
+    GameObject BuildBlocker(Transform root)
     {
         var blocker = UiFactory.Image("Blocker", root, this["blocker"]);
         blocker.preserveAspect = false;
         blocker.raycastTarget = true;
         blocker.gameObject.AddComponent<ClickBlocker>();
         blocker.gameObject.SetActive(false);
-        stage.Blocker = blocker.gameObject;
+        return blocker.gameObject;
     }
 
     /// <summary>A faded group over the whole screen holding a titled panel ("WinGroup"/"WinPanel"/"WinTitle").</summary>
@@ -211,47 +274,47 @@ internal sealed class StageHudBuilder
         return (group, panelImage.transform);
     }
 
-    void BuildWinPanel(Transform root)
+    WinPanel BuildWinPanel(Transform root)
     {
         var (group, panel) = BuildPanel(root, "Win", "winPanel", "winTitle");
-        stage.WinGroup = group;
-        stage.WinPanel = panel.gameObject.GetComponent<RectTransform>()!;
+        var empties = new Image[6];
+        var stars = new Image[6];
 
         var row = UiFactory.Rect("LevelStarsRow", panel, this["levelStarsRow"]).transform;
-        float step = this["levelStarsRow"].Size.X / stage.LevelCompleteStarsEmpty.Length;
-        for (int i = 0; i < stage.LevelCompleteStarsEmpty.Length; i++)
-            stage.LevelCompleteStarsEmpty[i] = Place(UiFactory.Image($"LevelCompleteStarEmpty{i + 1}", row, this["levelStarEmpty"]),
-                new Vector2((i - (stage.LevelCompleteStarsEmpty.Length - 1) * 0.5f) * step, 0));
+        float step = this["levelStarsRow"].Size.X / empties.Length;
+        for (int i = 0; i < empties.Length; i++)
+            empties[i] = Place(UiFactory.Image($"LevelCompleteStarEmpty{i + 1}", row, this["levelStarEmpty"]),
+                new Vector2((i - (empties.Length - 1) * 0.5f) * step, 0));
         // the stars start big in the middle of the panel and fly to their empty places
         var start = this["levelStarStart"];
         var starLayout = this["levelStar"];
-        for (int i = 0; i < stage.LevelCompleteStars.Length; i++)
+        for (int i = 0; i < stars.Length; i++)
         {
             var star = UiFactory.Image($"LevelCompleteStar{i + 1}", panel, starLayout);
             Place(star, start.Position);
             star.transform.localScale = new Vector3(start.Size.X / starLayout.Size.X, start.Size.Y / starLayout.Size.Y, 1f);
             star.gameObject.SetActive(false);
-            stage.LevelCompleteStars[i] = star;
+            stars[i] = star;
         }
 
-        stage.RewardText = UiFactory.Label("RewardText", panel, this["rewardText"], Text);
+        var reward = UiFactory.Label("RewardText", panel, this["rewardText"], Text);
         var purse = UiFactory.Image("WinMoneyGroup", panel, this["winMoneyGroup"]);
         purse.preserveAspect = false;
         UiFactory.Image("WinCoinIcon", purse.transform, this["coinIcon"]);
-        stage.WinMoneyText = UiFactory.Label("WinMoneyText", purse.transform, this["winMoneyText"], Text);
-        stage.CartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
-        stage.ShopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
-        stage.WinButton = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
+        var money = UiFactory.Label("WinMoneyText", purse.transform, this["winMoneyText"], Text);
+        var cartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
+        var shopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
+        var button = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
         group.gameObject.SetActive(false);
+        return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon);
     }
 
-    void BuildLosePanel(Transform root)
+    LosePanel BuildLosePanel(Transform root)
     {
         var (group, panel) = BuildPanel(root, "Lose", "losePanel", "loseTitle");
-        stage.LoseGroup = group;
-        stage.LosePanel = panel.gameObject.GetComponent<RectTransform>()!;
         UiFactory.Label("LoseText", panel, this["loseText"], Text);
-        stage.LoseButton = UiFactory.Button("LoseButton", panel, this["loseButton"], "LoseButtonLabel", this["loseButtonLabel"], Text);
+        var button = UiFactory.Button("LoseButton", panel, this["loseButton"], "LoseButtonLabel", this["loseButtonLabel"], Text);
         group.gameObject.SetActive(false);
+        return new LosePanel(group, panel.gameObject.GetComponent<RectTransform>()!, button);
     }
 }

@@ -3,11 +3,11 @@ namespace Checkout.Content;
 
 internal static class StagePrefabBuilder
 {
-    public static void Build(PrefabLayout p, LevelStage stage)
+    public static StagePrefabs Build(PrefabLayout p) => new()
     {
-        stage.FloatingTextPrefab = FloatingText(p);
-        stage.LockedMarkerPrefab = LockedMarker(p);
-    }
+        FloatingTextPrefab = FloatingText(p),
+        LockedMarkerPrefab = LockedMarker(p),
+    };
 
     static GameObject FloatingText(PrefabLayout p)
     {

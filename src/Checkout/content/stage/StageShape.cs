@@ -1,7 +1,7 @@
 // What a level changes about its stage: the grid sizes of the holders and how many carts and bags stand in the strips.
 namespace Checkout.Content;
 
-public sealed record StageShape(GridSize Cart, GridSize Roller, GridSize EndRoller, GridSize Bag, int Carts, int Bags)
+internal sealed record StageShape(GridSize Cart, GridSize Roller, GridSize EndRoller, GridSize Bag, int Carts, int Bags)
 {
     /// <summary>The layout's own grids, one cart per cart colour and its bag count (a stage built without a level).</summary>
     public static StageShape Of(StageLayout layout)

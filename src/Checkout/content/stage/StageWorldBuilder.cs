@@ -5,31 +5,57 @@ internal sealed class StageWorldBuilder
 {
     readonly StageLayout layout;
     readonly StageShape shape;
-    readonly LevelStage stage;
+    readonly Transform root;
     float beltFar;
     Vector3 bagStripCentre;
 
-    StageWorldBuilder(StageLayout layout, StageShape shape, LevelStage stage)
+    StageWorldBuilder(StageLayout layout, StageShape shape, Transform root)
     {
         this.layout = layout;
         this.shape = shape;
-        this.stage = stage;
+        this.root = root;
     }
 
-    public static void Build(StageLayout layout, StageShape shape, LevelStage stage)
+    readonly record struct Conveyor(GameObject Counter, MeshRenderer Belt, GameObject Roller, BoxCollider EndTrigger);
+    readonly record struct Cashier(GameObject Worker, Animator Animator, WorkerPose Pose);
+    readonly record struct Packing(BoxCollider Table, GameObject EndRoller, GameObject BagStrip, List<GameObject> Bags, List<GameObject> BagPivots);
+
+    public static StageWorld Build(StageLayout layout, StageShape shape)
     {
-        var b = new StageWorldBuilder(layout, shape, stage);
-        stage.Root = new GameObject("Stage");
-        ShopRoomBuilder.Build(layout.Room, stage);
-        b.BuildConveyor();
-        b.BuildRegister();
-        b.BuildWorker();
-        b.BuildCarts();
-        b.BuildPacking();
-        b.BuildCamera();
+        var rootObject = new GameObject("Stage");
+        var b = new StageWorldBuilder(layout, shape, rootObject.transform);
+        var floor = ShopRoomBuilder.Build(layout.Room, rootObject.transform);
+        var conveyor = b.BuildConveyor();
+        var register = b.BuildRegister();
+        var cashier = b.BuildWorker();
+        var (cartStrip, carts) = b.BuildCarts();
+        var packing = b.BuildPacking();
+        var (camera, phaseTwoPlacement) = b.BuildCamera();
+        return new StageWorld
+        {
+            Root = rootObject,
+            MainCamera = camera,
+            PhaseTwoCameraPlacement = phaseTwoPlacement,
+            Floor = floor,
+            Table = packing.Table,
+            Counter = conveyor.Counter,
+            CashRegister = register,
+            Roller = conveyor.Roller,
+            Belt = conveyor.Belt,
+            EndTrigger = conveyor.EndTrigger,
+            EndRoller = packing.EndRoller,
+            CartStrip = cartStrip,
+            Carts = carts,
+            BagStrip = packing.BagStrip,
+            Bags = packing.Bags,
+            BagPivots = packing.BagPivots,
+            Worker = cashier.Worker,
+            WorkerAnimator = cashier.Animator,
+            WorkerPose = cashier.Pose,
+        };
     }
 
-    void BuildConveyor()
+    Conveyor BuildConveyor()
     {
         var c = layout.Conveyor;
         float width = shape.Roller.Columns, length = shape.Roller.Rows;
@@ -43,8 +69,7 @@ internal sealed class StageWorldBuilder
         float counterDepth = counterFar - counterNear, counterMidZ = (counterNear + counterFar) * 0.5f;
         const float beltThickness = 0.06f;
 
-        var counter = Shapes.Node("Counter", stage.Root.transform, new Vector3(cx, 0, counterMidZ));
-        stage.Counter = counter;
+        var counter = Shapes.Node("Counter", root, new Vector3(cx, 0, counterMidZ));
         var ct = counter.transform;
         float bodyHeight = o.Y - beltThickness;
         Shapes.Box("Body", ct, new Vector3(0, bodyHeight * 0.5f, 0), new Vector3(counterWidth, bodyHeight, counterDepth), c.CounterColor);
@@ -65,35 +90,32 @@ internal sealed class StageWorldBuilder
             new Vector3(width + 0.1f, beltThickness, length + 0.3f), c.BeltColor);
         belt.material = new Material(c.BeltColor, "belt") { textureScale = c.BeltSpeedScale };
         belt.material.SetFloat("_Speed", 0f);
-        stage.Belt = belt;
         Shapes.Rod("RollerNear", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltNear - 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
         Shapes.Rod("RollerFar", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltFar + 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
 
         // The roller itself stays empty but for the goods on it: its origin is slot (0, 0).
-        var roller = Shapes.Node("Roller", stage.Root.transform, o);
+        var roller = Shapes.Node("Roller", root, o);
         roller.tag = layout.Tags.Roller;
-        stage.Roller = roller;
 
-        var trigger = Shapes.Node("EndTrigger", stage.Root.transform,
+        var trigger = Shapes.Node("EndTrigger", root,
             new Vector3(cx, o.Y + c.EndTriggerSize.Y * 0.5f, beltFar + c.EndTriggerGap + c.EndTriggerSize.Z * 0.5f));
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = c.EndTriggerSize;
-        stage.EndTrigger = box;
+        return new Conveyor(counter, belt, roller, box);
     }
 
-    void BuildRegister()
+    GameObject BuildRegister()
     {
         var r = layout.Register;
-        var desk = Shapes.Node("CashDesk", stage.Root.transform, r.DeskPosition);
+        var desk = Shapes.Node("CashDesk", root, r.DeskPosition);
         Shapes.Box("Body", desk.transform, new Vector3(0, r.DeskSize.Y * 0.5f, 0), r.DeskSize, r.DeskColor);
         Shapes.Box("Top", desk.transform, new Vector3(0, r.DeskSize.Y + 0.03f, 0), r.DeskSize + new Vector3(0.1f, 0.06f, 0.1f), layout.Conveyor.CounterTopColor);
         var solid = desk.AddComponent<BoxCollider>();
         solid.center = new Vector3(0, r.DeskSize.Y * 0.5f, 0);
         solid.size = r.DeskSize;
 
-        var register = Shapes.Node("CashRegister", stage.Root.transform, r.Position + new Vector3(0, 0.06f, 0));
-        stage.CashRegister = register;
+        var register = Shapes.Node("CashRegister", root, r.Position + new Vector3(0, 0.06f, 0));
         var t = register.transform;
         var s = r.Size;
         Shapes.Box("Base", t, new Vector3(0, s.Y * 0.5f, 0), s, r.Color);
@@ -104,14 +126,14 @@ internal sealed class StageWorldBuilder
         var screen = Shapes.Node("Screen", t, new Vector3(-s.X * 0.25f, s.Y + 0.5f, -s.Z * 0.2f), new Vector3(-15, 0, 0));
         Shapes.Box("Frame", screen.transform, Vector3.Zero, new Vector3(0.7f, 0.45f, 0.08f), r.Color);
         Shapes.Box("Glass", screen.transform, new Vector3(0, 0, -0.045f), new Vector3(0.6f, 0.35f, 0.02f), r.ScreenColor);
+        return register;
     }
 
-    void BuildWorker()
+    Cashier BuildWorker()
     {
         var w = layout.Worker;
         float h = w.Height;
-        var worker = Shapes.Node("Worker", stage.Root.transform, w.Position, new Vector3(0, w.RotationY, 0));
-        stage.Worker = worker;
+        var worker = Shapes.Node("Worker", root, w.Position, new Vector3(0, w.RotationY, 0));
         var body = Shapes.Node("Body", worker.transform, Vector3.Zero);
         var bt = body.transform;
         var trousers = Shapes.Shade(w.ApronColor, -0.45f);
@@ -146,7 +168,6 @@ internal sealed class StageWorldBuilder
         animator.transitions.Add(new AnimatorTransition { to = "buttonpress", trigger = "press_button" });
         animator.transitions.Add(new AnimatorTransition { to = "victory", boolName = "Win", boolValue = true });
         animator.defaultState = "idle";
-        stage.WorkerAnimator = animator;
 
         var pose = worker.AddComponent<WorkerPose>();
         pose.animator = animator;
@@ -155,15 +176,15 @@ internal sealed class StageWorldBuilder
         pose.body = bt;
         pose.pressAngle = w.PressAngle;
         pose.bounceHeight = w.BounceHeight;
-        stage.WorkerPose = pose;
+        return new Cashier(worker, animator, pose);
     }
 
-    void BuildCarts()
+    (GameObject strip, List<GameObject> carts) BuildCarts()
     {
         var s = layout.CartStrip;
         var g = shape.Cart;
-        var strip = Shapes.Node("CartStrip", stage.Root.transform, s.Position);
-        stage.CartStrip = strip;
+        var strip = Shapes.Node("CartStrip", root, s.Position);
+        var carts = new List<GameObject>();
         float cx = (g.Columns - 1) * 0.5f;
         int n = shape.Carts;
         for (int i = 0; i < n; i++)
@@ -174,11 +195,12 @@ internal sealed class StageWorldBuilder
             var cart = Shapes.Node($"Cart{i + 1}", strip.transform, new Vector3(x - cx, 0, 0));
             cart.tag = layout.Tags.Cart;
             CartModel.Build(cart.transform, g.Columns, g.Rows, s, s.Colors[i % s.Colors.Count]);
-            stage.Carts.Add(cart);
+            carts.Add(cart);
         }
+        return (strip, carts);
     }
 
-    void BuildPacking()
+    Packing BuildPacking()
     {
         var p = layout.Packing;
         var end = shape.EndRoller;
@@ -192,22 +214,21 @@ internal sealed class StageWorldBuilder
 
         var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, tableFar - tableNear);
         var centre = new Vector3((p.TableMinX + p.TableMaxX) * 0.5f, 0, (tableNear + tableFar) * 0.5f);
-        var table = Shapes.Solid("Table", stage.Root.transform, centre + new Vector3(0, p.TableHeight * 0.5f, 0), size);
-        stage.Table = table;
+        var table = Shapes.Solid("Table", root, centre + new Vector3(0, p.TableHeight * 0.5f, 0), size);
         var tt = table.transform;
         Shapes.Box("Top", tt, new Vector3(0, size.Y * 0.5f - 0.06f, 0), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), p.TableTopColor);
         Shapes.Box("Body", tt, new Vector3(0, -0.06f, 0), new Vector3(size.X - 0.2f, size.Y - 0.12f, size.Z - 0.2f), p.TableColor);
         Shapes.Box("Kick", tt, new Vector3(0, -size.Y * 0.5f + 0.1f, 0), new Vector3(size.X - 0.1f, 0.2f, size.Z - 0.1f), Shapes.Shade(p.TableColor, -0.35f));
 
-        var mat = Shapes.Node("EndRollerMat", stage.Root.transform,
+        var mat = Shapes.Node("EndRollerMat", root,
             new Vector3(layout.Conveyor.CenterX, o.Y - 0.01f, o.Z + (end.Rows - 1) * 0.5f));
         Shapes.Box("Mat", mat.transform, Vector3.Zero, new Vector3(end.Columns + 0.3f, 0.04f, end.Rows + 0.3f), p.EndRollerMatColor);
-        var endRoller = Shapes.Node("EndRoller", stage.Root.transform, o);
+        var endRoller = Shapes.Node("EndRoller", root, o);
         endRoller.tag = layout.Tags.EndRoller;
-        stage.EndRoller = endRoller;
 
-        var strip = Shapes.Node("BagStrip", stage.Root.transform, bagStripCentre);
-        stage.BagStrip = strip;
+        var strip = Shapes.Node("BagStrip", root, bagStripCentre);
+        var bags = new List<GameObject>();
+        var pivots = new List<GameObject>();
         float cx = (g.Columns - 1) * 0.5f, cz = (g.Rows - 1) * 0.5f;
         for (int i = 0; i < shape.Bags; i++)
         {
@@ -216,12 +237,13 @@ internal sealed class StageWorldBuilder
             BagModel.Build(bag.transform, g.Columns, g.Rows, p);
             var pivot = Shapes.Node(layout.Tags.BagPivotName, bag.transform, Vector3.Zero);
             pivot.tag = layout.Tags.BagPivot;
-            stage.Bags.Add(bag);
-            stage.BagPivots.Add(pivot);
+            bags.Add(bag);
+            pivots.Add(pivot);
         }
+        return new Packing(table, endRoller, strip, bags, pivots);
     }
 
-    void BuildCamera()
+    (Camera camera, Transform phaseTwoPlacement) BuildCamera()
     {
         var c = layout.Camera;
         var go = new GameObject("Main Camera") { tag = layout.Tags.MainCamera };
@@ -231,11 +253,10 @@ internal sealed class StageWorldBuilder
         camera.fieldOfView = c.PhaseOne.FieldOfView;
         camera.nearClip = c.NearClip;
         camera.farClip = c.FarClip;
-        stage.MainCamera = camera;
 
         var two = new GameObject("PhaseTwoCameraPlacement");
         two.transform.position = bagStripCentre + c.PhaseTwo.Position;
         two.transform.eulerAngles = c.PhaseTwo.Rotation;
-        stage.PhaseTwoCameraPlacement = two.transform;
+        return (camera, two.transform);
     }
 }

@@ -1,7 +1,7 @@
 // Puts a bar's star places where the bar's fill reaches each threshold, so a star lights as the bar passes it.
 namespace Checkout.Content;
 
-public static class StarPlaces
+internal static class StarPlaces
 {
     /// <param name="fractions">Each star's threshold as a share of the bar's full mark (the last threshold).</param>
     public static void Place(Image fill, Image[] stars, Image[] empties, IReadOnlyList<float> fractions)

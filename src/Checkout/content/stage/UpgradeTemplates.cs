@@ -3,7 +3,7 @@
 // a price table of their own, and every ordinary template lists its upgrades by tier.
 namespace Checkout.Content;
 
-public sealed class UpgradeTemplates
+internal sealed class UpgradeTemplates
 {
     readonly Dictionary<(ItemTypes kind, int tier), GameObject> templates;
     readonly prices_Manager[] tierPrices;

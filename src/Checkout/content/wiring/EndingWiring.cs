@@ -2,7 +2,7 @@
 // its phase-two widgets and bags, the win and lose panels with their buttons, and the blocker.
 namespace Checkout.Content;
 
-public static class EndingWiring
+internal static class EndingWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
@@ -14,35 +14,35 @@ public static class EndingWiring
 
         var managers = new GameObject("LevelEnd");
         var phaseTwo = managers.AddComponent<PhaseTwoManager>();
-        phaseTwo.myCenteredItem = stage.BagStrip.GetComponent<Centered_Item>();
-        phaseTwo.phaseTwoCashoutButton = stage.PhaseTwoCashoutButton;
-        phaseTwo.PhaseTwoProgressBar = stage.PhaseTwoProgressBar;
-        phaseTwo.PhaseTwoProgressBarIndicator = stage.PhaseTwoIndicator;
-        phaseTwo.achievemntStars = (Image[])stage.PhaseTwoStars.Clone();
-        phaseTwo.currentBudgetText = stage.PhaseTwoTotalText;
-        phaseTwo.phaseTwoCameraPlacement = stage.PhaseTwoCameraPlacement;
+        phaseTwo.myCenteredItem = stage.World.BagStrip.GetComponent<Centered_Item>();
+        phaseTwo.phaseTwoCashoutButton = stage.Hud.PhaseTwoCashoutButton;
+        phaseTwo.PhaseTwoProgressBar = stage.Hud.PhaseTwoProgressBar;
+        phaseTwo.PhaseTwoProgressBarIndicator = stage.Hud.PhaseTwoIndicator;
+        phaseTwo.achievemntStars = (Image[])stage.Hud.PhaseTwoStars.Clone();
+        phaseTwo.currentBudgetText = stage.Hud.PhaseTwoTotalText;
+        phaseTwo.phaseTwoCameraPlacement = stage.World.PhaseTwoCameraPlacement;
         var pct = level.PhaseTwoPercentages;
         phaseTwo.firstAchievementPercentage = pct[0];
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
         // in phase two the last star's threshold is the third percentage, the bar's full mark
-        StarPlaces.Place(stage.PhaseTwoProgressBar, stage.PhaseTwoStars, stage.PhaseTwoEmptyStars,
+        StarPlaces.Place(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars,
             StarPlaces.Shares(new float[] { pct[0], pct[1], pct[2] }));
         // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
-        var phaseOneBar = stage.ProgressBarBackground.transform.parent!.gameObject;
-        var phaseTwoBar = stage.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
+        var phaseOneBar = stage.Hud.ProgressBarBackground.transform.parent!.gameObject;
+        var phaseTwoBar = stage.Hud.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
         // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
-        var nextLevel = stage.NextLevelBudgetText.transform.parent!.gameObject;
-        phaseTwo.Phase1ItemsToHide = stage.Phase1ItemsToHide.Where(o => o != phaseOneBar && o != nextLevel).ToArray();
+        var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
+        phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != phaseOneBar && o != nextLevel).ToArray();
         phaseTwoBar.AddComponent<HideOnNextFrame>().target = phaseOneBar;
-        phaseTwo.Phase2ItemsToShow = stage.Phase2ItemsToShow.ToArray();
+        phaseTwo.Phase2ItemsToShow = stage.Hud.Phase2ItemsToShow.ToArray();
         // the carts and whatever is left in them go away with phase one
-        phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.CartStrip };
-        phaseTwo.lesSachets = new List<GameObject>(stage.Bags);
+        phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.World.CartStrip };
+        phaseTwo.lesSachets = new List<GameObject>(stage.World.Bags);
         phaseTwo.myUiManager = ui;
         phaseTwo.myBudgetManager = budget;
         phaseTwo.sacOffsetY = placement.CartRaise;
-        phaseTwo.sacRotation = stage.Bags.Count > 0 ? Euler.FromQuaternion(stage.Bags[0].transform.rotation) + placement.CartTilt : Vector3.Zero;
+        phaseTwo.sacRotation = stage.World.Bags.Count > 0 ? Euler.FromQuaternion(stage.World.Bags[0].transform.rotation) + placement.CartTilt : Vector3.Zero;
 
         var phaseTwoBudget = managers.AddComponent<PhaseTwoBudgetManager>();
         phaseTwoBudget.firstAchievementPourcentage = pct[0];
@@ -51,15 +51,15 @@ public static class EndingWiring
         phaseTwoBudget.MyAchievements = new[] { new achievements(), new achievements(), new achievements() };
 
         var win = managers.AddComponent<Win_Manager>();
-        win.Tapis_Shader = stage.Belt;
-        win.blocker = stage.Blocker;
+        win.Tapis_Shader = stage.World.Belt;
+        win.blocker = stage.Panels.Blocker;
         win.myPhaseTwoManager = phaseTwo;
-        win.myLeaderboardManager = stage.LeaderboardPanel.GetComponent<LeaderboardManager>();
+        win.myLeaderboardManager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>();
         managers.AddComponent<SceneButtons>();
 
-        stage.CashoutButton.AddListener(win.Cashout);
-        stage.PhaseTwoCashoutButton.AddListener(win.NextLevel);
-        foreach (var button in new[] { stage.CashoutButton, stage.PhaseTwoCashoutButton })
+        stage.Hud.CashoutButton.AddListener(win.Cashout);
+        stage.Hud.PhaseTwoCashoutButton.AddListener(win.NextLevel);
+        foreach (var button in new[] { stage.Hud.CashoutButton, stage.Hud.PhaseTwoCashoutButton })
         {
             if (button.GetComponent<Bounce_effect>() == null) button.gameObject.AddComponent<Bounce_effect>();
             button.gameObject.AddComponent<ButtonPulse>().button = button;
@@ -67,23 +67,23 @@ public static class EndingWiring
 
         AddMoneyIcons(stage);
 
-        var panels = stage.HudCanvas.gameObject.AddComponent<WinLoseUI>();
-        panels.winGroup = stage.WinGroup;
-        panels.loseGroup = stage.LoseGroup;
-        panels.winPanel = stage.WinPanel.transform;
-        panels.losePanel = stage.LosePanel.transform;
-        panels.winButton = stage.WinButton;
-        panels.loseButton = stage.LoseButton;
-        panels.iconChariot = stage.CartIcon.gameObject;
+        var panels = stage.Hud.HudCanvas.gameObject.AddComponent<WinLoseUI>();
+        panels.winGroup = stage.Panels.WinGroup;
+        panels.loseGroup = stage.Panels.LoseGroup;
+        panels.winPanel = stage.Panels.WinPanel.transform;
+        panels.losePanel = stage.Panels.LosePanel.transform;
+        panels.winButton = stage.Panels.WinButton;
+        panels.loseButton = stage.Panels.LoseButton;
+        panels.iconChariot = stage.Panels.CartIcon.gameObject;
     }
 
     // A row of coins that flies from the reward into the win panel's purse once the panel has been up a moment.
     static void AddMoneyIcons(LevelStage stage)
     {
-        var purseIcon = stage.WinMoneyText.transform.parent?.Find("WinCoinIcon");
+        var purseIcon = stage.Panels.WinMoneyText.transform.parent?.Find("WinCoinIcon");
         if (purseIcon is null) return;
-        var reward = stage.RewardText.GetComponent<RectTransform>()!;
-        var holder = UiFactory.Rect("MoneyIcons", stage.WinPanel.transform, reward.anchorMin, reward.anchoredPosition, new Vector2(10, 10));
+        var reward = stage.Panels.RewardText.GetComponent<RectTransform>()!;
+        var holder = UiFactory.Rect("MoneyIcons", stage.Panels.WinPanel.transform, reward.anchorMin, reward.anchoredPosition, new Vector2(10, 10));
         var coin = new Picture("coin");
         var icons = new GameObject[5];
         for (int i = 0; i < icons.Length; i++)

@@ -2,7 +2,7 @@
 // counter, pop effects, the worker's animations, the purse and the level's place in the sequence.
 namespace Checkout.Content;
 
-public static class HudWiring
+internal static class HudWiring
 {
     const int FirstLevelSceneIndex = 1;
     // One roll of the total label lasts 1 / RollRate seconds.
@@ -21,33 +21,33 @@ public static class HudWiring
         budget.firstAchievementIndex = level.CashOutThresholdIndex;
         budget.predictedBudget = level.PredictedNextBudget;
         budget.myAchievements = Achievements(level, stage);
-        StarPlaces.Place(stage.ProgressBar, stage.Stars, stage.EmptyStars, StarPlaces.Shares(level.Thresholds));
+        StarPlaces.Place(stage.Hud.ProgressBar, stage.Hud.Stars, stage.Hud.EmptyStars, StarPlaces.Shares(level.Thresholds));
 
         var ui = managers.AddComponent<Ui_Manager>();
-        ui.moneyText = stage.MoneyText;
-        ui.moneyToGetAfterWin = stage.RewardText;
-        ui.moneyGlobalInWinContainer = stage.WinMoneyText;
-        ui.LevelText = stage.LevelText;
-        ui.budget_Text = WithBounce(stage.BudgetBounceText);
-        ui.Bluebudget_Text = stage.BudgetText;
-        ui.LevelComplete_Stars = Objects(stage.LevelCompleteStars, bounce: true);
-        ui.LevelComplete_Stars_Empty = Objects(stage.LevelCompleteStarsEmpty, bounce: false);
-        ui.cashoutbutton = WithBounce(stage.CashoutButton);
-        ui.Progress_bar_image = stage.ProgressBar;
-        ui.Skull_Image = stage.SkullImage;
-        ui.Progress_bar_indicator = stage.ProgressBarIndicator;
-        ui.phaseTwoMaximumBudgetText = stage.PhaseTwoMaximumText;
-        ui.WarningText = stage.WarningText;
-        ui.leaderBoard = stage.LeaderboardPanel;
-        ui.currentBudgetText = stage.CurrentTotalText;
-        ui.playerScorePlacement = stage.PlayerScorePlacement.gameObject;
-        ui.nextLevelBudget = stage.NextLevelBudgetText;
+        ui.moneyText = stage.Hud.MoneyText;
+        ui.moneyToGetAfterWin = stage.Panels.RewardText;
+        ui.moneyGlobalInWinContainer = stage.Panels.WinMoneyText;
+        ui.LevelText = stage.Hud.LevelText;
+        ui.budget_Text = WithBounce(stage.Hud.BudgetBounceText);
+        ui.Bluebudget_Text = stage.Hud.BudgetText;
+        ui.LevelComplete_Stars = Objects(stage.Panels.LevelCompleteStars, bounce: true);
+        ui.LevelComplete_Stars_Empty = Objects(stage.Panels.LevelCompleteStarsEmpty, bounce: false);
+        ui.cashoutbutton = WithBounce(stage.Hud.CashoutButton);
+        ui.Progress_bar_image = stage.Hud.ProgressBar;
+        ui.Skull_Image = stage.Hud.SkullImage;
+        ui.Progress_bar_indicator = stage.Hud.ProgressBarIndicator;
+        ui.phaseTwoMaximumBudgetText = stage.Hud.PhaseTwoMaximumText;
+        ui.WarningText = stage.Hud.WarningText;
+        ui.leaderBoard = stage.Leaderboard.LeaderboardPanel;
+        ui.currentBudgetText = stage.Hud.CurrentTotalText;
+        ui.playerScorePlacement = stage.Leaderboard.PlayerScorePlacement.gameObject;
+        ui.nextLevelBudget = stage.Hud.NextLevelBudgetText;
 
         var counter = managers.AddComponent<Rolling_Numbers>();
-        counter.AfficheurText = stage.CurrentTotalText;
+        counter.AfficheurText = stage.Hud.CurrentTotalText;
         counter.animationtime = RollRate;
 
-        managers.AddComponent<AnimationManager>().WorkerAnimator = stage.WorkerAnimator;
+        managers.AddComponent<AnimationManager>().WorkerAnimator = stage.World.WorkerAnimator;
 
         var purse = managers.AddComponent<MoneyManager>();
         purse.howMuchMoneyPerStar = level.MoneyPerStar;
@@ -63,13 +63,13 @@ public static class HudWiring
     static achievements[] Achievements(LevelFile level, LevelStage stage)
     {
         var thresholds = level.Thresholds;
-        if (thresholds.Count == 0 || thresholds.Count > stage.Stars.Length)
-            throw new ContentException($"{level.FileName}: thresholds: {thresholds.Count} given, the display has {stage.Stars.Length} stars");
+        if (thresholds.Count == 0 || thresholds.Count > stage.Hud.Stars.Length)
+            throw new ContentException($"{level.FileName}: thresholds: {thresholds.Count} given, the display has {stage.Hud.Stars.Length} stars");
         if (level.CashOutThresholdIndex < 0 || level.CashOutThresholdIndex >= thresholds.Count)
             throw new ContentException($"{level.FileName}: cashOutThresholdIndex: {level.CashOutThresholdIndex} names no threshold");
         var list = new achievements[thresholds.Count];
         for (int i = 0; i < list.Length; i++)
-            list[i] = new achievements { achievement_number = thresholds[i], Sprite_to_pop = stage.Stars[i] };
+            list[i] = new achievements { achievement_number = thresholds[i], Sprite_to_pop = stage.Hud.Stars[i] };
         return list;
     }
 

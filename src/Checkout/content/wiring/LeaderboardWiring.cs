@@ -1,7 +1,7 @@
 // Attaches the leaderboard subsystem's components to a freshly built level stage.
 namespace Checkout.Content;
 
-public static class LeaderboardWiring
+internal static class LeaderboardWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
@@ -13,30 +13,30 @@ public static class LeaderboardWiring
         save.DontDestroy = true;
         save.LeaderboardData = content.Data;
 
-        var manager = stage.LeaderboardPanel.GetComponent<LeaderboardManager>() ?? stage.LeaderboardPanel.AddComponent<LeaderboardManager>();
+        var manager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>() ?? stage.Leaderboard.LeaderboardPanel.AddComponent<LeaderboardManager>();
         manager.flags = content.Flags;
-        manager.cellTop = stage.CellTop.transform;
-        manager.cellDown = stage.CellDown.transform;
-        manager.cell_Player = PlayerRowHolder(stage.PlayerRow);
-        manager.blurredImage = stage.BlurredImage.gameObject;
-        manager.scrollCellsParent = stage.ScrollCellsParent.gameObject;
-        manager.cellPrefab = Cell(stage.RowTemplate, null);
+        manager.cellTop = stage.Leaderboard.CellTop.transform;
+        manager.cellDown = stage.Leaderboard.CellDown.transform;
+        manager.cell_Player = PlayerRowHolder(stage.Leaderboard.PlayerRow);
+        manager.blurredImage = stage.Leaderboard.BlurredImage.gameObject;
+        manager.scrollCellsParent = stage.Leaderboard.ScrollCellsParent.gameObject;
+        manager.cellPrefab = Cell(stage.Leaderboard.RowTemplate, null);
         manager.LeaderboardData = content.Data;
-        manager.CellParent = stage.CellParent.transform;
-        manager.CellParentTopTarget = stage.CellParentTopTarget.transform;
-        manager.CellParentDownTarget = stage.CellParentDownTarget.transform;
-        manager.CellParentCenter = stage.CellParentCenter.transform;
+        manager.CellParent = stage.Leaderboard.CellParent.transform;
+        manager.CellParentTopTarget = stage.Leaderboard.CellParentTopTarget.transform;
+        manager.CellParentDownTarget = stage.Leaderboard.CellParentDownTarget.transform;
+        manager.CellParentCenter = stage.Leaderboard.CellParentCenter.transform;
 
-        if (stage.OpponentRows.Count != 5)
-            throw new InvalidOperationException($"The leaderboard panel needs five opponent rows, the stage has {stage.OpponentRows.Count}.");
+        if (stage.Leaderboard.OpponentRows.Count != 5)
+            throw new InvalidOperationException($"The leaderboard panel needs five opponent rows, the stage has {stage.Leaderboard.OpponentRows.Count}.");
         // Stored rows only change a flag that is showing one, so the six rows start with a flag.
         var shown = content.Flags[0];
-        manager.PlayerCell = Cell(stage.PlayerRow, shown);
-        manager.cell1 = Cell(stage.OpponentRows[0], shown);
-        manager.cell2 = Cell(stage.OpponentRows[1], shown);
-        manager.cell3 = Cell(stage.OpponentRows[2], shown);
-        manager.cell4 = Cell(stage.OpponentRows[3], shown);
-        manager.cell5 = Cell(stage.OpponentRows[4], shown);
+        manager.PlayerCell = Cell(stage.Leaderboard.PlayerRow, shown);
+        manager.cell1 = Cell(stage.Leaderboard.OpponentRows[0], shown);
+        manager.cell2 = Cell(stage.Leaderboard.OpponentRows[1], shown);
+        manager.cell3 = Cell(stage.Leaderboard.OpponentRows[2], shown);
+        manager.cell4 = Cell(stage.Leaderboard.OpponentRows[3], shown);
+        manager.cell5 = Cell(stage.Leaderboard.OpponentRows[4], shown);
     }
 
     // The animation pops the player's row to a scale of 2.2 and settles it at 2, so the row itself sits at half size

@@ -1,7 +1,7 @@
 // Attaches the opening scene's components: the loader that opens the saved level and the social start-up.
 namespace Checkout.Content;
 
-public static class OpeningWiring
+internal static class OpeningWiring
 {
     const int FirstLevelSceneIndex = 1;
     // The product's identifier with the social SDK; a stored "SocialApplicationId" overrides it.

@@ -2,7 +2,7 @@
 // level file puts in the carts, the registry, the price manager, the level table and the end of the conveyor.
 namespace Checkout.Content;
 
-public static class PlacementWiring
+internal static class PlacementWiring
 {
     const string DefaultPivotName = "SacPivot";
     const string DefaultBagTag = "Sachet";
@@ -26,37 +26,37 @@ public static class PlacementWiring
         var spawner = managers.AddComponent<Spawn_Items>();
         var registry = managers.AddComponent<Items_Placement_Manager>();
 
-        var cartStrip = AddStrip(stage.CartStrip, content.Settings);
-        AddStrip(stage.BagStrip, content.Settings);
+        var cartStrip = AddStrip(stage.World.CartStrip, content.Settings);
+        AddStrip(stage.World.BagStrip, content.Settings);
 
         spawner.my_item_centered = cartStrip;
         spawner.prices = content.Prices;
         spawner.spots = spots;
-        spawner.Roller = stage.Roller;
-        spawner.endRoller = stage.EndRoller;
+        spawner.Roller = stage.World.Roller;
+        spawner.endRoller = stage.World.EndRoller;
         spawner.Items_Placement_manager = registry;
-        spawner.les_chariots = new List<GameObject>(stage.Carts);
+        spawner.les_chariots = new List<GameObject>(stage.World.Carts);
         // The phase-two switch raises and tilts the bags by the same settings.
         spawner.chariot_GoUp_Y = content.Settings.CartRaise;
-        if (stage.Carts.Count > 0)
-            spawner.chariotRotation = Euler.FromQuaternion(stage.Carts[0].transform.rotation) + content.Settings.CartTilt;
+        if (stage.World.Carts.Count > 0)
+            spawner.chariotRotation = Euler.FromQuaternion(stage.World.Carts[0].transform.rotation) + content.Settings.CartTilt;
 
-        foreach (var cart in stage.Carts) cart.AddComponent<my_slots>().myChariotType = ChariotType.Chariot;
-        foreach (var bag in stage.Bags) bag.AddComponent<my_slots>().myChariotType = ChariotType.Sac;
+        foreach (var cart in stage.World.Carts) cart.AddComponent<my_slots>().myChariotType = ChariotType.Chariot;
+        foreach (var bag in stage.World.Bags) bag.AddComponent<my_slots>().myChariotType = ChariotType.Sac;
 
         FillCarts(ctx, content, level, spawner, spots, registry, pricesManager);
         spawner.Items_Holder = cartStrip.GetCenteredItem();
 
-        if (stage.EndTrigger != null) stage.EndTrigger.gameObject.AddComponent<detect_edge>();
+        if (stage.World.EndTrigger != null) stage.World.EndTrigger.gameObject.AddComponent<detect_edge>();
     }
 
     // The stage is shaped by the level file; a stage built another way must still hold the level's carts and bags.
     static void CheckFitsStage(LevelFile level, LevelStage stage)
     {
-        if (level.Carts.Count > stage.Carts.Count)
-            throw new ContentException(level.FileName, "carts", $"the level lists {level.Carts.Count} carts, the stage has {stage.Carts.Count}");
-        if (level.Bags > stage.Bags.Count)
-            throw new ContentException(level.FileName, "bags", $"the level wants {level.Bags} bags, the stage has {stage.Bags.Count}");
+        if (level.Carts.Count > stage.World.Carts.Count)
+            throw new ContentException(level.FileName, "carts", $"the level lists {level.Carts.Count} carts, the stage has {stage.World.Carts.Count}");
+        if (level.Bags > stage.World.Bags.Count)
+            throw new ContentException(level.FileName, "bags", $"the level wants {level.Bags} bags, the stage has {stage.World.Bags.Count}");
     }
 
     static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
@@ -77,7 +77,7 @@ public static class PlacementWiring
         foreach (var slot in spots.Roller_Spots)
             if (level.LockedRollerSlots.Contains(new SlotPosition((int)slot._spots.X, (int)slot._spots.Y))) slot.isLocked = true;
 
-        var marker = stage.LockedMarkerPrefab;
+        var marker = stage.Prefabs.LockedMarkerPrefab;
         if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
         spots.lockedCanvas = marker;
         return spots;
@@ -98,13 +98,13 @@ public static class PlacementWiring
         Items_Placement_Manager registry, prices_Manager pricesManager)
     {
         var stage = ctx.Stage;
-        string bagTag = stage.BagPivots.Count > 0 ? stage.BagPivots[0].tag : DefaultBagTag;
-        string pivotName = stage.BagPivots.Count > 0 ? stage.BagPivots[0].name : DefaultPivotName;
+        string bagTag = stage.World.BagPivots.Count > 0 ? stage.World.BagPivots[0].tag : DefaultBagTag;
+        string pivotName = stage.World.BagPivots.Count > 0 ? stage.World.BagPivots[0].name : DefaultPivotName;
 
-        spawner.Items_Holder = stage.Carts.Count > 0 ? stage.Carts[0] : null;
-        for (int c = 0; c < stage.Carts.Count; c++)
+        spawner.Items_Holder = stage.World.Carts.Count > 0 ? stage.World.Carts[0] : null;
+        for (int c = 0; c < stage.World.Carts.Count; c++)
         {
-            var cart = stage.Carts[c];
+            var cart = stage.World.Carts[c];
             spots.Create_grid_Merchandise();
             var items = c < level.Carts.Count ? level.Carts[c].Items : Array.Empty<PlacedItem>();
             for (int i = 0; i < items.Count; i++)
@@ -118,10 +118,10 @@ public static class PlacementWiring
                 StandInSlot(go.transform, item.offset_For_Chariot, placed.Slot);
 
                 var snap = go.GetComponent<Snap_To_Slot>()!;
-                snap.text_To_Spawn = stage.FloatingTextPrefab;
+                snap.text_To_Spawn = stage.Prefabs.FloatingTextPrefab;
                 snap.ChariotTag = cart.tag;
-                snap.RollerTag = stage.Roller.tag;
-                snap.endRollerTag = stage.EndRoller.tag;
+                snap.RollerTag = stage.World.Roller.tag;
+                snap.endRollerTag = stage.World.EndRoller.tag;
                 snap.SachetTag = bagTag;
                 snap.SacPivotName = pivotName;
 

@@ -4,7 +4,7 @@ using Task = Checkout.Tutorial.Task;
 
 namespace Checkout.Content;
 
-public static class TutorialWiring
+internal static class TutorialWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
@@ -56,7 +56,7 @@ public static class TutorialWiring
     /// <summary>A screen canvas drawn over the HUD, fitted the same way; it steps aside for the level's panels.</summary>
     static GameObject Overlay(LevelStage stage)
     {
-        var hud = stage.HudCanvas;
+        var hud = stage.Hud.HudCanvas;
         var go = new GameObject("TutorialCanvas");
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpace;
@@ -64,7 +64,7 @@ public static class TutorialWiring
         canvas.matchWidthOrHeight = hud.matchWidthOrHeight;
         canvas.sortingOrder = hud.sortingOrder + TutorialLayout.AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hud.referenceResolution;
-        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Blocker, stage.LeaderboardPanel, stage.PhaseTwoCashoutButton.gameObject };
+        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker, stage.Leaderboard.LeaderboardPanel, stage.Hud.PhaseTwoCashoutButton.gameObject };
         return go;
     }
 

@@ -3,7 +3,7 @@
 // prediction of the next level (kept for the run, like the level table's manager).
 namespace Checkout.Content;
 
-public static class UpgradesWiring
+internal static class UpgradesWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
@@ -21,7 +21,7 @@ public static class UpgradesWiring
         // Enabled with the level, so the owned flags are loaded before the registry applies them.
         var shop = new GameObject("Upgrades").AddComponent<ItemReplacerManager>();
         shop.myClaimableItemsData = upgrades.Stock;
-        ShopSlotsBuilder.Build(ctx.Stage.ShopPlace, shop, upgrades.Stock);
+        ShopSlotsBuilder.Build(ctx.Stage.Panels.ShopPlace, shop, upgrades.Stock);
     }
 
     /// <summary>Hidden copies of the item's upgrades under it, one per tier, standing exactly where it stands.</summary>

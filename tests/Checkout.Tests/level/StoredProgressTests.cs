@@ -1,0 +1,91 @@
+// The real game started on stored settings with damaged entries: the readable progress is kept, the damaged
+// entries are reset, and the player is told once, for a few seconds.
+
+namespace Checkout.Tests.Level;
+
+public sealed class StoredProgressTests : IDisposable
+{
+    static readonly GameContent content = GameContent.Load(GameContent.DefaultAssetsFolder);
+    readonly TempFolder folder = new();
+    readonly MemoryLogSink log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    GameHost Start(string settings)
+    {
+        File.WriteAllText(folder.File("settings.json"), settings);
+        var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder.Path, WriteLogFile = false, LogSink = log }, content);
+        host.LoadScene(0);
+        // the opening shows its title a moment before it opens the stored level
+        for (int frame = 0; frame < 600 && Scenes.ActiveSceneIndex <= 0; frame++) host.Step();
+        host.Step(2);
+        return host;
+    }
+
+    static string LevelLabel(GameHost host) => host.Find("LevelText")!.GetComponent<Label>()!.text;
+
+    [Theory]
+    [InlineData("\"SavedNumberOfLoop\":-1")]
+    [InlineData("\"SavedNumberOfLoop\":2147483647")]
+    [InlineData("\"Money\":-500")]
+    [InlineData("\"Golden Apple\":7")]
+    [InlineData("\"Level\":99")]
+    public void AStoredValueOutsideWhatTheGameCanHoldIsResetAndTheRestKept(string damaged)
+    {
+        using var host = Start("{\"ints\":{\"Level\":3,\"Money\":250,\"SavedNumberOfLoop\":1,\"Golden Apple\":1," + damaged + "},\"strings\":{}}");
+
+        string key = damaged[1..damaged.IndexOf('"', 1)];
+        var expected = new Dictionary<string, int> { ["Level"] = 3, ["Money"] = 250, ["SavedNumberOfLoop"] = 1, ["Golden Apple"] = 1 };
+        expected.Remove(key);
+        Assert.Equal(expected.GetValueOrDefault("Level", 1), Scenes.ActiveSceneIndex);
+        int loop = expected.GetValueOrDefault("SavedNumberOfLoop", 0);
+        Assert.Equal($"Level {Scenes.ActiveSceneIndex + content.LevelCount * loop}", LevelLabel(host));
+        Assert.True(MoneyManager.Instance!.money >= 0);
+        if (expected.ContainsKey("Money")) Assert.Equal(250, MoneyManager.Instance.money);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"Stored settings: dropped \"{key}\"", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void TheNoticeShowsOnceAtStartForAFewSecondsThenGoes()
+    {
+        using var host = Start("{\"ints\":{\"Level\":2,\"Money\":-500},\"strings\":{}}trailing");
+
+        var panel = host.Find("StartNoticePanel");
+        Assert.NotNull(panel);
+        Assert.Equal("Some saved progress was damaged:\n2 entries were reset, the rest is kept",
+            panel!.GetComponentInChildren<Label>()!.text);
+
+        host.RunSeconds(content.Layout.Notice.Seconds + 0.1f);
+        Assert.Null(host.Find("StartNoticePanel"));
+
+        host.LoadScene(2); // the next level scene of the same run says nothing again
+        host.Step(3);
+        Assert.Null(host.Find("StartNoticePanel"));
+    }
+
+    [Fact]
+    public void SoundStoredProgressShowsNoNotice()
+    {
+        using var host = Start("{\"ints\":{\"Level\":2,\"Money\":40},\"strings\":{}}");
+
+        Assert.Null(host.Find("StartNoticePanel"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(40, MoneyManager.Instance!.money);
+    }
+
+    [SkippableFact]
+    public void AFolderThatCannotBeWrittenIsSaidOnScreenAndTheLevelPlays()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "uses /proc as a folder no file can be made in");
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = "/proc", WriteLogFile = false, LogSink = log }, content);
+        host.LoadScene(1);
+        host.Step(2);
+
+        var panel = host.Find("StartNoticePanel");
+        Assert.Equal("Progress will not be saved:\nthe settings folder cannot be written", panel!.GetComponentInChildren<Label>()!.text);
+        host.Step(60);
+        host.Quit(); // the save that fails is logged, not thrown
+        Assert.Equal(1, host.Settings.GetInt("Level"));
+    }
+}
