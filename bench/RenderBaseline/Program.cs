@@ -80,6 +80,8 @@ public static unsafe class Program
         double startup = clock.Elapsed.TotalMilliseconds;
 
         var times = new double[frames];
+        var cpu = new double[frames];
+        using var self = Process.GetCurrentProcess();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -102,13 +104,16 @@ public static unsafe class Program
                 fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, c);
             Raylib.EndDrawing();
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            self.Refresh();
+            cpu[f] = self.TotalProcessorTime.TotalMilliseconds;
         }
 
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.Append("startup ").Append(startup.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
-        foreach (var t in times) sb.Append("frame ").Append(t.ToString("F4", inv)).Append('\n');
+        for (int f = 0; f < frames; f++)
+            sb.Append("frame ").Append(times[f].ToString("F4", inv)).Append(' ').Append(cpu[f].ToString("F1", inv)).Append('\n');
         File.WriteAllText(args[2], sb.ToString());
         Raylib.CloseWindow();
         return 0;

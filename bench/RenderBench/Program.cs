@@ -46,19 +46,24 @@ public static class Program
 
             var gameFrames = new List<double>();
             var baseFrames = new List<double>();
+            var gameCpu = new List<double>();
+            var baseCpu = new List<double>();
             var startups = new List<Report>();
             var basePeaks = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
                 var g = Measure(game, work, $"game{r}", "--level", "1", "--frames", frames.ToString(Inv), "--settings", Settings(work, $"g{r}"));
                 gameFrames.AddRange(g.Frames.Skip(SkippedFrames));
+                gameCpu.Add(g.ProcessorPerFrame(SkippedFrames));
                 startups.Add(g);
                 var outFile = Path.Combine(work, $"base{r}.txt");
                 Run(baseline, work, new(), drawList, frames.ToString(Inv), outFile);
                 var b = Report.Read(outFile);
                 baseFrames.AddRange(b.Frames.Skip(SkippedFrames));
+                baseCpu.Add(b.ProcessorPerFrame(SkippedFrames));
                 basePeaks.Add(b.PeakMb);
-                Console.WriteLine($"round {r + 1}: game {Median(g.Frames.Skip(SkippedFrames)):F2} ms, plain Raylib {Median(b.Frames.Skip(SkippedFrames)):F2} ms");
+                Console.WriteLine($"round {r + 1}: game {Median(g.Frames.Skip(SkippedFrames)):F2} ms ({gameCpu[^1]:F1} processor ms), " +
+                    $"plain Raylib {Median(b.Frames.Skip(SkippedFrames)):F2} ms ({baseCpu[^1]:F1} processor ms)");
             }
 
             var replay = Path.Combine(root, "bench/RenderBench/level-3.replay");
@@ -76,16 +81,19 @@ public static class Program
 
             Console.WriteLine();
             Console.WriteLine($"level 1, {rounds} rounds of {frames} frames (first {SkippedFrames} of each left out), 540 x 960, MSAA 4x");
-            Console.WriteLine($"{"program",-40} {"median ms",10} {"p99 ms",8}");
-            Console.WriteLine($"{"the game",-40} {gameMedian,10:F2} {Percentile(gameFrames, 0.99),8:F2}");
-            Console.WriteLine($"{"plain Raylib, same meshes and panels",-40} {baseMedian,10:F2} {Percentile(baseFrames, 0.99),8:F2}");
-            Console.WriteLine($"ratio game / plain Raylib: {ratio:F2}");
+            Console.WriteLine($"{"program",-40} {"median ms",10} {"p99 ms",8} {"processor ms/frame",19}");
+            Console.WriteLine($"{"the game",-40} {gameMedian,10:F2} {Percentile(gameFrames, 0.99),8:F2} {Median(gameCpu),19:F1}");
+            Console.WriteLine($"{"plain Raylib, same meshes and panels",-40} {baseMedian,10:F2} {Percentile(baseFrames, 0.99),8:F2} {Median(baseCpu),19:F1}");
+            Console.WriteLine($"ratio game / plain Raylib: {ratio:F2} (processor time {Median(gameCpu) / Median(baseCpu):F2})");
             Console.WriteLine();
             Console.WriteLine($"level 3 played through ({played.Count} frames): median {levelMedian:F2} ms, slowest " +
                 string.Join(", ", slowest.Select(s => $"{s.ms:F1} (frame {s.frame})")) + $"; slowest / median {spike:F2}");
             Console.WriteLine();
             Console.WriteLine("start-up (median of the rounds, ms): " + string.Join(", ",
-                phases.Select(p => $"{p} {Median(startups.Select(s => s.Phase(p))):F0}")) + $"; process start to first frame {startup:F0}");
+                phases.Where(p => !startups[0].Alongside.Contains(p)).Select(p => $"{p} {Median(startups.Select(s => s.Phase(p))):F0}")) +
+                $"; process start to first frame {startup:F0}");
+            Console.WriteLine("  made meanwhile on another thread: " + string.Join(", ",
+                phases.Where(p => startups[0].Alongside.Contains(p)).Select(p => $"{p} {Median(startups.Select(s => s.Phase(p))):F0}")));
             Console.WriteLine($"peak memory: game {gamePeak:F0} MB, plain Raylib {basePeak:F0} MB");
             Console.WriteLine();
 
@@ -184,7 +192,14 @@ public static class Program
     sealed class Report
     {
         public List<(string name, double ms)> Phases { get; } = new();
+        /// <summary>Phases of the starting thread, which run while the window opens.</summary>
+        public HashSet<string> Alongside { get; } = new();
         public List<double> Frames { get; } = new();
+        public List<double> Processor { get; } = new();
+
+        /// <summary>Processor milliseconds per frame (all threads) after the skipped frames.</summary>
+        public double ProcessorPerFrame(int skip) =>
+            Processor.Count > skip + 1 ? (Processor[^1] - Processor[skip]) / (Processor.Count - 1 - skip) : double.NaN;
         public double Startup { get; private set; }
         public double PeakMb { get; private set; }
 
@@ -201,7 +216,11 @@ public static class Program
                     case "phase": r.Phases.Add((parts[1].Replace('_', ' '), double.Parse(parts[2], Inv))); break;
                     case "startup": r.Startup = double.Parse(parts[1], Inv); break;
                     case "peak": r.PeakMb = double.Parse(parts[1], Inv) / (1024 * 1024); break;
-                    case "frame": r.Frames.Add(double.Parse(parts[1], Inv)); break;
+                    case "alongside": r.Phases.Add((parts[1].Replace('_', ' '), double.Parse(parts[2], Inv))); r.Alongside.Add(parts[1].Replace('_', ' ')); break;
+                    case "frame":
+                        r.Frames.Add(double.Parse(parts[1], Inv));
+                        if (parts.Length > 2) r.Processor.Add(double.Parse(parts[2], Inv));
+                        break;
                 }
             }
             return r;

@@ -16,6 +16,8 @@ public sealed class RunProbe
     // phases run on the starting thread while the window opens: shown, but not part of the sum
     readonly List<(string name, double ms)> alongside = new();
     readonly List<double> frames = new(4096);
+    // the process's processor time at each frame's end: steadier than wall time on a busy machine
+    readonly List<double> cpu = new(4096);
     readonly double sinceProcessStart;
     double lastMark, firstFrameAt = -1;
     long frameStart;
@@ -65,6 +67,13 @@ public sealed class RunProbe
             firstFrameAt = sinceProcessStart + clock.Elapsed.TotalMilliseconds;
         }
         frames.Add(ms);
+        cpu.Add(ProcessorMilliseconds());
+    }
+
+    static double ProcessorMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     /// <summary>Peak resident memory of the process in bytes (Linux), else the current working set.</summary>
@@ -91,7 +100,8 @@ public sealed class RunProbe
                 sb.Append("alongside ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
         sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
-        foreach (var f in frames) sb.Append("frame ").Append(f.ToString("F4", inv)).Append('\n');
+        for (int i = 0; i < frames.Count; i++)
+            sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv)).Append('\n');
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(Path, sb.ToString());
