@@ -30,8 +30,9 @@ public static class Program
         var (played, heaviest, heavyFrames, frameCount) = PlayedLevel();
         Console.WriteLine($"level 3 played through ({frameCount} frames): most allocated in one frame {heaviest} bytes ({played}); " +
             $"{heavyFrames} frames above {FrameAllocationLimit} bytes");
-        var (at10, at200, grown) = RepeatedLoads();
+        var (at10, at200, grown, loadMedian, loadMax) = RepeatedLoads();
         Console.WriteLine($"memory after the 10th level load {at10 / 1024.0:F0} KB, after the 200th {at200 / 1024.0:F0} KB ({grown:+0.0;-0.0} %)");
+        Console.WriteLine($"level scene load (loads 10 to 200): median {loadMedian:F1} ms, slowest {loadMax:F1} ms");
 
         var checks = new (string what, bool ok)[]
         {
@@ -40,6 +41,7 @@ public static class Program
             ("running belt: no allocating frame, p99 < 50 us", belt.AllocatingFrames == 0 && belt.P99Us < 50),
             ($"a played level: no frame above {FrameAllocationLimit} bytes", heavyFrames == 0),
             ("memory flat (within 5 %) from the 10th to the 200th level load", Math.Abs(grown) <= 5),
+            ("level scene load: median at most 20 ms", loadMedian <= 20),
         };
         foreach (var (what, met) in checks) Console.WriteLine($"{(met ? "met   " : "MISSED")} {what}");
         bool ok = checks.All(c => c.ok);
@@ -78,20 +80,24 @@ public static class Program
     }
 
     /// <summary>The live heap after the 10th and the 200th level load in one run, going round the levels.</summary>
-    static (long at10, long at200, double grownPercent) RepeatedLoads()
+    static (long at10, long at200, double grownPercent, double loadMedianMs, double loadMaxMs) RepeatedLoads()
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
         using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
         int levels = host.World.BuildList.Count - 1;
         long at10 = 0, at200 = 0;
+        var loads = new List<double>();
         for (int n = 1; n <= 200; n++)
         {
+            long t = Stopwatch.GetTimestamp();
             host.LoadScene(1 + (n - 1) % levels);
+            if (n >= 10) loads.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             host.Step(3);
             if (n == 10) at10 = SettledHeap();
             if (n == 200) at200 = SettledHeap();
         }
-        return (at10, at200, (at200 - at10) * 100.0 / at10);
+        loads.Sort();
+        return (at10, at200, (at200 - at10) * 100.0 / at10, loads[loads.Count / 2], loads[^1]);
     }
 
     static long SettledHeap()
