@@ -95,6 +95,8 @@ public static class Program
             host.Step(3);
             if (n == 10) at10 = SettledHeap();
             if (n == 200) at200 = SettledHeap();
+            if (n % 20 == 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1")
+                Console.WriteLine($"heap after load {n}: {SettledHeap() / 1024} KB, id table {EngineObject.RegisteredCount}");
         }
         loads.Sort();
         return (at10, at200, (at200 - at10) * 100.0 / at10, loads[loads.Count / 2], loads[^1]);

@@ -1,7 +1,7 @@
 // The yardstick for the game's renderer: a plain Raylib program that draws a frame the game exported (its
 // meshes with their matrices and colours, its UI pictures and text lines) the straightforward way, with
 // Raylib's default shading and the same window, camera and MSAA, and times every frame.
-// Usage: RenderBaseline DRAWLIST.json FRAMES OUT.txt
+// Usage: RenderBaseline DRAWLIST.json FRAMES OUT.txt [--no-msaa]
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -15,9 +15,10 @@ public static unsafe class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 3 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+        bool msaa = !(args.Length == 4 && args[3] == "--no-msaa");
+        if ((args.Length != 3 && msaa) || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
         {
-            Console.Error.WriteLine("usage: RenderBaseline DRAWLIST.json FRAMES OUT.txt");
+            Console.Error.WriteLine("usage: RenderBaseline DRAWLIST.json FRAMES OUT.txt [--no-msaa]");
             return 2;
         }
         var clock = Stopwatch.StartNew();
@@ -31,7 +32,7 @@ public static unsafe class Program
         var root = doc.RootElement;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), "Render baseline");
         Raylib.SetTargetFPS(0);
 

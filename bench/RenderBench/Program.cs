@@ -66,6 +66,11 @@ public static class Program
                     $"plain Raylib {Median(b.Frames.Skip(SkippedFrames)):F2} ms ({baseCpu[^1]:F1} processor ms)");
             }
 
+            // what MSAA costs Raylib itself on this machine
+            var noMsaaFile = Path.Combine(work, "base-nomsaa.txt");
+            Run(baseline, work, new(), drawList, frames.ToString(Inv), noMsaaFile, "--no-msaa");
+            var noMsaa = Report.Read(noMsaaFile);
+
             var replay = Path.Combine(root, "bench/RenderBench/level-3.replay");
             var level = Measure(game, work, "level", "--level", "3", "--replay", replay, "--frames", "1", "--settings", Settings(work, "level"));
             var played = level.Frames.Skip(5).ToList();
@@ -84,6 +89,7 @@ public static class Program
             Console.WriteLine($"{"program",-40} {"median ms",10} {"p99 ms",8} {"processor ms/frame",19}");
             Console.WriteLine($"{"the game",-40} {gameMedian,10:F2} {Percentile(gameFrames, 0.99),8:F2} {Median(gameCpu),19:F1}");
             Console.WriteLine($"{"plain Raylib, same meshes and panels",-40} {baseMedian,10:F2} {Percentile(baseFrames, 0.99),8:F2} {Median(baseCpu),19:F1}");
+            Console.WriteLine($"{"plain Raylib without MSAA (one round)",-40} {Median(noMsaa.Frames.Skip(SkippedFrames)),10:F2} {Percentile(noMsaa.Frames.Skip(SkippedFrames), 0.99),8:F2} {noMsaa.ProcessorPerFrame(SkippedFrames),19:F1}");
             Console.WriteLine($"ratio game / plain Raylib: {ratio:F2} (processor time {Median(gameCpu) / Median(baseCpu):F2})");
             Console.WriteLine();
             Console.WriteLine($"level 3 played through ({played.Count} frames): median {levelMedian:F2} ms, slowest " +
