@@ -26,6 +26,7 @@ public static class Program
         var belt = MeasureLevel(belt: true);
         PrintTable(engine, idle, belt);
         Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated");
+        StartupBench.Run();
         PlayedLevel(); // warm-up
         var (played, heaviest, heavyFrames, frameCount) = PlayedLevel();
         Console.WriteLine($"level 3 played through ({frameCount} frames): most allocated in one frame {heaviest} bytes ({played}); " +

@@ -38,7 +38,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, "Checkout");
         // Any shape works (the game is letterboxed); too small a window only makes it unreadable.
         Raylib.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 4));
-        // Esc is a game key: it quits through the host, so settings are saved.
+        // Esc is a game key: it opens the pause menu, whose Quit ends the run through the host.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(hidden || uncapped ? 0 : 60);
         probe?.Phase("window");

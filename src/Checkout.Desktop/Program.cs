@@ -19,6 +19,7 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
         if (!o.Headless && !DesktopWindow.HasDisplay)
         {
             Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);
@@ -30,7 +31,7 @@ public static class Program
         {
             RunPlan plan;
             try { plan = Plan(o, probe); }
-            catch (Exception e) when (e is ReplayException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception e) when (e is ReplayException or SettingsLocationException or BadPathException)
             {
                 throw new RunRefused(e.Message, e);
             }
@@ -41,26 +42,43 @@ public static class Program
 
         try
         {
-            return o.Headless ? HeadlessRun.Run(MakePlan()) : WindowRun.Run(o, probe, MakePlan);
+            try
+            {
+                return o.Headless ? HeadlessRun.Run(MakePlan()) : WindowRun.Run(o, probe, MakePlan);
+            }
+            catch (RunRefused e)
+            {
+                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"checkout: {e.Message}");
+                return 1;
+            }
+            catch (Exception e) when (e is ReplayException or BadPathException)
+            {
+                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+            }
         }
-        catch (RunRefused e)
+        catch (Exception e)
         {
-            return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine($"checkout: {e.Message}");
-            return 1;
-        }
-        catch (Exception e) when (e is ReplayException or IOException)
-        {
-            Console.Error.WriteLine($"checkout: {e.Message}");
+            // Whatever slipped through is still said in one line; a stack trace helps no player.
+            Console.Error.WriteLine($"checkout: stopped by an unexpected {e.GetType().Name}: {e.Message}");
             return 1;
         }
     }
 
     static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
+        // Files the run will write are checked before it starts, so a bad path costs no play.
+        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile);
+        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile);
+        var replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile);
+        if (replay is not null)
+            foreach (var step in replay.Commands)
+                if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
+                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text);
+
         // The demo keeps its settings in memory unless a folder is named.
         var content = o.Demo ? null : GameContent.Load(GameContent.DefaultAssetsFolder);
         var plan = new RunPlan
@@ -69,7 +87,7 @@ public static class Program
             Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
-            Replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile),
+            Replay = replay,
             Probe = probe,
         };
         return plan;

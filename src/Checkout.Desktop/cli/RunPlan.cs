@@ -19,7 +19,7 @@ public sealed class RunPlan
 
     /// <summary>The host for this run; what it found wrong with the stored progress is said on stderr at once
     /// (the level shows it on screen too).</summary>
-    public GameHost CreateHost(IHaptics? haptics)
+    public GameHost CreateHost(IHaptics? haptics, ISoundPlayer? sounds = null)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -29,11 +29,12 @@ public sealed class RunPlan
             Seed = Options.Seed,
             RethrowErrors = false,
             Haptics = haptics,
+            Sounds = sounds,
             ScreenWidth = DesktopWindow.DefaultWidth,
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
         foreach (var notice in host.Settings.Notices)
-            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder}; details in its checkout.log)");
+            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder})");
         return host;
     }
 
@@ -46,6 +47,10 @@ public sealed class RunPlan
             Console.Error.WriteLine("checkout: the replay asks for a dump but no --dump FILE was given; skipped");
             return;
         }
-        Checkout.Content.GameStateDump.Write(host, path);
+        try { Checkout.Content.GameStateDump.Write(host, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new BadPathException($"the dump {path} cannot be written ({e.Message})");
+        }
     }
 }

@@ -65,7 +65,8 @@ public static class WindowRun
         GameHost? host = null;
         try
         {
-            host = plan.CreateHost(haptics);
+            host = plan.CreateHost(haptics, haptics);
+            if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
             probe?.Alongside("host and sound", ref t);
             // the view the window will have, so the scene is laid out for it
             var (width, height) = o.Size ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
@@ -104,7 +105,7 @@ public static class WindowRun
             window.Render(host.World, dt, last ? o.ScreenshotFile : null, record);
             probe?.EndFrame();
             if (record is not null) window.Write(record, drawListPath!);
-            if (last || input.QuitPressed) break;
+            if (last || host.QuitAsked) break;
         }
     }
 

@@ -29,9 +29,6 @@ public sealed class DesktopInput
     /// <param name="developmentKeys">Pass the keys that only help while developing (N: next level).</param>
     public DesktopInput(bool developmentKeys) => this.developmentKeys = developmentKeys;
 
-    /// <summary>Esc went down this frame: the window asks the host to quit after the frame.</summary>
-    public bool QuitPressed { get; private set; }
-
     bool pressOnBar;
 
     /// <param name="view">Where the game sits in the window; mouse points are mapped into it.</param>
@@ -53,18 +50,11 @@ public sealed class DesktopInput
         var inView = view.ToView(mouse);
         host.SetPointer(new Vector2(inView.X, view.Height - inView.Y), down);
 
-        QuitPressed = false;
         // Raylib queues every key press of the frame, even one already released again; key states would miss those.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Find((KeyboardKey)code, out var key)) Press(host, key);
+            if (Find((KeyboardKey)code, out var key)) host.PressKey(key);
         for (int i = 0; i < Keys.Length; i++)
-            if (Keys[i].repeats && Raylib.IsKeyPressedRepeat(Keys[i].raylib)) Press(host, Keys[i].game);
-    }
-
-    void Press(GameHost host, Key key)
-    {
-        host.PressKey(key);
-        if (key == Key.Escape) QuitPressed = true;
+            if (Keys[i].repeats && Raylib.IsKeyPressedRepeat(Keys[i].raylib)) host.PressKey(Keys[i].game);
     }
 
     bool Find(KeyboardKey raylib, out Key key)

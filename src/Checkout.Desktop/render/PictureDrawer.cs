@@ -15,7 +15,7 @@ public sealed class PictureDrawer
     public static float Aspect(string? name) => name switch
     {
         null or "white" or "panel" or "backdrop" => 0f,
-        "button" => 2.8f,
+        "button" or "button-flat" => 2.8f,
         "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" => 1f,
         "hand" => 0.8f,
         "arrow" => 1.6f,
@@ -35,6 +35,7 @@ public sealed class PictureDrawer
             case "skull": Skull(r, tint); break;
             case "indicator": Indicator(r, tint); break;
             case "button": Button(r, tint); break;
+            case "button-flat": Raylib.DrawRectangleRounded(r, 1f, Segments, tint); break;
             case "panel": Panel(r, tint); break;
             case "coin": Coin(r, tint); break;
             case "cart-icon": Cart(r, tint); break;

@@ -20,6 +20,8 @@ public sealed class CommandLineOptions
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
           --dev               development keys: N opens the next level
+          --check-levels      check every level file, print the table, exit non-zero naming any level that fails
+          --author            Space also writes the captured level back into its file under assets/levels
           --help              show this text
         """;
 
@@ -37,6 +39,8 @@ public sealed class CommandLineOptions
     /// <summary>Development keys are on (N opens the next level).</summary>
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckLevels { get; private set; }
+    public bool Author { get; private set; }
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -82,7 +86,8 @@ public sealed class CommandLineOptions
 
     static CommandLineResult Fail(string message) => new(null, message);
 
-    static bool IsKnown(string name) => name is "--headless" or "--demo" or "--dev" or "--help" || TakesValue(name);
+    static bool IsKnown(string name) =>
+        name is "--headless" or "--demo" or "--dev" or "--help" or "--check-levels" or "--author" || TakesValue(name);
 
     static bool TakesValue(string name) =>
         name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size";
@@ -103,6 +108,8 @@ public sealed class CommandLineOptions
             case "--demo": Demo = true; break;
             case "--dev": Dev = true; break;
             case "--help": Help = true; break;
+            case "--check-levels": CheckLevels = true; break;
+            case "--author": Author = true; break;
         }
     }
 

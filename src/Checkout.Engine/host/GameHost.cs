@@ -39,6 +39,8 @@ public sealed class GameHost : IDisposable
         StoredSettings.Current = Settings;
 
         Haptics.Current = options.Haptics ?? new RecordingHaptics();
+        Sounds.Current = options.Sounds ?? new RecordingSounds();
+        Sounds.Muted = false;
         World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter() };
         World.MakeCurrent(World);
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
@@ -50,6 +52,9 @@ public sealed class GameHost : IDisposable
     public SettingsStore Settings { get; }
     public InputRouter Input => World.Input!;
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The game asked to end (its quit button); the program should call Quit and stop.</summary>
+    public bool QuitAsked => World.QuitAsked;
 
     public void SetScreenSize(int width, int height)
     {

@@ -17,4 +17,5 @@ public sealed class GameHostOptions
     public ILogSink? LogSink { get; init; }
     public bool WriteLogFile { get; init; } = true;
     public IHaptics? Haptics { get; init; }
+    public ISoundPlayer? Sounds { get; init; }
 }

@@ -28,8 +28,12 @@ public sealed class ReplayRunner
                 case ReplayAction.Frames: Frames(c.Count); break;
                 case ReplayAction.Tap:
                     var go = host.Find(c.Text) ?? throw new ReplayException($"{script.Source}: line {c.Line}: no active object named '{c.Text}'");
-                    host.TapObject(go);
-                    Frames(1);
+                    if (go.GetComponent<RectTransform>() is { } rect) ClickUi(script, c, go, rect);
+                    else
+                    {
+                        host.TapObject(go);
+                        Frames(1);
+                    }
                     break;
                 case ReplayAction.TapAt:
                     host.SetPointer(ToEngine(c.From), true); Frames(1);
@@ -45,6 +49,34 @@ public sealed class ReplayRunner
                 case ReplayAction.Dump: dump(c.Text.Length == 0 ? null : c.Text); break;
             }
         }
+    }
+
+    // A UI element is pressed the way a click reaches it: at its centre, through whatever lies on top. A click
+    // that would land elsewhere is refused, so a replay never passes over a press that did nothing.
+    void ClickUi(ReplayScript script, ReplayCommand c, GameObject go, RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var hit = UiLayout.HitTest(host.World, centre, out var button);
+        string where = $"{script.Source}: line {c.Line}: '{c.Text}'";
+        if (hit is null || button is null || !IsSelfOrParent(button.gameObject, go))
+        {
+            var own = go.GetComponentInParent<Button>();
+            if (own is not null && (!own.enabled || !own.interactable))
+                throw new ReplayException($"{where} cannot be pressed now: its button is not interactable");
+            if (hit is not null) throw new ReplayException($"{where} is covered by '{hit.name}', which would take the click");
+            throw new ReplayException($"{where} takes no press: no button is there");
+        }
+        host.SetPointer(centre, true); Frames(1);
+        host.SetPointer(centre, false); Frames(1);
+    }
+
+    static bool IsSelfOrParent(GameObject candidate, GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (t.gameObject == candidate) return true;
+        return false;
     }
 
     static Vector2 ToEngine(Vector2 topLeft) => new(topLeft.X, InputState.screenHeight - topLeft.Y);

@@ -6,6 +6,8 @@
 //   drag X1 Y1 X2 Y2 SECS   press at the first point, move to the second over SECS, release
 //   key NAME                a key goes down for one frame (Space, A, Z, N, Left, Right, Up, Down, Escape, Enter)
 //   dump [FILE]             write a state dump now (to FILE, or to the --dump file)
+// Limits, so a slip of the keyboard cannot run for ever: a wait up to MaxWaitSeconds, frames up to MaxFrames,
+// a drag up to MaxDragSeconds, screen coordinates within +-MaxCoordinate pixels.
 using System.Globalization;
 using System.Numerics;
 
@@ -19,8 +21,21 @@ public sealed class ReplayScript
         Commands = commands;
     }
 
+    public const float MaxWaitSeconds = 3600f;
+    public const int MaxFrames = 216_000;
+    public const float MaxDragSeconds = 60f;
+    public const float MaxCoordinate = 10_000f;
+
     public string Source { get; }
     public IReadOnlyList<ReplayCommand> Commands { get; }
+
+    // A binary file read as a replay must not paint control bytes over the terminal.
+    static string Printable(string word)
+    {
+        var chars = new char[Math.Min(word.Length, 40)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(word[i]) || word[i] == '\uFFFD' ? '?' : word[i];
+        return new string(chars) + (word.Length > 40 ? "..." : "");
+    }
 
     public static ReplayScript Load(string path)
     {
@@ -53,6 +68,13 @@ public sealed class ReplayScript
                     throw new ReplayException($"{Where()}: '{parts[k]}' is not a number");
                 return v;
             }
+            float Coordinate(int k)
+            {
+                float v = Num(k);
+                if (MathF.Abs(v) > MaxCoordinate)
+                    throw new ReplayException(FormattableString.Invariant($"{Where()}: '{parts[k]}' is off the screen (coordinates lie within -{MaxCoordinate:0} to {MaxCoordinate:0} pixels)"));
+                return v;
+            }
             void Arity(int n)
             {
                 if (parts.Length != n + 1) throw new ReplayException($"{Where()}: '{parts[0]}' takes {n} value(s), got {parts.Length - 1}");
@@ -63,12 +85,14 @@ public sealed class ReplayScript
                     Arity(1);
                     var s = Num(1);
                     if (s < 0) throw new ReplayException($"{Where()}: wait must not be negative");
+                    if (s > MaxWaitSeconds) throw new ReplayException(FormattableString.Invariant($"{Where()}: wait {parts[1]} is longer than the limit of {MaxWaitSeconds:0} seconds"));
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Wait, Seconds: s));
                     break;
                 case "frames":
                     Arity(1);
                     if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
                         throw new ReplayException($"{Where()}: '{parts[1]}' is not a frame count");
+                    if (n > MaxFrames) throw new ReplayException(FormattableString.Invariant($"{Where()}: frames {n} is more than the limit of {MaxFrames}"));
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Frames, Count: n));
                     break;
                 case "tap":
@@ -78,11 +102,16 @@ public sealed class ReplayScript
                     break;
                 case "tapat":
                     Arity(2);
-                    list.Add(new ReplayCommand(lineNo, ReplayAction.TapAt, From: new Vector2(Num(1), Num(2))));
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.TapAt, From: new Vector2(Coordinate(1), Coordinate(2))));
                     break;
                 case "drag":
                     Arity(5);
-                    list.Add(new ReplayCommand(lineNo, ReplayAction.Drag, From: new Vector2(Num(1), Num(2)), To: new Vector2(Num(3), Num(4)), Seconds: Num(5)));
+                    var from = new Vector2(Coordinate(1), Coordinate(2));
+                    var to = new Vector2(Coordinate(3), Coordinate(4));
+                    var seconds = Num(5);
+                    if (seconds < 0) throw new ReplayException($"{Where()}: a drag must not take negative time");
+                    if (seconds > MaxDragSeconds) throw new ReplayException(FormattableString.Invariant($"{Where()}: a drag of {parts[5]} seconds is longer than the limit of {MaxDragSeconds:0}"));
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Drag, From: from, To: to, Seconds: seconds));
                     break;
                 case "key":
                     Arity(1);
@@ -95,7 +124,7 @@ public sealed class ReplayScript
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Dump, Text: parts.Length == 2 ? parts[1] : ""));
                     break;
                 default:
-                    throw new ReplayException($"{Where()}: unknown command '{parts[0]}'");
+                    throw new ReplayException($"{Where()}: unknown command '{Printable(parts[0])}'");
             }
         }
         return new ReplayScript(source, list);

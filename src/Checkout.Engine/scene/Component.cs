@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
     /// <summary>Pass order within a frame: lower first. The level item registry uses 1.</summary>
     public virtual int ExecutionOrder => 0;
 
+    /// <summary>Gets Update while the world is paused (a pause menu itself).</summary>
+    public virtual bool RunsWhilePaused => false;
+
     public bool enabled
     {
         get => enabledSelf;

@@ -6,6 +6,8 @@
 //   6. tweens advance (update and completion callbacks)
 //   7. physics in fixed 1/50 s sub-steps, then trigger enter events
 //   8. destroys that are due   9. a requested scene load   (the host then writes settings changed this frame)
+// While paused, game time stands still: the clock advances by 0, only components that run while paused get
+// Update, and routines, tweens and physics wait; input, starts, destroys and scene loads go on.
 namespace Checkout.Platform;
 
 public sealed class World
@@ -46,6 +48,14 @@ public sealed class World
     public bool RethrowErrors { get; set; } = true;
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Game time stands still (a pause menu is open).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The game asked to end; the program quits after the frame.</summary>
+    public bool QuitAsked { get; private set; }
+
+    public void RequestQuit() => QuitAsked = true;
+
     internal static void MakeCurrent(World? w) => current = w;
 
     // ---------- frame ----------
@@ -55,13 +65,17 @@ public sealed class World
         inFrame = true;
         try
         {
-            Clock.Advance(dt);
+            bool paused = Paused;
+            Clock.Advance(paused ? 0f : dt);
             RunStarts();
             Input?.Deliver(this);
-            RunUpdates();
-            Routines.Tick();
-            Tweens.Tick(dt);
-            Physics.Step(this, dt);
+            RunUpdates(paused);
+            if (!paused)
+            {
+                Routines.Tick();
+                Tweens.Tick(dt);
+                Physics.Step(this, dt);
+            }
             ProcessDestroys();
         }
         finally { inFrame = false; }
@@ -88,7 +102,7 @@ public sealed class World
         pendingStart.RemoveAll(static c => !c.IsAlive || c.started);
     }
 
-    void RunUpdates()
+    void RunUpdates(bool paused)
     {
         int n = updatables.Count;
         if (updateBuffer.Length < n) updateBuffer = new Component[Math.Max(n, updateBuffer.Length * 2)];
@@ -97,7 +111,7 @@ public sealed class World
         {
             var c = updateBuffer[i];
             updateBuffer[i] = null!;
-            if (c.started && c.isActiveAndEnabled) Call(c, static x => x.CallUpdate());
+            if (c.started && c.isActiveAndEnabled && (!paused || c.RunsWhilePaused)) Call(c, static x => x.CallUpdate());
         }
     }
 

@@ -11,12 +11,21 @@ public static class SettingsLocation
 
     internal static string Resolve(string? commandLineFolder, Func<string, string?> environment, Func<string> platformDataFolder)
     {
-        string folder = Given(commandLineFolder)
-            ?? Given(environment(EnvironmentVariable))
-            ?? XdgFolder(environment("XDG_DATA_HOME"))
-            ?? DefaultFolder(platformDataFolder());
-        folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
+        string folder, source;
+        if (Given(commandLineFolder) is { } option) (folder, source) = (option, "--settings");
+        else if (Given(environment(EnvironmentVariable)) is { } variable) (folder, source) = (variable, "$" + EnvironmentVariable);
+        else if (XdgFolder(environment("XDG_DATA_HOME")) is { } xdg) (folder, source) = (xdg, "$XDG_DATA_HOME");
+        else (folder, source) = (DefaultFolder(platformDataFolder()), "the settings folder");
+        try
+        {
+            folder = Path.GetFullPath(folder);
+            if (File.Exists(folder)) throw new SettingsLocationException($"{source} {folder}: is a file, not a folder");
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new SettingsLocationException($"{source} {folder}: the folder cannot be made ({e.Message})");
+        }
         return folder;
     }
 
@@ -27,7 +36,7 @@ public static class SettingsLocation
         string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome) ? null : Path.Combine(dataHome, "checkout");
 
     static string DefaultFolder(string dataFolder) => string.IsNullOrEmpty(dataFolder)
-        ? throw new InvalidOperationException($"No home folder for the stored settings: pass --settings DIR or set {EnvironmentVariable}")
+        ? throw new SettingsLocationException($"No home folder for the stored settings: pass --settings DIR or set {EnvironmentVariable}")
         : Path.Combine(dataFolder, "checkout");
 
     // Without Create, .NET answers "" on Linux while ~/.local/share does not exist yet.

@@ -9,6 +9,9 @@ public sealed class SettingsStore
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly List<string> notices = new();
+    int damagedEntries;
+    int damagedNotice = -1;
+    bool keptAsItWas;
     bool onDisk;
     bool saveFailing;
 
@@ -161,15 +164,53 @@ public sealed class SettingsStore
 
         string? aside = SetAside($"{dropped.Count} damaged {(dropped.Count == 1 ? "entry" : "entries")}", keptEntries: true);
         foreach (string entry in dropped) Log.Error($"Stored settings: dropped {entry}");
-        notices.Add(dropped.Count == 1
-            ? "Some saved progress was damaged:\n1 entry was reset, the rest is kept"
-            : $"Some saved progress was damaged:\n{dropped.Count} entries were reset, the rest is kept");
+        NoteDamaged(dropped.Count);
         // What could be read goes back to disk now, so the file on disk is whole again.
         if (aside is not null)
         {
             IsDirty = true;
             Save();
         }
+    }
+
+    /// <summary>For a stored value the game cannot use (a text it cannot parse, say) and resets itself: the file as it
+    /// is now is kept aside, unless this run already kept it, and the entry is logged and told to the player. The
+    /// value stays until the game's next save replaces it.</summary>
+    public void ReportDamaged(string key, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!HasKey(key)) return;
+        if (onDisk && !keptAsItWas && File.Exists(FilePath))
+        {
+            string aside = CorruptPath();
+            try
+            {
+                File.Copy(FilePath, aside);
+                keptAsItWas = true;
+                Log.Error($"Stored settings: \"{key}\" is damaged; the file as it was is copied to {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Stored settings: \"{key}\" is damaged, and the file could not be copied aside ({e.Message})");
+            }
+        }
+        Log.Error($"Stored settings: \"{key}\" cannot be used ({reason}); the game resets it");
+        NoteDamaged(1);
+    }
+
+    // One notice counts the damaged entries of the run; those found after the player saw it get a notice of their own.
+    void NoteDamaged(int count)
+    {
+        if (damagedNotice < NoticesShown)
+        {
+            damagedNotice = notices.Count;
+            damagedEntries = 0;
+            notices.Add("");
+        }
+        damagedEntries += count;
+        notices[damagedNotice] = damagedEntries == 1
+            ? "Some saved progress was damaged:\n1 entry was reset, the rest is kept"
+            : $"Some saved progress was damaged:\n{damagedEntries} entries were reset, the rest is kept";
     }
 
     void CheckRange(StoredIntRange range, List<string> dropped)
@@ -206,6 +247,7 @@ public sealed class SettingsStore
         try
         {
             File.Move(FilePath, aside);
+            keptAsItWas = true;
             DirectorySync.Sync(Folder);
             if (keptEntries) Log.Error($"Stored settings had {reason}; the file as it was is moved to {aside}; the other entries are kept");
             else

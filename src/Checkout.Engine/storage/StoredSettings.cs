@@ -19,4 +19,6 @@ public static class StoredSettings
     public static void SetString(string key, string value) => current.SetString(key, value);
     public static void DeleteKey(string key) => current.DeleteKey(key);
     public static void Save() => current.Save();
+    /// <summary>Tells of a stored value the game cannot use and resets: the file as it was is kept aside, the player told.</summary>
+    public static void ReportDamaged(string key, string reason) => current.ReportDamaged(key, reason);
 }

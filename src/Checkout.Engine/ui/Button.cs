@@ -9,6 +9,8 @@ public sealed class Button : Component
 
     public bool interactable = true;
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.8f);
+    /// <summary>Sound cue played when a press fires the button; null for none.</summary>
+    public string? pressSound;
 
     public int ListenerCount => handlers.Count;
 

@@ -23,6 +23,8 @@ public sealed class Budget : Component
 
     // Last value a prediction roll wrote, so frames where the rolled value stays put build no string.
     int rolledShown = int.MinValue;
+    // the over-budget sound plays once each time the total crosses the budget
+    bool overBudgetShown;
 
     protected override void Awake()
     {
@@ -63,11 +65,16 @@ public sealed class Budget : Component
 
         ui.AssignBlueTextBudget(ui.Bluebudget_Text, globalBudget);
 
+        bool starLit = false;
         for (int i = 0; i < myAchievements.Length; i++)
         {
             var star = myAchievements[i].Sprite_to_pop;
-            if (star != null) star.gameObject.SetActive(Lights(myAchievements[i].achievement_number, currentMoney));
+            if (star == null) continue;
+            bool lit = Lights(myAchievements[i].achievement_number, currentMoney);
+            starLit |= lit && !star.gameObject.activeSelf;
+            star.gameObject.SetActive(lit);
         }
+        if (starLit) Sounds.Play(GameSounds.Star);
 
         ui.SetCurrentBudgetText();
 
@@ -79,18 +86,22 @@ public sealed class Budget : Component
         float t = myAchievements[firstAchievementIndex].achievement_number;
         if (currentMoney > globalBudget && t < currentMoney)
         {
+            if (!overBudgetShown) Sounds.Play(GameSounds.OverBudget);
+            overBudgetShown = true;
             ui.IsInteractable(false);
             ui.ChangeColorProgressBar(OverBudgetTint);
             ui.SwitchSprite(true);
         }
         else if (InCashOutWindow(t, currentMoney, globalBudget))
         {
+            overBudgetShown = false;
             ui.IsInteractable(true);
             ui.ChangeColorProgressBar(NormalTint);
             ui.SwitchSprite(false);
         }
         else if (t > currentMoney)
         {
+            overBudgetShown = false;
             ui.IsInteractable(false);
             ui.ChangeColorProgressBar(NormalTint);
             ui.SwitchSprite(false);

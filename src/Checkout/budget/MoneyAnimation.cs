@@ -22,5 +22,6 @@ public sealed class MoneyAnimation : Component
         }
         yield return new Wait(1f);
         for (int i = 0; i < icons.Length; i++) icons[i].SetActive(false);
+        if (icons.Length > 0) Sounds.Play(GameSounds.Coin);
     }
 }

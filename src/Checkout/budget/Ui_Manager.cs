@@ -184,6 +184,7 @@ public sealed class Ui_Manager : Component
             var star = LevelComplete_Stars[i];
             var place = LevelComplete_Stars_Empty[i];
             star.SetActive(true);
+            Sounds.Play(GameSounds.PanelStar);
             var bounce = star.GetComponent<Bounce_effect>();
             if (bounce != null)
             {

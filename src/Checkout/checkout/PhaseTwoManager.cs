@@ -82,6 +82,17 @@ public sealed class PhaseTwoManager : Component
     {
         foreach (var o in Phase1ItemsToHide) o?.SetActive(false);
         foreach (var o in Phase2ItemsToShow) o?.SetActive(true);
+        HideLockedSlotMarkers();
+    }
+
+    // The padlocks mark belt slots of phase one; over the packing view they would float in mid-air.
+    void HideLockedSlotMarkers()
+    {
+        var roller = mySpawner != null ? mySpawner.Roller : null;
+        if (roller == null) return;
+        var markers = new List<UnlockSlot>();
+        roller.GetComponentsInChildren(markers);
+        foreach (var marker in markers) marker.gameObject.SetActive(false);
     }
 
     public void ReplaceUi()

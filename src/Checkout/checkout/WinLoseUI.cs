@@ -36,7 +36,11 @@ public sealed class WinLoseUI : Component
         if (loseButton != null && onLosePressed != null) loseButton.RemoveListener(onLosePressed);
     }
 
-    public void WinUI() => ShowPanel(winGroup!, winPanel!);
+    public void WinUI()
+    {
+        Sounds.Play(GameSounds.Win);
+        ShowPanel(winGroup!, winPanel!);
+    }
 
     public void LoseUI() => ShowPanel(loseGroup!, losePanel!);
 

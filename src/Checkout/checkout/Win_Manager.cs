@@ -24,7 +24,6 @@ public sealed class Win_Manager : Component
 
     public bool CashoutCompleted => cashout_completed;
     public bool LevelCompleting => levelCompleting;
-    public bool RewardPaid => rewardPaid;
 
     /// <summary>
     /// Whether a tap may move goods now. The phase-one press commits the checkout, so goods stay put until the

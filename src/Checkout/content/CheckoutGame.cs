@@ -41,6 +41,7 @@ public static class CheckoutGame
             LogSink = baseOptions.LogSink,
             WriteLogFile = baseOptions.WriteLogFile,
             Haptics = baseOptions.Haptics,
+            Sounds = baseOptions.Sounds,
         };
         return new GameHost(options);
     }

@@ -49,14 +49,40 @@ public sealed class LeaderboardManager : Component
     /// <summary>The fewest steps that still bring in the final rows (they come at step count − 18).</summary>
     public const int MinimumScrollCount = 18;
 
+    /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
+    public const float RowTravel = 0.5f, RowInterval = 0.05f;
+
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
     int displayedScore, displayedRank;
+
+    // Scrolling rows are reused: a row that reaches the far anchor goes back to a hidden pool. Each row is placed
+    // from the time its step was due, not the frame it was made in, so rows keep an even pitch at any frame rate.
+    struct ScrollingRow
+    {
+        public LeaderboardCell cell;
+        public double start;
+        public float fromY, toY;
+    }
+    readonly List<ScrollingRow> scrolling = new(16);
+    readonly Queue<LeaderboardCell> idleRows = new(16);
+    Transform? rowPool;
     // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
     Tween? panelSlideOut;
 
     protected override void OnEnable() => EventManager.playLeaderBoard += PlayLeaderBoard;
 
     protected override void OnDisable() => EventManager.playLeaderBoard -= PlayLeaderBoard;
+
+    protected override void Awake()
+    {
+        var pool = new GameObject("ScrollRowPool");
+        pool.transform.SetParent(transform, false);
+        pool.SetActive(false);
+        rowPool = pool.transform;
+        // enough rows for one run in flight, made now rather than in the frames that show them
+        int inFlight = (int)MathF.Ceiling(RowTravel / RowInterval) + 2;
+        for (int i = 0; i < inFlight; i++) idleRows.Enqueue(GameObject.Instantiate(cellPrefab, rowPool));
+    }
 
     protected override void Start()
     {
@@ -73,6 +99,41 @@ public sealed class LeaderboardManager : Component
     {
         if (InputState.GetKeyDown(Key.A)) EventManager.RaisePlayLeaderBoard(true);
         if (InputState.GetKeyDown(Key.Z)) EventManager.RaisePlayLeaderBoard(false);
+        MoveScrollingRows();
+    }
+
+    /// <summary>Rows on their way between the anchors, in the order they were made.</summary>
+    public int ScrollingRowCount => scrolling.Count;
+
+    public LeaderboardCell ScrollingRowAt(int index) => scrolling[index].cell;
+
+    void MoveScrollingRows()
+    {
+        for (int i = scrolling.Count - 1; i >= 0; i--)
+        {
+            var row = scrolling[i];
+            if (row.cell == null) { scrolling.RemoveAt(i); continue; }
+            float t = (float)((Clock.TimeDouble - row.start) / RowTravel);
+            // a row stays one frame at the far anchor, then leaves
+            if (t > 1f + 1e-4f) { Release(i); continue; }
+            Place(row);
+        }
+    }
+
+    static void Place(in ScrollingRow row)
+    {
+        float t = Math.Clamp((float)((Clock.TimeDouble - row.start) / RowTravel), 0f, 1f);
+        var p = row.cell.transform.position;
+        row.cell.transform.position = p with { Y = row.fromY + (row.toY - row.fromY) * t };
+    }
+
+    void Release(int index)
+    {
+        var cell = scrolling[index].cell;
+        scrolling.RemoveAt(index);
+        if (rowPool == null) { Destroy(cell.gameObject); return; }
+        cell.transform.SetParent(rowPool, false);
+        idleRows.Enqueue(cell);
     }
 
     public void PlayLeaderBoard(bool isWin) => StartRoutine(LeaderBoardAnimation(isWin));
@@ -120,23 +181,19 @@ public sealed class LeaderboardManager : Component
             PlayerCell.order.text = "#" + v;
         });
 
+        // The first row has taken this frame's step already; each later one is due one interval after the last.
+        double firstRowStart = Clock.TimeDouble - Clock.DeltaTime;
         for (int i = 0; i < scrollCount - 9; i++)
         {
             if (i == scrollCount - 18) SetFinalCells();
-            LeaderboardCell row;
-            if (win)
-            {
-                row = CreateNewCell(cellTop.position, displayedRank - (i + 1), 0);
-                row.transform.TweenMoveY(cellDown.position.Y, 0.5f);
-            }
-            else
-            {
-                row = CreateNewCell(cellDown.position, displayedRank + (i + 1), 0);
-                row.transform.TweenMoveY(cellTop.position.Y, 0.5f);
-            }
-            Destroy(row.gameObject, 0.5f);
+            var from = win ? cellTop : cellDown;
+            var to = win ? cellDown : cellTop;
+            var row = CreateNewCell(from.position, win ? displayedRank - (i + 1) : displayedRank + (i + 1), 0);
+            var moving = new ScrollingRow { cell = row, start = firstRowStart + i * (double)RowInterval, fromY = from.position.Y, toY = to.position.Y };
+            scrolling.Add(moving);
+            Place(moving);
             if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
-            yield return new Wait(0.05f);
+            yield return new Wait(RowInterval);
         }
     }
 
@@ -198,7 +255,13 @@ public sealed class LeaderboardManager : Component
 
     public LeaderboardCell CreateNewCell(Vector3 position, int order, int score)
     {
-        var row = GameObject.Instantiate(cellPrefab, scrollCellsParent.transform);
+        LeaderboardCell row;
+        if (idleRows.Count > 0)
+        {
+            row = idleRows.Dequeue();
+            row.transform.SetParent(scrollCellsParent.transform, false);
+        }
+        else row = GameObject.Instantiate(cellPrefab, scrollCellsParent.transform);
         var name = names[Rng.Range(0, names.Length)];
         var flag = flags[Rng.Range(0, flags.Length)];
         row.SetCell(name, order, score, flag);

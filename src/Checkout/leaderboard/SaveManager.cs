@@ -30,13 +30,15 @@ public sealed class SaveManager : SingletonMB<SaveManager>
             }
             catch (JsonRecordException e)
             {
-                // The authored rows stay for this run; the next save replaces the text.
+                // The authored rows stay for this run; the text is kept aside before the next save replaces it.
                 Log.Error($"The stored leaderboard cannot be read, keeping the built-in rows: {e.Message}");
+                StoredSettings.ReportDamaged(Key, e.Message);
                 return Default;
             }
             if (!holder.IsComplete)
             {
                 Log.Error("The stored leaderboard lacks some of its six rows, keeping the built-in rows");
+                StoredSettings.ReportDamaged(Key, "some of the six rows are missing");
                 return Default;
             }
             Default.InitScriptableObecjt(holder);

@@ -19,8 +19,16 @@ public sealed class StartNotice : Component
         for (int i = store.NoticesShown; i < store.Notices.Count; i++) lines.Add(store.Notices[i]);
         store.NoticesShown = store.Notices.Count;
         label.text = string.Join("\n", lines);
+        // The panel is laid out for one notice; each more makes it that much taller.
+        Grow(panel.GetComponent<RectTransform>(), lines.Count);
+        Grow(label.GetComponent<RectTransform>(), lines.Count);
         panel.SetActive(true);
         StartRoutine(HideLater());
+    }
+
+    static void Grow(RectTransform? rect, int notices)
+    {
+        if (rect != null && notices > 1) rect.sizeDelta = new Vector2(rect.sizeDelta.X, rect.sizeDelta.Y * notices);
     }
 
     IEnumerator HideLater()

@@ -273,6 +273,7 @@ public sealed class Snap_To_Slot : Component
         t.localPosition = d.Offset + new Vector3(s.X / parentScale.X, s.Z / parentScale.Y, s.Y / parentScale.Z);
 
         if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
+        Sounds.Play(d.Parent.tag == SachetTag ? GameSounds.Pack : GameSounds.Place);
 
         if (d.ItemsInCrate.Remove(gameObject)) d.ItemsInRoller.Add(gameObject);
 
@@ -343,6 +344,8 @@ public sealed class Snap_To_Slot : Component
     {
         Haptics.Play(HapticKind.Failure);
         if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
+        // the shake alone is easy to miss: the holder also flashes and says it is full
+        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse();
     }
 
     bool ShowWarning()

@@ -1,10 +1,12 @@
 // Scrolls a strip of holders (carts, later bags): a horizontal drag on the strip's band of the screen or the
 // Left/Right keys move it along x; on release the holder nearest the middle eases to where the middle holder
-// stood when the level started (about x = 0) and is selected.
+// stood when the level started (about x = 0) and is selected. The band runs from the drag handle in front of
+// the holders to their tops; a press on a good there counts as a tap only if the touch is released before it
+// travels the drag threshold, so a swipe that starts on a good scrolls and moves no good.
 // It acts only while the spawner's selector is this strip's, so the cart and bag strips never move together.
 namespace Checkout.Placement;
 
-public sealed class StripControl : Component
+public sealed class StripControl : Component, IDragArea
 {
     /// <summary>Without a camera, the band of the screen that drags the strip (fractions of the height from the bottom).</summary>
     public float bandBottom = 0f;
@@ -18,6 +20,17 @@ public sealed class StripControl : Component
     /// <summary>Used when no camera can tell how many pixels one world unit covers.</summary>
     public float fallbackPixelsPerUnit = 100f;
     public Centered_Item? centered;
+    /// <summary>The handle in front of the holders that holds no goods; its corners widen the band.</summary>
+    public Transform? handle;
+    public Vector3 handleSize;
+
+    float IDragArea.DragThreshold => dragThreshold;
+
+    bool IDragArea.HoldsPressAt(Vector2 screenPoint) => IsCurrentStrip && InBand(screenPoint.Y);
+
+    protected override void OnEnable() => World.Current.Input?.AddDragArea(this);
+
+    protected override void OnDisable() => World.Current.Input?.RemoveDragArea(this);
 
     bool tracking, dragging;
     float touchStartX, stripStartX, minOffset, maxOffset, pixelsPerUnit;
@@ -96,6 +109,17 @@ public sealed class StripControl : Component
             if (foot.Z <= 0 || head.Z <= 0) continue;
             low = MathF.Min(low, MathF.Min(foot.Y, head.Y));
             high = MathF.Max(high, MathF.Max(foot.Y, head.Y));
+        }
+        if (handle != null)
+        {
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * handleSize;
+                var p = cam.WorldToScreenPoint(handle.TransformPoint(local));
+                if (p.Z <= 0) continue;
+                low = MathF.Min(low, p.Y);
+                high = MathF.Max(high, p.Y);
+            }
         }
         return screenY >= low - bandMarginPixels && screenY <= high + bandMarginPixels;
     }

@@ -131,4 +131,29 @@ public class LayoutTests
         Assert.All(laid, go => Assert.True(go.GetComponent<Rigidbody>()!.isKinematic));
         Assert.Equal(0, play.Budget.currentMoney); // the layout shows prices but counts nothing
     }
+
+    [Fact]
+    public void TheLayoutShowsNoPriceTextsAndThePadlocksLeaveWithTheBelt()
+    {
+        using var play = new LevelPlay(3); // a level with locked belt slots
+        var padlocks = new List<UnlockSlot>();
+        play.Spawner.Roller!.GetComponentsInChildren(padlocks);
+        Assert.NotEmpty(padlocks);
+        Assert.All(padlocks, p => Assert.True(p.gameObject.activeInHierarchy));
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(2.1f);
+        Assert.All(padlocks, p => Assert.False(p.gameObject.activeInHierarchy));
+
+        play.Host.RunSeconds(2.1f);
+        Assert.NotEmpty(play.Registry.ItemsInEndRoller);
+        Assert.Equal(0, LiveFloatingTexts(play));
+    }
+
+    static int LiveFloatingTexts(LevelPlay play)
+    {
+        int n = 0;
+        play.Host.World.ForEachObject(go => { if (go.name == "FloatingText" && !go.IsPrefab && go.IsAlive && go.activeInHierarchy) n++; });
+        return n;
+    }
 }

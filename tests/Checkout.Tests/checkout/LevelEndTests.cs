@@ -3,7 +3,7 @@ namespace Checkout.Tests.Ending;
 public class LevelEndTests
 {
     /// <summary>Plays phase one to cash-out and packs every item that came down the belt.</summary>
-    static void PlayToPacked(LevelPlay play)
+    internal static void PlayToPacked(LevelPlay play)
     {
         play.FillRollerToCashOut();
         play.Click(play.Ui.cashoutbutton!);

@@ -1,5 +1,7 @@
 // Plays a real level scene built from the shipped assets: taps goods, presses the HUD buttons, lets time pass.
 
+using Checkout.Checking;
+
 namespace Checkout.Tests.Ending;
 
 public sealed class LevelPlay : IDisposable
@@ -41,22 +43,44 @@ public sealed class LevelPlay : IDisposable
         Host.Step();
     }
 
-    /// <summary>Puts goods on the belt, cheapest decisions aside, until the total sits in the cash-out window.</summary>
+    /// <summary>
+    /// Puts goods on the belt, cart after cart, skipping what would go over the budget, until the total sits in the
+    /// cash-out window; where that simple player falls short, taps the richest belt the level checker finds instead.
+    /// </summary>
     public void FillRollerToCashOut()
     {
         var cashAt = Budget.myAchievements[Budget.firstAchievementIndex].achievement_number;
-        foreach (var cart in new List<GameObject>(Spawner.les_chariots))
+        var top = Budget.myAchievements[^1].achievement_number;
+        var taps = SimplePlayer(cashAt, top);
+        if (taps is null)
         {
+            var goods = Registry.ItemsInCrate.Select(go => Good.Of(go.GetComponent<Item>()!)).ToList();
+            var load = new BeltSearch(CheckGrid.Roller(Spawner.spots!, Search()), goods).Richest(Budget.globalBudget).Load;
+            taps = load.Select(g => Host.Find(g.Name)!).ToList();
+        }
+        foreach (var go in taps) Tap(go);
+        Assert.True(Budget.currentMoney >= cashAt, $"could not reach the cash-out mark {cashAt}: total {Budget.currentMoney}");
+    }
+
+    // The taps of the simple player, tried first on a copy of the belt with the tap's own search; null if it falls short.
+    List<GameObject>? SimplePlayer(float cashAt, float top)
+    {
+        var belt = CheckGrid.Roller(Spawner.spots!, Search());
+        var taps = new List<GameObject>();
+        int total = 0;
+        foreach (var cart in Spawner.les_chariots)
             foreach (var go in ItemsIn(cart))
             {
                 var item = go.GetComponent<Item>()!;
-                if (Budget.currentMoney + item.ItemCost > Budget.globalBudget) continue;
-                Tap(go);
-                if (Budget.currentMoney >= cashAt && Budget.currentMoney > Budget.myAchievements[^1].achievement_number - 1) return;
+                if (total + item.ItemCost > Budget.globalBudget || !belt.TryPlace(Good.Of(item))) continue;
+                taps.Add(go);
+                total += item.ItemCost;
+                if (total >= cashAt && total > top - 1) return taps;
             }
-        }
-        Assert.True(Budget.currentMoney >= cashAt, $"could not reach the cash-out mark {cashAt}: total {Budget.currentMoney}");
+        return total >= cashAt ? taps : null;
     }
+
+    static Snap_To_Slot Search() => GameObject.CreatePrefab("test search").AddComponent<Snap_To_Slot>();
 
     /// <summary>A real click on a HUD button: press and release over its rectangle.</summary>
     public void Click(Button button)

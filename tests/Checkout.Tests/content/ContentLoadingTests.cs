@@ -109,6 +109,50 @@ public class ContentLoadingTests
         Assert.Equal(message, e.Message);
     }
 
+    // A misspelt name used to be skipped without a word: the level below would lose its locked slots.
+    [Theory]
+    [InlineData("levels/level-02.json", "\"lockedRollerSlots\"", "\"lockedRollerSlot\"",
+        "levels/level-02.json: lockedRollerSlot: unknown entry; the nearest known name is \"lockedRollerSlots\"")]
+    [InlineData("levels/level-02.json", "\"slot\": [2, 2]", "\"slot\": [2, 2], \"Slot\": [0, 0]",
+        "levels/level-02.json: carts[1].items[0].Slot: unknown entry; the nearest known name is \"slot\"")]
+    [InlineData("levels/level-02.json", "\"bag\": [3, 3, 3]", "\"bag\": [3, 3, 3], \"bags\": [3, 3, 3]",
+        "levels/level-02.json: grids.bags: unknown entry; the nearest known name is \"bag\"")]
+    [InlineData("items.json", "\"color\": \"#cc2222\"", "\"color\": \"#cc2222\", \"colour\": \"#cc2222\"",
+        "items.json: items[0].look[0].colour: unknown entry; the nearest known name is \"color\"")]
+    [InlineData("prices.json", "\"cost\": 1", "\"cost\": 1, \"costs\": 2",
+        "prices.json: prices[1].costs: unknown entry; the nearest known name is \"cost\"")]
+    public void AnUnknownEntryIsRefusedWithTheNearestKnownName(string file, string what, string with, string message)
+    {
+        string catalogText = file == "items.json" ? Replace(Catalog, what, with) : Catalog;
+        string pricesText = file == "prices.json" ? Replace(Prices, what, with) : Prices;
+        string levelText = file.StartsWith("levels/", StringComparison.Ordinal) ? Replace(Level, what, with) : Level;
+        var e = Assert.Throws<ContentException>(() =>
+        {
+            var catalog = ItemCatalogLoader.Parse(catalogText);
+            PriceTableLoader.Parse(pricesText, catalog);
+            LevelFileLoader.Parse("levels/level-02.json", 2, levelText, catalog);
+        });
+        Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("placement.json", "\"cartRaise\": 0.6,", "\"cartRaise\": 0.6, \"cartRaize\": 2,",
+        "placement.json: cartRaize: unknown entry; the nearest known name is \"cartRaise\"")]
+    [InlineData("layout.json", "\"hud\": {", "\"hud\": { \"textColour\": \"#FFFFFF\",",
+        "layout.json: hud.textColour: unknown entry; the nearest known name is \"textColor\"")]
+    public void AnUnknownEntryInTheShippedTuningFilesIsRefused(string file, string what, string with, string message)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(file), Replace(File.ReadAllText(Path.Combine(ShippedAssets.Folder, file)), what, with));
+
+        var e = Assert.Throws<ContentException>(() =>
+        {
+            if (file == "layout.json") StageLayoutLoader.Load(folder.Path);
+            else PlacementSettings.Load(folder.Path);
+        });
+        Assert.Equal(message, e.Message);
+    }
+
     [Fact]
     public void MalformedJsonNamesTheFileAndLine()
     {

@@ -159,7 +159,8 @@ public sealed class StageBuilderTests
         float tableTop = table.transform.position.Y + table.size.Y * 0.5f;
         Assert.True(s.World.EndRoller.transform.position.Z > lastRow.Z);
         Assert.Equal(tableTop, s.World.EndRoller.transform.position.Y, 3);
-        foreach (var bag in s.World.Bags) Assert.Equal(tableTop, bag.transform.position.Y, 3);
+        // a bag's origin is the top of its floor, which rests on the table
+        foreach (var bag in s.World.Bags) Assert.InRange(bag.transform.position.Y - tableTop, BagModel.FloorThickness, BagModel.FloorThickness + 0.01f);
         Assert.False(table.isTrigger);
         Assert.False(s.World.Floor.isTrigger);
     }

@@ -44,6 +44,20 @@ public sealed class StageHudTests
     }
 
     [Fact]
+    public void ScrollingLeaderboardRowsDoNotOverlapAndMatchTheStandingRowPitch()
+    {
+        using var f = new StageFixture();
+        f.Host.Step(2);
+        float top = f.Object("CellTop").transform.position.Y, down = f.Object("CellDown").transform.position.Y;
+        float pitch = (top - down) * LeaderboardManager.RowInterval / LeaderboardManager.RowTravel;
+        var rows = f.Stage.Leaderboard.OpponentRows;
+        float rowHeight = rows[0].GetComponent<RectTransform>()!.rectSize.Y * rows[0].transform.lossyScale.Y;
+        float standingPitch = rows[0].transform.position.Y - rows[1].transform.position.Y;
+        Assert.True(pitch >= rowHeight, $"scrolling pitch {pitch} under the row height {rowHeight}");
+        Assert.Equal(standingPitch, pitch, 0.5f);
+    }
+
+    [Fact]
     public void Every_ui_object_has_a_layout_rectangle()
     {
         using var f = new StageFixture();

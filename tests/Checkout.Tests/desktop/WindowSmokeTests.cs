@@ -30,7 +30,7 @@ public class WindowSmokeTests
         // CI installs Xvfb; a developer machine without it cannot open a window headlessly, so the test shows as skipped
         Assert.True(xvfb is not null || Environment.GetEnvironmentVariable("CI") is null, "xvfb-run is missing on CI");
         Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dll = DesktopDll();
+        var dll = DesktopProgram.Dll();
         Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -44,6 +44,9 @@ public class WindowSmokeTests
         await p.WaitForExitAsync(timeout.Token);
         string output = await outTask, errors = await errTask;
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        // with or without a sound device, opening audio leaves the terminal quiet
+        Assert.DoesNotContain("ALSA lib", errors);
+        Assert.DoesNotContain("AUDIO:", errors + output);
 
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));

@@ -29,4 +29,29 @@ public sealed class SettingsLocationTests
         Assert.Equal(Path.Combine(root.Path, expected), folder);
         Assert.True(Directory.Exists(folder));
     }
+
+    // The folder named is a plain file: the message says which setting named it.
+    [Theory]
+    [InlineData("option", "--settings")]
+    [InlineData("env", "$CHECKOUT_SETTINGS_DIR")]
+    [InlineData("xdg", "$XDG_DATA_HOME")]
+    public void AFileWhereTheFolderShouldBeIsRefusedNamingWhereItWasAsked(string source, string named)
+    {
+        using var root = new TempFolder();
+        string file = root.File("plain");
+        File.WriteAllText(file, "not a folder");
+        Directory.CreateDirectory(root.File("xdg"));
+        File.WriteAllText(root.File("xdg/checkout"), "not a folder");
+        var environment = new Dictionary<string, string?>
+        {
+            [SettingsLocation.EnvironmentVariable] = source == "env" ? file : null,
+            ["XDG_DATA_HOME"] = root.File("xdg"),
+        };
+
+        var e = Assert.Throws<SettingsLocationException>(() =>
+            SettingsLocation.Resolve(source == "option" ? file : null, name => environment.GetValueOrDefault(name), () => root.Path));
+
+        string path = source == "xdg" ? root.File("xdg/checkout") : file;
+        Assert.Equal($"{named} {path}: is a file, not a folder", e.Message);
+    }
 }

@@ -227,4 +227,43 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("Money"));
         Assert.Equal(2, log.Errors.Length); // the failed write is logged once, not every frame
     }
+
+    [Fact]
+    public void AValueTheGameCannotUseIsKeptAsideOnceAndCountedInTheNoticeNotYetShown()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{\"ints\":{\"Level\":\"x\"},\"strings\":{\"Rows\":\"garbled\",\"Other\":\"?\"}}");
+        var store = new SettingsStore(folder.Path);
+        Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+
+        store.ReportDamaged("Rows", "not valid JSON");
+
+        // The load already kept the file as it was; the text stays until the game's next save replaces it.
+        Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal("garbled", store.GetString("Rows"));
+        Assert.Equal(["Some saved progress was damaged:\n2 entries were reset, the rest is kept"], store.Notices);
+        Assert.Contains(log.Errors, e => e.Text == "Stored settings: \"Rows\" cannot be used (not valid JSON); the game resets it");
+
+        store.NoticesShown = store.Notices.Count;
+        store.ReportDamaged("Other", "not a name");
+        Assert.Equal("Some saved progress was damaged:\n1 entry was reset, the rest is kept", store.Notices[^1]);
+        Assert.Equal(2, store.Notices.Count);
+    }
+
+    [Fact]
+    public void AValueTheGameCannotUseInASoundFileKeepsACopyOfTheFileAsItWas()
+    {
+        var first = new SettingsStore(folder.Path);
+        first.SetString("Rows", "garbled");
+        first.Save();
+        byte[] before = File.ReadAllBytes(first.FilePath);
+
+        var store = new SettingsStore(folder.Path);
+        store.ReportDamaged("Rows", "not valid JSON");
+        store.ReportDamaged("Missing", "never stored"); // nothing to report
+
+        string copy = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(before, File.ReadAllBytes(copy));
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        Assert.Single(store.Notices);
+    }
 }

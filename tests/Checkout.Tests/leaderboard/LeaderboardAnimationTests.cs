@@ -108,7 +108,7 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void Scrolling_rows_run_from_the_top_anchor_down_on_a_win_and_are_gone_half_a_second_later()
+    public void Scrolling_rows_run_from_the_top_anchor_down_on_a_win_and_are_put_away_half_a_second_later()
     {
         using var s = new LeaderboardScene();
         s.Play(5, 100, 900);
@@ -128,10 +128,11 @@ public sealed class LeaderboardAnimationTests
         Assert.Contains(row.gameObject.GetComponent<LeaderboardCell>()!.flag.picture, s.Content.Flags);
 
         s.Host.Step(29);
-        Assert.True(row != null);
+        Assert.Same(parent, row.parent);
         Assert.Equal(down, row.position.Y, 0.01f);
         s.Host.Step();
-        Assert.True(row == null);
+        Assert.NotSame(parent, row.parent);
+        Assert.False(row.gameObject.activeInHierarchy);
     }
 
     [Theory]
@@ -315,5 +316,62 @@ public sealed class LeaderboardAnimationTests
         Assert.Equal(flagIndexes.Select(i => second.Content.Flags[i]), second.Opponents.Select(c => c.flag.picture));
         Assert.Equal("650 $ ", second.PlayerCell.score.text);
         Assert.Same(second.Content.Flags[0], second.PlayerCell.flag.picture);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 60f })]
+    [InlineData(true, new[] { 60f, 30f, 45f, 144f })]
+    [InlineData(false, new[] { 50f, 60f, 24f })]
+    public void Scrolling_rows_keep_an_even_pitch_whatever_the_frame_times(bool win, float[] framesPerSecond)
+    {
+        using var s = new LeaderboardScene(3);
+        if (win) s.Play(3400, 0, 650); else s.Play(8400, 800, 100);
+        var lb = s.Stage.Leaderboard;
+        float pitch = (lb.CellTop.transform.position.Y - lb.CellDown.transform.position.Y) * LeaderboardManager.RowInterval / LeaderboardManager.RowTravel;
+        var parent = lb.ScrollCellsParent.transform;
+        int checkedFrames = 0;
+        for (int f = 0; f < 400; f++)
+        {
+            s.Host.Frame(1f / framesPerSecond[f % framesPerSecond.Length]);
+            var ys = new List<float>();
+            for (int i = 0; i < parent.childCount; i++) ys.Add(parent.GetChild(i).position.Y);
+            ys.Sort();
+            // rows standing at an anchor for their last frame may sit closer; the ones on the way may not
+            var moving = ys.Where(y => y > lb.CellDown.transform.position.Y + 0.01f && y < lb.CellTop.transform.position.Y - 0.01f).ToList();
+            for (int i = 1; i < moving.Count; i++)
+                Assert.True(MathF.Abs(moving[i] - moving[i - 1] - pitch) < 0.05f, $"frame {f}: rows {moving[i - 1]} and {moving[i]}, pitch {pitch}");
+            if (moving.Count > 1) checkedFrames++;
+        }
+        Assert.True(checkedFrames > 20);
+    }
+
+    [Fact]
+    public void Scrolling_rows_are_reused_so_repeated_runs_make_no_new_rows()
+    {
+        using var s = new LeaderboardScene();
+        s.Play(3400, 0, 650);
+        s.Host.RunSeconds(WholeRun);
+        var before = Cells(s);
+
+        s.Play(3400, 650, 1300);
+        var parent = s.Stage.Leaderboard.ScrollCellsParent.transform;
+        int scrolled = 0;
+        for (int f = 0; f < WholeRun * 60; f++)
+        {
+            s.Host.Step();
+            for (int i = 0; i < parent.childCount; i++, scrolled++)
+                Assert.Contains(parent.GetChild(i).gameObject.GetComponent<LeaderboardCell>()!, before);
+        }
+
+        Assert.True(scrolled > 41);
+        Assert.Equal(before.Count, Cells(s).Count);
+        Assert.Equal(0, s.Manager.ScrollingRowCount);
+    }
+
+    static HashSet<LeaderboardCell> Cells(LeaderboardScene s)
+    {
+        var all = new List<LeaderboardCell>();
+        s.Stage.Leaderboard.LeaderboardPanel.GetComponentsInChildren(all, includeInactive: true);
+        return all.ToHashSet();
     }
 }

@@ -37,4 +37,35 @@ public sealed class LeaderboardLevelTests
         Assert.NotEqual(authored, host.Settings.GetString(SaveManager.Key));
         Assert.Equal(manager.scoreToAdd + " $", manager.PlayerCell.score.text);
     }
+
+    [Fact]
+    public void TheTotalWaitingToSlideInStaysClearOfEveryScrollingRow()
+    {
+        using var play = new Checkout.Tests.Ending.LevelPlay();
+        Checkout.Tests.Ending.LevelEndTests.PlayToPacked(play);
+        var total = play.Ui.currentBudgetText!;
+        play.Click(play.Ui.cashoutbutton!);
+        var scroll = play.Host.Find("ScrollCellsParent")!.transform;
+        int rowsSeen = 0;
+        // the slide starts three seconds after the press; until then the label waits where it was
+        for (int f = 0; f < 170; f++)
+        {
+            play.Host.Step();
+            var label = ScreenBox(total.gameObject);
+            for (int i = 0; i < scroll.childCount; i++, rowsSeen++)
+            {
+                var row = ScreenBox(scroll.GetChild(i).gameObject);
+                bool overlaps = label.min.X < row.max.X && row.min.X < label.max.X && label.min.Y < row.max.Y && row.min.Y < label.max.Y;
+                Assert.False(overlaps, $"frame {f}: the total {label} overlaps a scrolling row {row}");
+            }
+        }
+        Assert.True(rowsSeen > 100);
+    }
+
+    static (Vector2 min, Vector2 max) ScreenBox(GameObject go)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        go.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return (new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
 }

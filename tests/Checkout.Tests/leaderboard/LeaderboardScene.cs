@@ -51,18 +51,22 @@ internal sealed class LeaderboardScene : IDisposable
     /// <summary>Runs frame by frame and returns the rank labels of the scrolling rows in the order they appeared.</summary>
     public List<string> RunCollectingRows(float seconds)
     {
-        var seen = new HashSet<LeaderboardCell>();
+        // Rows are reused, so a row is new when it was not scrolling last frame or now carries another rank.
+        var shown = new Dictionary<LeaderboardCell, string>();
         var labels = new List<string>();
         int frames = (int)MathF.Ceiling(seconds * 60f);
         var parent = Stage.Leaderboard.ScrollCellsParent.transform;
         for (int f = 0; f < frames; f++)
         {
             Host.Step();
+            var now = new Dictionary<LeaderboardCell, string>();
             for (int i = 0; i < parent.childCount; i++)
             {
                 var cell = parent.GetChild(i).gameObject.GetComponent<LeaderboardCell>()!;
-                if (seen.Add(cell)) labels.Add(cell.order.text);
+                now[cell] = cell.order.text;
+                if (!shown.TryGetValue(cell, out var before) || before != cell.order.text) labels.Add(cell.order.text);
             }
+            shown = now;
         }
         return labels;
     }

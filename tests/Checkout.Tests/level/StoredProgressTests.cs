@@ -65,6 +65,33 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableLeaderboardIsKeptAsideAndToldAlongWithTheOtherDamage()
+    {
+        using var host = Start("{\"ints\":{\"Level\":2,\"Money\":-1},\"strings\":{\"LeaderboardData\":\"not json\"}}");
+
+        Assert.Equal("Some saved progress was damaged:\n2 entries were reset, the rest is kept",
+            host.Find("StartNoticePanel")!.GetComponentInChildren<Label>()!.text);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Contains("not json", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void TwoNoticesGetAPanelTwiceAsTall()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{\"ints\":{\"Money\":-1},\"strings\":{\"Name\":\"?\"}}");
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder.Path, WriteLogFile = false, LogSink = log }, content);
+        host.Settings.NoticesShown = 1; // a second notice arises after the first was seen, and neither has been shown here
+        host.Settings.ReportDamaged("Name", "not a name");
+        host.Settings.NoticesShown = 0;
+        host.LoadScene(1);
+        host.Step(2);
+
+        var panel = host.Find("StartNoticePanel")!;
+        Assert.Equal(4, panel.GetComponentInChildren<Label>()!.text.Split('\n').Length);
+        Assert.Equal(content.Layout.Notice.Panel.Size.Y * 2, panel.GetComponent<RectTransform>()!.sizeDelta.Y);
+    }
+
+    [Fact]
     public void SoundStoredProgressShowsNoNotice()
     {
         using var host = Start("{\"ints\":{\"Level\":2,\"Money\":40},\"strings\":{}}");

@@ -9,64 +9,74 @@ public class FloatingTextPoolTests
         return found;
     }
 
+    static int Shown(GameHost host) => Texts(host).Count(t => t.activeInHierarchy);
+
+    static GameHost LevelHost()
+    {
+        var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
+        host.LoadScene(3);
+        host.RunSeconds(0.5f);
+        return host;
+    }
+
+    /// <summary>Taps goods of the carts until one goes onto the belt and shows its price; that good.</summary>
+    static Item TapAGood(GameHost host)
+    {
+        int before = Shown(host);
+        foreach (var go in new List<GameObject>(Items_Placement_Manager.Instance!.ItemsInCrate))
+        {
+            host.TapObject(go);
+            host.Step();
+            if (Shown(host) > before) return go.GetComponent<Item>()!;
+        }
+        throw new InvalidOperationException("no good in the carts went onto the belt");
+    }
+
     [Fact]
     public void ALaterTapShowsTheKeptTextAgainFromItsStart()
     {
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
-        host.LoadScene(3);
-        host.RunSeconds(0.5f);
-        host.TapObject("KinderEgg 1.5");
-        host.Step();
+        using var host = LevelHost();
+        TapAGood(host);
         var first = Assert.Single(Texts(host));
         host.RunSeconds(1.5f);
         Assert.False(first.activeSelf);
 
-        host.TapObject("CornFlakes 1.4");
-        host.Step();
+        var second = TapAGood(host);
         host.Step();
 
         Assert.Same(first, Assert.Single(Texts(host)));
         Assert.True(first.activeInHierarchy);
-        Assert.Equal("+5$", first.GetComponentInChildren<Label>()!.text);
+        Assert.Equal($"+{second.ItemCost}$", first.GetComponentInChildren<Label>()!.text);
         Assert.Equal(1f, first.GetComponent<CanvasGroup>()!.alpha);
     }
 
     [Fact]
     public void TextsShownTogetherAreSeparateAndAllComeBack()
     {
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
-        host.LoadScene(3);
-        host.RunSeconds(0.5f);
-        host.TapObject("KinderEgg 1.5");
-        host.TapObject("CornFlakes 1.4");
-        host.Step();
-        Assert.Equal(2, Texts(host).Count(t => t.activeInHierarchy));
+        using var host = LevelHost();
+        TapAGood(host);
+        TapAGood(host);
+        Assert.Equal(2, Shown(host));
 
         host.RunSeconds(1.5f);
-        host.TapObject("FeedingBottle 1.3");
-        host.Step();
+        TapAGood(host);
 
-        var texts = Texts(host);
-        Assert.Equal(2, texts.Count);
-        Assert.Single(texts, t => t.activeInHierarchy);
+        Assert.Equal(2, Texts(host).Count);
+        Assert.Equal(1, Shown(host));
     }
 
     [Fact]
     public void ANewLevelGetsItsOwnTexts()
     {
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
-        host.LoadScene(3);
-        host.RunSeconds(0.5f);
-        host.TapObject("KinderEgg 1.5");
-        host.Step();
+        using var host = LevelHost();
+        TapAGood(host);
         host.LoadScene(3);
         host.RunSeconds(0.5f);
 
-        host.TapObject("KinderEgg 1.5");
-        host.Step();
+        var good = TapAGood(host);
 
         var text = Assert.Single(Texts(host));
         Assert.True(text.activeInHierarchy);
-        Assert.Equal("+2$", text.GetComponentInChildren<Label>()!.text);
+        Assert.Equal($"+{good.ItemCost}$", text.GetComponentInChildren<Label>()!.text);
     }
 }

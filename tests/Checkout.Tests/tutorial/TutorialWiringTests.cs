@@ -49,6 +49,11 @@ public class TutorialWiringTests
         var item = GoodsInCentredCart()[0];
         host.SetPointer(OnScreen(item), true);
         host.Step();
+        // On the cart strip a tap lands when it is released, since the press may still become a swipe.
+        Assert.Empty(Items_Placement_Manager.Instance!.ItemsInRoller);
+        Assert.False(tutorial.Tasks[0].isCompleted);
+        host.SetPointer(OnScreen(item), false);
+        host.Step();
         Assert.Equal(new[] { item }, Items_Placement_Manager.Instance!.ItemsInRoller);
         Assert.True(tutorial.Tasks[0].isCompleted);
         Assert.False(Shown(host, "TapItemPrompt"));

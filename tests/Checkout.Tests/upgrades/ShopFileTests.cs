@@ -85,7 +85,7 @@ public class ShopFileTests
     [Theory]
     [InlineData("{ \"upgrades\": [] }", "shop.json: tiers: missing")]
     [InlineData("{ \"tiers\": [], \"upgrades\": [] }", "shop.json: tiers: there must be at least one tier")]
-    [InlineData("{ \"tiers\": [], \"upgrades\": [], \"extra\": 1 }", "shop.json: unknown member \"extra\" (one of tiers, upgrades)")]
+    [InlineData("{ \"tiers\": [], \"upgrades\": [], \"extra\": 1 }", "shop.json: unknown member \"extra\"; the nearest known name is \"tiers\" (one of tiers, upgrades)")]
     public void AFaultyFileNamesItsFault(string json, string message)
     {
         var e = Assert.Throws<ContentException>(() => ShopFileLoader.Parse(json, Catalog));

@@ -30,7 +30,7 @@ internal static class ContentJson
         {
             // the clone outlives the pooled document, so entries stay readable after it is returned
             using var doc = JsonDocument.Parse(text, documentOptions);
-            return new JsonEntry(file, "", doc.RootElement.Clone());
+            return JsonEntry.Root(file, doc.RootElement.Clone());
         }
         catch (JsonException e)
         {

@@ -20,6 +20,7 @@ internal static class ItemCatalogLoader
             seen[kind] = entry.Path;
             definitions.Add(ReadItem(entry, kind));
         }
+        root.RefuseUnknownEntries();
         return new ItemCatalog(definitions);
     }
 

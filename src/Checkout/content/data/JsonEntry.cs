@@ -6,12 +6,22 @@ namespace Checkout.Content;
 
 internal readonly struct JsonEntry
 {
-    public JsonEntry(string file, string path, JsonElement element)
+    // The names the loader asked for, per object; shared by every entry of one file.
+    readonly EntryNames? asked;
+
+    public JsonEntry(string file, string path, JsonElement element) : this(file, path, element, null) { }
+
+    JsonEntry(string file, string path, JsonElement element, EntryNames? asked)
     {
         File = file;
         Path = path;
         Element = element;
+        this.asked = asked;
     }
+
+    /// <summary>The root of a file whose reader remembers the names asked for, so that entries nobody asked for can
+    /// be refused afterwards by <see cref="RefuseUnknownEntries"/>.</summary>
+    public static JsonEntry Root(string file, JsonElement element) => new(file, "", element, new EntryNames());
 
     public string File { get; }
     /// <summary>Dotted path from the root, with [i] for array items ("camera.phaseOne.position").</summary>
@@ -22,17 +32,21 @@ internal readonly struct JsonEntry
 
     string ChildPath(string name) => Path.Length == 0 ? name : Path + "." + name;
 
-    public bool Has(string name) =>
-        Element.ValueKind == JsonValueKind.Object && Element.TryGetProperty(name, out _);
+    public bool Has(string name)
+    {
+        asked?.Add(Path, name);
+        return Element.ValueKind == JsonValueKind.Object && Element.TryGetProperty(name, out _);
+    }
 
     /// <summary>A member that must be there.</summary>
     public JsonEntry this[string name]
     {
         get
         {
+            asked?.Add(Path, name);
             if (Element.ValueKind != JsonValueKind.Object) throw Fail($"expected an object, found {Describe(Element)}");
             if (!Element.TryGetProperty(name, out var child)) throw new ContentException(File, ChildPath(name), "missing");
-            return new JsonEntry(File, ChildPath(name), child);
+            return new JsonEntry(File, ChildPath(name), child, asked);
         }
     }
 
@@ -51,7 +65,7 @@ internal readonly struct JsonEntry
         if (e.Element.ValueKind != JsonValueKind.Array) throw e.Fail($"expected an array, found {Describe(e.Element)}");
         var list = new List<JsonEntry>();
         int i = 0;
-        foreach (var item in e.Element.EnumerateArray()) list.Add(new JsonEntry(File, $"{e.Path}[{i++}]", item));
+        foreach (var item in e.Element.EnumerateArray()) list.Add(new JsonEntry(File, $"{e.Path}[{i++}]", item, asked));
         if (list.Count < minCount) throw e.Fail($"expected at least {minCount} entries, found {list.Count}");
         return list;
     }
@@ -160,6 +174,45 @@ internal readonly struct JsonEntry
             result[i++] = (float)item.GetDouble();
         }
         return result;
+    }
+
+    /// <summary>Refuses the first entry of an object whose reader asked for other names only: a misspelt name would
+    /// otherwise be skipped without a word. Objects read without asking for names are left alone.</summary>
+    public void RefuseUnknownEntries()
+    {
+        if (asked is not null) Refuse(Element, Path, asked);
+    }
+
+    void Refuse(JsonElement element, string path, EntryNames names)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray()) Refuse(item, $"{path}[{i++}]", names);
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        var known = names.Of(path);
+        foreach (var member in element.EnumerateObject())
+        {
+            string child = path.Length == 0 ? member.Name : path + "." + member.Name;
+            if (known is not null && !known.Contains(member.Name))
+                throw new ContentException(File, child, $"unknown entry; the nearest known name is \"{NearestName.Of(member.Name, known)}\"");
+            Refuse(member.Value, child, names);
+        }
+    }
+
+    sealed class EntryNames
+    {
+        readonly Dictionary<string, List<string>> byObject = new(StringComparer.Ordinal);
+
+        public void Add(string path, string name)
+        {
+            if (!byObject.TryGetValue(path, out var list)) byObject[path] = list = new List<string>();
+            if (!list.Contains(name)) list.Add(name);
+        }
+
+        public List<string>? Of(string path) => byObject.GetValueOrDefault(path);
     }
 
     static string Describe(JsonElement e) => e.ValueKind switch

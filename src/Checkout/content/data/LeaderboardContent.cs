@@ -125,7 +125,8 @@ internal sealed class LeaderboardContent
     static void OnlyMembers(JsonElement obj, string entry, params string[] known)
     {
         foreach (var p in obj.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) throw Fault(entry, $"unknown member \"{p.Name}\"");
+            if (Array.IndexOf(known, p.Name) < 0)
+                throw Fault(entry, $"unknown member \"{p.Name}\"; the nearest known name is \"{NearestName.Of(p.Name, known)}\"");
     }
 
     static int WholeNumber(JsonElement value, string entry) =>

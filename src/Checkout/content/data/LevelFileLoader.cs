@@ -73,6 +73,7 @@ internal static class LevelFileLoader
         foreach (var cartEntry in cartEntries)
             carts.Add(ReadCart(cartEntry, cart, roller, endRoller, bag, catalog));
 
+        root.RefuseUnknownEntries();
         return new LevelFile(root.File, number, budget, thresholds, cashOut, moneyPerStar, percentages, predicted, bags,
             cart, roller, endRoller, bag, locked, carts);
     }

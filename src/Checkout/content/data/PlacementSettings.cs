@@ -10,9 +10,14 @@ internal sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, floa
 
     public static PlacementSettings Parse(string json) => Read(ContentJson.Parse(json, FileName));
 
-    static PlacementSettings Read(JsonEntry root) => new(
-        root.Float("cartRaise", 0f, 10f),
-        root.Vec3("cartTilt"),
-        root.Float("stripSnapSeconds", 0.01f, 5f),
-        root.Float("dragThresholdPixels", 0f, 500f));
+    static PlacementSettings Read(JsonEntry root)
+    {
+        var settings = new PlacementSettings(
+            root.Float("cartRaise", 0f, 10f),
+            root.Vec3("cartTilt"),
+            root.Float("stripSnapSeconds", 0.01f, 5f),
+            root.Float("dragThresholdPixels", 0f, 500f));
+        root.RefuseUnknownEntries();
+        return settings;
+    }
 }

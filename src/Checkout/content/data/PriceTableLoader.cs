@@ -23,6 +23,7 @@ internal static class PriceTableLoader
         foreach (var definition in catalog.All)
             if (!priced.Contains(definition.Kind))
                 throw new ContentException(FileName, definition.Kind.ToString(), $"no price (the kind is in {ItemCatalogLoader.FileName})");
+        root.RefuseUnknownEntries();
         return new PriceTable(rows);
     }
 }

@@ -25,6 +25,7 @@ internal static class ShopFileLoader
 
         var entries = new List<ShopEntry>();
         foreach (var entry in root.Objects("upgrades")) entries.Add(ReadEntry(entry, tiers.Count, catalog, entries));
+        root.RefuseUnknownEntries();
         return new ShopFile(tiers, entries);
     }
 
@@ -63,6 +64,7 @@ internal static class ShopFileLoader
     {
         if (entry.Element.ValueKind != JsonValueKind.Object) throw entry.Fail("expected an object");
         foreach (var p in entry.Element.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0) throw entry.Fail($"unknown member \"{p.Name}\" (one of {string.Join(", ", known)})");
+            if (Array.IndexOf(known, p.Name) < 0)
+                throw entry.Fail($"unknown member \"{p.Name}\"; the nearest known name is \"{NearestName.Of(p.Name, known)}\" (one of {string.Join(", ", known)})");
     }
 }

@@ -12,9 +12,15 @@ internal sealed class CartStripLayout
     public required IReadOnlyList<Color> Colors { get; init; }
     public required Color WheelColor { get; init; }
     public required Color FrameColor { get; init; }
+    /// <summary>The basket floor: one neutral shade under every cart, against which goods of any colour show.</summary>
+    public required Color FloorColor { get; init; }
     public required float BasketHeight { get; init; }
     public required float LegHeight { get; init; }
     public required float BarThickness { get; init; }
+    /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
+    public required StripHandleLayout Handle { get; init; }
+    /// <summary>How a full cart or bag refuses a good.</summary>
+    public required RefusalLayout Refusal { get; init; }
 
     public static CartStripLayout Read(JsonEntry e)
     {
@@ -28,9 +34,12 @@ internal sealed class CartStripLayout
             Colors = colors,
             WheelColor = e.Rgba("wheelColor"),
             FrameColor = e.Rgba("frameColor"),
+            FloorColor = e.Rgba("floorColor"),
             BasketHeight = e.Float("basketHeight", 0.05f, 10f),
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),
+            Handle = StripHandleLayout.Read(e.Object("handle")),
+            Refusal = RefusalLayout.Read(e.Object("refusal")),
         };
     }
 }

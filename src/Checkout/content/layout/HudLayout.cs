@@ -15,6 +15,9 @@ internal sealed class HudLayout
         "losePanel", "loseTitle", "loseText", "loseButton", "loseButtonLabel",
         "leaderboardTitle", "backdrop", "cellParent", "cellParentTop", "cellParentDown", "cellTop", "cellDown",
         "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
+        "pauseIcon", "pauseIconLabel", "pausePanel", "pauseTitle",
+        "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
+        "cashoutButtonOff", "cashoutLabelOff",
     };
 
     public required Vector2 ReferenceResolution { get; init; }

@@ -4,16 +4,20 @@ namespace Checkout.Content;
 
 internal static class BagModel
 {
+    /// <summary>The floor lies under the bag's origin, this thick: a bag stands that much above what carries it.</summary>
+    public const float FloorThickness = 0.08f;
+
     public static void Build(Transform bag, int columns, int rows, PackingLayout p)
     {
         var model = Shapes.Node("Model", bag, new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f)).transform;
         float w = columns + 0.16f, d = rows + 0.16f, h = p.BagWallHeight;
         const float wall = 0.06f;
-        Shapes.Box("Floor", model, new Vector3(0, -0.04f, 0), new Vector3(w, 0.08f, d), p.BagInsideColor);
+        Shapes.Box("Floor", model, new Vector3(0, -FloorThickness * 0.5f, 0), new Vector3(w, FloorThickness, d), p.BagInsideColor);
         Shapes.Box("WallNear", model, new Vector3(0, h * 0.5f - 0.08f, -d * 0.5f), new Vector3(w + wall, h, wall), p.BagColor);
         Shapes.Box("WallFar", model, new Vector3(0, h * 0.5f - 0.08f, d * 0.5f), new Vector3(w + wall, h, wall), p.BagColor);
-        Shapes.Box("WallLeft", model, new Vector3(-w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d), p.BagColor);
-        Shapes.Box("WallRight", model, new Vector3(w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d), p.BagColor);
+        // the side walls fit between the near and far ones, so no two faces lie in one plane at the corners
+        Shapes.Box("WallLeft", model, new Vector3(-w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d - wall), p.BagColor);
+        Shapes.Box("WallRight", model, new Vector3(w * 0.5f, h * 0.5f - 0.08f, 0), new Vector3(wall, h, d - wall), p.BagColor);
         // folded rim and two handles make the box read as a shopping bag
         Shapes.Box("RimNear", model, new Vector3(0, h - 0.08f, -d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);
         Shapes.Box("RimFar", model, new Vector3(0, h - 0.08f, d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);

@@ -8,8 +8,7 @@ internal static class CartModel
     {
         var model = Shapes.Node("Model", cart, new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f)).transform;
         float w = columns + 0.2f, d = rows + 0.2f, h = s.BasketHeight, t = s.BarThickness;
-        var floorColor = Shapes.Shade(color, -0.25f);
-        Shapes.Box("Floor", model, new Vector3(0, -0.05f, 0), new Vector3(w, 0.1f, d), floorColor);
+        Shapes.Box("Floor", model, new Vector3(0, -0.05f, 0), new Vector3(w, 0.1f, d), s.FloorColor);
 
         // top rim and a middle rail all round, posts every half unit or so
         foreach (var y in new[] { h, h * 0.5f })

@@ -19,8 +19,9 @@ internal static class LevelSceneBuilder
         HudWiring.Wire(ctx);
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
-        EndingWiring.Wire(ctx); // last: the level end reaches every other subsystem
+        EndingWiring.Wire(ctx); // the level end reaches every other subsystem
         StartNoticeBuilder.Build(content.Layout);
+        PauseWiring.Wire(ctx); // drawn over every panel
         return ctx;
     }
 }

@@ -179,7 +179,27 @@ internal sealed class StageHudBuilder
         var label = cashout.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>()!;
         var two = UiFactory.Button("PhaseTwoCashoutButton", root, this["phaseTwoButton"], "PhaseTwoCashoutLabel", this["cashoutLabel"], Text);
         two.gameObject.SetActive(false);
+        AddLook(cashout, this["cashoutButton"]);
+        AddLook(two, this["phaseTwoButton"]);
         return new Buttons(cashout, label, two);
+    }
+
+    // A cash-out button that cannot be pressed goes flat and grey, so open and shut differ at a glance.
+    void AddLook(Button button, UiElementLayout on)
+    {
+        var off = this["cashoutButtonOff"];
+        var offLabel = this["cashoutLabelOff"];
+        var label = button.gameObject.transform.GetChild(0).gameObject.GetComponent<Label>();
+        var look = button.gameObject.AddComponent<ButtonLook>();
+        look.button = button;
+        look.image = button.GetComponent<Image>()!;
+        look.label = label;
+        look.onColor = on.Color ?? Color.white;
+        look.onPicture = on.Picture is null ? null : new Picture(on.Picture);
+        look.offColor = off.Color ?? Color.white;
+        look.offPicture = off.Picture is null ? look.onPicture : new Picture(off.Picture);
+        look.onLabelColor = label?.color ?? Color.white;
+        look.offLabelColor = offLabel.Color ?? look.onLabelColor;
     }
 
     StageLeaderboard BuildLeaderboard(Transform root)
@@ -199,9 +219,10 @@ internal sealed class StageHudBuilder
         var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
         var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
+        // the scrolling rows pass behind the panel of final rows as it slides in
+        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
         var cellParent = UiFactory.Image("CellParent", pt, cell);
         cellParent.preserveAspect = false;
-        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
 
         var template = BuildRowTemplate();
         var rows = new List<GameObject>();
@@ -305,6 +326,7 @@ internal sealed class StageHudBuilder
         var cartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
         var shopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
         var button = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
+        button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
         return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon);
     }
@@ -314,6 +336,7 @@ internal sealed class StageHudBuilder
         var (group, panel) = BuildPanel(root, "Lose", "losePanel", "loseTitle");
         UiFactory.Label("LoseText", panel, this["loseText"], Text);
         var button = UiFactory.Button("LoseButton", panel, this["loseButton"], "LoseButtonLabel", this["loseButtonLabel"], Text);
+        button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
         return new LosePanel(group, panel.gameObject.GetComponent<RectTransform>()!, button);
     }

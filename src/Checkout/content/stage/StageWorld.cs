@@ -24,10 +24,14 @@ internal sealed record StageWorld
     public required GameObject CartStrip { get; init; }
     /// <summary>The carts (tag "Chariot"); items stand directly under a cart, its origin is slot (0, 0, 0).</summary>
     public required IReadOnlyList<GameObject> Carts { get; init; }
+    /// <summary>The band in front of the carts that drags their strip and holds no goods.</summary>
+    public required GameObject CartHandle { get; init; }
     /// <summary>The strip of bags beyond the packing table; its children are the bags, in order.</summary>
     public required GameObject BagStrip { get; init; }
     /// <summary>The bags: open boxes, each with a child "SacPivot" (tag "Sachet") that packed items go under.</summary>
     public required IReadOnlyList<GameObject> Bags { get; init; }
+    /// <summary>The band beside the bags that drags their strip.</summary>
+    public required GameObject BagHandle { get; init; }
     /// <summary>The "SacPivot" child of each bag, in bag order.</summary>
     public required IReadOnlyList<GameObject> BagPivots { get; init; }
 

@@ -18,7 +18,7 @@ internal sealed class StageWorldBuilder
 
     readonly record struct Conveyor(GameObject Counter, MeshRenderer Belt, GameObject Roller, BoxCollider EndTrigger);
     readonly record struct Cashier(GameObject Worker, Animator Animator, WorkerPose Pose);
-    readonly record struct Packing(BoxCollider Table, GameObject EndRoller, GameObject BagStrip, List<GameObject> Bags, List<GameObject> BagPivots);
+    readonly record struct Packing(BoxCollider Table, GameObject EndRoller, GameObject BagStrip, List<GameObject> Bags, List<GameObject> BagPivots, GameObject BagHandle);
 
     public static StageWorld Build(StageLayout layout, StageShape shape)
     {
@@ -28,7 +28,7 @@ internal sealed class StageWorldBuilder
         var conveyor = b.BuildConveyor();
         var register = b.BuildRegister();
         var cashier = b.BuildWorker();
-        var (cartStrip, carts) = b.BuildCarts();
+        var (cartStrip, carts, cartHandle) = b.BuildCarts();
         var packing = b.BuildPacking();
         var (camera, phaseTwoPlacement) = b.BuildCamera();
         return new StageWorld
@@ -46,9 +46,11 @@ internal sealed class StageWorldBuilder
             EndRoller = packing.EndRoller,
             CartStrip = cartStrip,
             Carts = carts,
+            CartHandle = cartHandle,
             BagStrip = packing.BagStrip,
             Bags = packing.Bags,
             BagPivots = packing.BagPivots,
+            BagHandle = packing.BagHandle,
             Worker = cashier.Worker,
             WorkerAnimator = cashier.Animator,
             WorkerPose = cashier.Pose,
@@ -179,7 +181,7 @@ internal sealed class StageWorldBuilder
         return new Cashier(worker, animator, pose);
     }
 
-    (GameObject strip, List<GameObject> carts) BuildCarts()
+    (GameObject strip, List<GameObject> carts, GameObject handle) BuildCarts()
     {
         var s = layout.CartStrip;
         var g = shape.Cart;
@@ -197,7 +199,10 @@ internal sealed class StageWorldBuilder
             CartModel.Build(cart.transform, g.Columns, g.Rows, s, s.Colors[i % s.Colors.Count]);
             carts.Add(cart);
         }
-        return (strip, carts);
+        // on the floor in front of the carts' first row (a slot is one unit deep)
+        var front = s.Position - new Vector3(0, s.LegHeight, 0.5f);
+        var handle = StripHandleModel.Build("CartStripHandle", root, new Vector3(0, MathF.Max(front.Y, 0f), front.Z), s.Handle);
+        return (strip, carts, handle);
     }
 
     Packing BuildPacking()
@@ -209,7 +214,8 @@ internal sealed class StageWorldBuilder
         // centred across like the belt, so goods pushed off the belt fall onto it
         var o = new Vector3(layout.Conveyor.CenterX - (end.Columns - 1) * 0.5f, p.TableHeight, tableNear + p.EndRollerInset + 0.5f);
         // the bag strip's middle at world x = 0, where the strip code looks for the selected bag
-        bagStripCentre = new Vector3(0, p.TableHeight, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
+        // the bags stand on the table top: a floor in the table's plane would flicker against it
+        bagStripCentre = new Vector3(0, p.TableHeight + BagModel.FloorThickness + 0.005f, o.Z + end.Rows - 0.5f + p.BagGap + g.Rows * 0.5f);
         float tableFar = bagStripCentre.Z + g.Rows * 0.5f + p.TableMargin;
 
         var size = new Vector3(p.TableMaxX - p.TableMinX, p.TableHeight, tableFar - tableNear);
@@ -240,7 +246,11 @@ internal sealed class StageWorldBuilder
             bags.Add(bag);
             pivots.Add(pivot);
         }
-        return new Packing(table, endRoller, strip, bags, pivots);
+        // on the table beyond the bags, where no good lies
+        var beyond = bagStripCentre + new Vector3(0, 0, g.Rows * 0.5f);
+        var bagHandle = StripHandleModel.Build("BagStripHandle", root, beyond, layout.CartStrip.Handle);
+        bagHandle.transform.position += new Vector3(0, 0, 2 * layout.CartStrip.Handle.Gap + layout.CartStrip.Handle.Depth);
+        return new Packing(table, endRoller, strip, bags, pivots, bagHandle);
     }
 
     (Camera camera, Transform phaseTwoPlacement) BuildCamera()

@@ -26,8 +26,9 @@ internal static class PlacementWiring
         var spawner = managers.AddComponent<Spawn_Items>();
         var registry = managers.AddComponent<Items_Placement_Manager>();
 
-        var cartStrip = AddStrip(stage.World.CartStrip, content.Settings);
-        AddStrip(stage.World.BagStrip, content.Settings);
+        var cartStrip = AddStrip(stage.World.CartStrip, stage.World.CartHandle, content.Settings);
+        AddStrip(stage.World.BagStrip, stage.World.BagHandle, content.Settings);
+        AddRefusals(stage, layout.CartStrip.Refusal);
 
         spawner.my_item_centered = cartStrip;
         spawner.prices = content.Prices;
@@ -61,7 +62,17 @@ internal static class PlacementWiring
 
     static Spots AddGrids(GameObject managers, LevelFile level, LevelStage stage)
     {
-        var spots = managers.AddComponent<Spots>();
+        var spots = AddLevelGrids(managers, level);
+        var marker = stage.Prefabs.LockedMarkerPrefab;
+        if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
+        spots.lockedCanvas = marker;
+        return spots;
+    }
+
+    /// <summary>The level's grids and their sizes, with its locked roller slots, on the given object.</summary>
+    public static Spots AddLevelGrids(GameObject holder, LevelFile level)
+    {
+        var spots = holder.AddComponent<Spots>();
         spots.max_X = level.Cart.Columns;
         spots.max_Y = level.Cart.Rows;
         spots.max_X_Roller = level.Roller.Columns;
@@ -76,21 +87,44 @@ internal static class PlacementWiring
         spots.Create_grid_EndRoller();
         foreach (var slot in spots.Roller_Spots)
             if (level.LockedRollerSlots.Contains(new SlotPosition((int)slot._spots.X, (int)slot._spots.Y))) slot.isLocked = true;
-
-        var marker = stage.Prefabs.LockedMarkerPrefab;
-        if (marker != null && marker.GetComponent<UnlockSlot>() == null) marker.AddComponent<UnlockSlot>();
-        spots.lockedCanvas = marker;
         return spots;
     }
 
-    static Centered_Item AddStrip(GameObject strip, PlacementSettings settings)
+    static Centered_Item AddStrip(GameObject strip, GameObject handle, PlacementSettings settings)
     {
         var centered = strip.AddComponent<Centered_Item>();
         var control = strip.AddComponent<StripControl>();
         control.centered = centered;
+        control.handle = handle.transform;
+        control.handleSize = handle.transform.Find("Band")?.GetComponent<MeshRenderer>()?.size ?? Vector3.Zero;
         control.snapDuration = settings.StripSnapSeconds;
         control.dragThreshold = settings.DragThresholdPixels;
         return centered;
+    }
+
+    // One message panel, in the look of the belt's warning, for every cart and bag.
+    static void AddRefusals(LevelStage stage, RefusalLayout r)
+    {
+        var warning = stage.Hud.WarningText;
+        var panel = GameObject.Instantiate(warning, warning.transform.parent);
+        panel.name = "HolderWarning";
+        panel.SetActive(false);
+        var rect = panel.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = r.MessagePosition;
+        var message = panel.AddComponent<RefusalMessage>();
+        message.label = panel.GetComponentInChildren<Label>(true);
+        foreach (var holder in stage.World.Carts) AddRefusal(holder, message, r.CartText, r);
+        foreach (var holder in stage.World.Bags) AddRefusal(holder, message, r.BagText, r);
+    }
+
+    static void AddRefusal(GameObject holder, RefusalMessage message, string text, RefusalLayout r)
+    {
+        var refusal = holder.AddComponent<HolderRefusal>();
+        refusal.message = message;
+        refusal.text = text;
+        refusal.messageSeconds = r.MessageSeconds;
+        refusal.flashSeconds = r.FlashSeconds;
+        refusal.flashColor = r.FlashColor;
     }
 
     // As a level maker would: fill the merchandise grid with one cart's items, store it into that cart, step on.

@@ -1,0 +1,14 @@
+// The sound seam game code calls. Muted silences every cue (and the desktop's haptic sounds) until unmuted.
+namespace Checkout.Platform;
+
+public static class Sounds
+{
+    public static ISoundPlayer Current { get; set; } = new RecordingSounds();
+
+    public static bool Muted { get; set; }
+
+    public static void Play(string cue)
+    {
+        if (!Muted) Current.Play(cue);
+    }
+}

@@ -1,0 +1,23 @@
+// How a full cart or bag says no: the message for each, where it shows, how long, and the frame's flash.
+namespace Checkout.Content;
+
+internal sealed class RefusalLayout
+{
+    public required string CartText { get; init; }
+    public required string BagText { get; init; }
+    /// <summary>The message panel's place on the HUD canvas (the belt's warning panel gives its look).</summary>
+    public required Vector2 MessagePosition { get; init; }
+    public required float MessageSeconds { get; init; }
+    public required float FlashSeconds { get; init; }
+    public required Color FlashColor { get; init; }
+
+    public static RefusalLayout Read(JsonEntry e) => new()
+    {
+        CartText = e.NonEmptyText("cartText"),
+        BagText = e.NonEmptyText("bagText"),
+        MessagePosition = e.Vec2("messagePosition"),
+        MessageSeconds = e.Float("messageSeconds", 0.1f, 10f),
+        FlashSeconds = e.Float("flashSeconds", 0f, 10f),
+        FlashColor = e.Rgba("flashColor"),
+    };
+}

@@ -1,0 +1,85 @@
+// Every good a player may move can be tapped where it shows: the camera's ray through the good's screen point (a
+// spot on its top) hits that good first, and no panel or button covers the point. Checked for the selected
+// cart, the belt filled in play order, the packing table and the selected bag, on every shipped level.
+using Checkout.Tests.Content;
+using Checkout.Tests.Ending;
+
+namespace Checkout.Tests.Placement;
+
+public sealed class GoodsInSightTests
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void EveryGoodCanBeTappedWhereItShows(int level)
+    {
+        using var play = new LevelPlay(level);
+        var hidden = new List<string>();
+        var selected = play.Spawner.Items_Holder!;
+        var roller = play.Spawner.Roller!.transform;
+        var points = new List<(GameObject Good, Vector2 Point)>();
+        foreach (var good in play.ItemsIn(selected))
+            if (Check(play, good, "in the selected cart", hidden) is Vector2 point) points.Add((good, point));
+        // the first goes onto the belt by a real tap at its screen point (a tutorial may then cover the carts)
+        Assert.NotEmpty(points);
+        play.Host.TapScreen(points[0].Point);
+        Assert.True(points[0].Good.transform.parent == roller, $"{points[0].Good.name}: the tap at {points[0].Point} left it in its cart");
+
+        foreach (var cart in new List<GameObject>(play.Spawner.les_chariots))
+            foreach (var good in play.ItemsIn(cart)) play.Tap(good);
+        play.Host.RunSeconds(0.5f);
+        foreach (var good in play.Registry.ItemsInRoller) Check(play, good, "on the belt", hidden);
+
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        var laidOut = new List<GameObject>(play.Registry.ItemsInEndRoller);
+        foreach (var good in laidOut) Check(play, good, "on the packing table", hidden);
+
+        var bag = play.Spawner.Items_Holder!;
+        foreach (var good in laidOut) play.Tap(good);
+        play.Host.RunSeconds(0.5f);
+        var packed = laidOut.FindAll(g => g.transform.parent?.parent?.gameObject == bag);
+        // a good with another standing on it is taken out after that one, as from a real bag
+        foreach (var good in packed)
+            if (!packed.Exists(other => other != good && StandsOn(other, good))) Check(play, good, "in the selected bag", hidden);
+
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+    }
+
+    static bool StandsOn(GameObject upper, GameObject lower)
+    {
+        var below = lower.GetComponent<Item>()!.InitialSlots;
+        foreach (var c in upper.GetComponent<Item>()!.InitialSlots)
+            if (below.Exists(b => b.X == c.X && b.Y == c.Y && b.Z < c.Z)) return true;
+        return false;
+    }
+
+    // Where a player taps a good: the middle of its top, or, past a taller good in front, a spot of the top that
+    // still shows. The first spot whose ray hits the good is its screen point.
+    static readonly Vector2[] TopSpots =
+    {
+        new(0, 0), new(0, 0.35f), new(-0.35f, 0.35f), new(0.35f, 0.35f), new(-0.35f, 0), new(0.35f, 0),
+        new(0, -0.35f), new(-0.35f, -0.35f), new(0.35f, -0.35f),
+    };
+
+    static Vector2? Check(LevelPlay play, GameObject good, string where, List<string> hidden)
+    {
+        var camera = Camera.main!;
+        var box = good.GetComponent<BoxCollider>()!;
+        string seen = "";
+        foreach (var spot in TopSpots)
+        {
+            var top = good.transform.TransformPoint(box.center + new Vector3(spot.X * box.size.X, box.size.Y * 0.5f, spot.Y * box.size.Z));
+            var screen = camera.WorldToScreenPoint(top);
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z <= 0 || point.X < 0 || point.Y < 0 || point.X > camera.pixelSize.X || point.Y > camera.pixelSize.Y)
+                seen = $"off the screen at {point}";
+            else if (UiLayout.HitTest(play.Host.World, point, out _) is { } ui)
+                seen = $"under {ui.name} at {point}";
+            else if (!Raycaster.Raycast(play.Host.World, camera.ScreenPointToRay(point), out var hit) || hit.collider.gameObject != good)
+                seen = $"the tap at {point} hits {(hit.collider is null ? "nothing" : hit.collider.gameObject.name)}";
+            else return point;
+        }
+        hidden.Add($"{good.name} {where}: {seen}");
+        return null;
+    }
+}

@@ -1,0 +1,86 @@
+// A full cart or bag that refuses a good says so: the holder flashes red and a short message names it.
+using Checkout.Tests.Ending;
+
+namespace Checkout.Tests.Placement;
+
+public class HolderRefusalTests
+{
+    static GameObject Message(GameHost host) => host.FindIncludingInactive("HolderWarning")!;
+
+    static string MessageText(GameHost host) => Message(host).GetComponentInChildren<Label>(true)!.text;
+
+    static Color FrameColour(GameObject holder)
+    {
+        var renderers = new List<MeshRenderer>();
+        holder.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+            if (r.GetComponentInParent<Item>() == null) return r.material.color;
+        throw new InvalidOperationException(holder.name + " has no frame");
+    }
+
+    [Fact]
+    public void ABagThatRefusesAGoodFlashesAndSaysItIsFullThenSettlesBack()
+    {
+        using var play = new LevelPlay(3);
+        play.FillRollerToCashOut();
+        play.Click(play.Ui.cashoutbutton!);
+        play.Host.RunSeconds(6f);
+        var bag = play.Spawner.Items_Holder!;
+        var own = FrameColour(bag);
+        Assert.False(Message(play.Host).activeInHierarchy);
+
+        // pack until the bag says no
+        int failures = play.Haptics.Played.Count(h => h == HapticKind.Failure);
+        foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller))
+        {
+            play.Tap(good);
+            if (play.Haptics.Played.Count(h => h == HapticKind.Failure) > failures) break;
+        }
+        Assert.True(play.Haptics.Played.Count(h => h == HapticKind.Failure) > failures, "the bag never filled up");
+
+        Assert.True(Message(play.Host).activeInHierarchy);
+        Assert.Equal("The bag is full!", MessageText(play.Host));
+        Assert.NotEqual(own, FrameColour(bag));
+
+        play.Host.RunSeconds(1.3f);
+        Assert.False(Message(play.Host).activeInHierarchy);
+        Assert.Equal(own, FrameColour(bag));
+    }
+
+    [Fact]
+    public void EveryCartAndBagOfTheStageSaysWhichItIs()
+    {
+        using var play = new LevelPlay(3);
+        var message = Message(play.Host).GetComponent<RefusalMessage>();
+        foreach (var cart in play.Spawner.les_chariots)
+        {
+            Assert.Equal("The cart is full!", cart.GetComponent<HolderRefusal>()!.text);
+            Assert.Same(message, cart.GetComponent<HolderRefusal>()!.message);
+        }
+        for (int i = 1; i <= 3; i++)
+        {
+            var bag = play.Host.FindIncludingInactive($"Bag{i}");
+            if (bag is null) break;
+            Assert.Equal("The bag is full!", bag.GetComponent<HolderRefusal>()!.text);
+            Assert.Same(message, bag.GetComponent<HolderRefusal>()!.message);
+        }
+    }
+
+    [Fact]
+    public void ARefusalDuringAFlashKeepsTheHoldersOwnColoursToReturnTo()
+    {
+        using var play = new LevelPlay(3);
+        var cart = play.Spawner.Items_Holder!;
+        var own = FrameColour(cart);
+        var refusal = cart.GetComponent<HolderRefusal>()!;
+
+        refusal.Refuse();
+        play.Host.RunSeconds(0.2f);
+        refusal.Refuse();
+        Assert.Equal("The cart is full!", MessageText(play.Host));
+        play.Host.RunSeconds(refusal.flashSeconds + 0.1f);
+
+        Assert.False(refusal.Flashing);
+        Assert.Equal(own, FrameColour(cart));
+    }
+}

@@ -1,0 +1,281 @@
+// The rules of play that must hold after every frame, whatever the player pressed: where the goods are listed and
+// stand, what the totals add up to, how the purse may change, and what the stored settings say.
+using System.Text.Json;
+
+namespace Checkout.Tests.Play;
+
+public sealed class PlayChecks
+{
+    const float PoseTolerance = 1e-3f;
+
+    readonly GameHost host;
+    readonly Dictionary<GameObject, (Transform parent, Vector3 local)> poses = new();
+    readonly HashSet<GameObject> seen = new();
+    readonly Dictionary<string, bool> claimed = new(StringComparer.Ordinal);
+    readonly HashSet<string> boughtInThisLevel = new(StringComparer.Ordinal);
+    Items_Placement_Manager? level;
+    MoneyManager? purse;
+    int? lastMoney;
+    bool lastPaid, completing;
+    DateTime fileStamp;
+    string? leaderboardRead;
+    long fileLength = -1;
+
+    public PlayChecks(GameHost host) => this.host = host;
+
+    /// <summary>A further rule, checked first: for tests that need a rule the game is sure to break.</summary>
+    public Func<string?>? Extra { get; set; }
+
+    /// <summary>Frames checked so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Level scenes seen open, the first included.</summary>
+    public int LevelsEntered { get; private set; }
+
+    /// <summary>Shop entries that became owned during play.</summary>
+    public int Purchases { get; private set; }
+
+    /// <summary>The first rule the current state breaks, or null.</summary>
+    public string? AfterFrame()
+    {
+        Frames++;
+        var registry = Items_Placement_Manager.Instance;
+        if (registry == null || !registry.IsAlive) return Extra?.Invoke() ?? CheckStoredFile();
+        // a scene loaded at the end of a frame starts its components in the next one
+        if (registry != level)
+        {
+            bool rewardLost = level is not null && completing && !lastPaid;
+            EnterLevel(registry);
+            return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
+        }
+        completing = Win_Manager.Instance?.LevelCompleting ?? false;
+        return Extra?.Invoke()
+            ?? CheckLists(registry)
+            ?? CheckTotals(registry)
+            ?? CheckPoses(registry)
+            ?? CheckPurse()
+            ?? CheckStoredValues()
+            ?? CheckStoredFile();
+    }
+
+    void EnterLevel(Items_Placement_Manager registry)
+    {
+        level = registry;
+        LevelsEntered++;
+        completing = false;
+        lastPaid = false;
+        poses.Clear();
+        boughtInThisLevel.Clear();
+        claimed.Clear();
+        foreach (var entry in Stock()) claimed[entry.itemName] = entry.claimed;
+    }
+
+    static ClaimableItemPropreties[] Stock() =>
+        ItemReplacerManager.Instance?.myClaimableItemsData?.ItemsToClaim ?? Array.Empty<ClaimableItemPropreties>();
+
+    static bool InPhaseTwo()
+    {
+        var phaseTwo = PhaseTwoManager.Instance;
+        var spawner = Spawn_Items.Instance;
+        return phaseTwo != null && spawner != null && phaseTwo.myCenteredItem != null && spawner.my_item_centered == phaseTwo.myCenteredItem;
+    }
+
+    string? CheckLists(Items_Placement_Manager registry)
+    {
+        var spawner = Spawn_Items.Instance;
+        if (spawner == null) return "the level has no spawner";
+        seen.Clear();
+        bool bags = InPhaseTwo();
+        return CheckList("ItemsInCrate", registry.ItemsInCrate, (go, p) => IsCartOrBag(go, p, bags))
+            ?? CheckList("ItemsInRoller", registry.ItemsInRoller, (_, p) => p.gameObject == spawner.Roller)
+            ?? CheckList("ItemsInEndRoller", registry.ItemsInEndRoller, (_, p) => p.gameObject == spawner.endRoller);
+    }
+
+    // goods left in the carts stay listed with the packed ones; bags hold goods only once they are out
+    static bool IsCartOrBag(GameObject good, Transform parent, bool bags)
+    {
+        var tap = good.GetComponent<Snap_To_Slot>();
+        return tap != null && (parent.tag == tap.ChariotTag || bags && parent.tag == tap.SachetTag);
+    }
+
+    string? CheckList(string name, List<GameObject> list, Func<GameObject, Transform, bool> rightHolder)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (go == null || !go.IsAlive) return $"{name}[{i}] is a destroyed object";
+            if (!seen.Add(go)) return $"{go.name} is listed twice (again in {name})";
+            var parent = go.transform.parent;
+            if (parent == null) return $"{go.name} in {name} has no holder";
+            if (!rightHolder(go, parent)) return $"{go.name} is listed in {name} but stands under {parent.gameObject.name} (tag {parent.tag})";
+        }
+        return null;
+    }
+
+    static int CostOf(GameObject go) => go.GetComponent<Item>()?.ItemCost ?? 0;
+
+    static string? CheckTotals(Items_Placement_Manager registry)
+    {
+        var budget = Budget.Instance;
+        if (budget == null) return "the level has no budget";
+        if (budget.currentMoney < 0) return $"the running total is {budget.currentMoney}, below zero";
+        long expected = 0;
+        string where;
+        if (!InPhaseTwo())
+        {
+            where = "the goods on the belt";
+            foreach (var go in registry.ItemsInRoller) expected += CostOf(go);
+        }
+        else
+        {
+            where = "the goods in the bags";
+            foreach (var go in registry.ItemsInCrate)
+            {
+                var s = go.GetComponent<Snap_To_Slot>();
+                if (s != null && go.transform.parent?.tag == s.SachetTag) expected += CostOf(go);
+            }
+        }
+        return expected == budget.currentMoney ? null : $"the running total is {budget.currentMoney} but {where} cost {expected}";
+    }
+
+    string? CheckPoses(Items_Placement_Manager registry)
+    {
+        bool beltRuns = Win_Manager.Instance?.CashoutCompleted ?? false;
+        var roller = Spawn_Items.Instance?.Roller;
+        return CheckPoses(registry.ItemsInCrate, beltRuns, roller)
+            ?? CheckPoses(registry.ItemsInRoller, beltRuns, roller)
+            ?? CheckPoses(registry.ItemsInEndRoller, beltRuns, roller);
+    }
+
+    string? CheckPoses(List<GameObject> list, bool beltRuns, GameObject? roller)
+    {
+        foreach (var go in list)
+        {
+            var t = go.transform;
+            var parent = t.parent!;
+            var local = t.localPosition;
+            if (poses.TryGetValue(go, out var before) && before.parent == parent && Vector3.Distance(before.local, local) > PoseTolerance
+                && !(beltRuns && parent.gameObject == roller))
+                return $"{go.name} moved in {parent.gameObject.name} from {Format(before.local)} to {Format(local)} without being tapped";
+            poses[go] = (parent, local);
+        }
+        return null;
+    }
+
+    static string Format(Vector3 v) => FormattableString.Invariant($"({v.X:0.###}, {v.Y:0.###}, {v.Z:0.###})");
+
+    string? CheckPurse()
+    {
+        var m = MoneyManager.Instance;
+        if (m == null) return null;
+        if (m.money < 0) return $"the purse holds {m.money}, below zero";
+        string? fault = null;
+        if (m != purse)
+        {
+            if (lastMoney is int carried && m.money != carried) fault = $"the purse was {carried} when the level closed and {m.money} when the next opened";
+            purse = m;
+        }
+        else if (lastMoney is int before && m.money != before)
+        {
+            long allowed = m.alreadyGotHisMoney && !lastPaid ? m.moneyToGetAfterWin : 0;
+            foreach (var entry in Stock())
+            {
+                claimed.TryGetValue(entry.itemName, out bool was);
+                if (entry.claimed && !was) allowed -= entry.itemCostWithMoney;
+            }
+            // a purse at its top stays there rather than wrapping round
+            bool saturated = m.money == int.MaxValue && m.money - (long)before <= allowed;
+            if (m.money - (long)before != allowed && !saturated)
+                fault = $"the purse went from {before} to {m.money}; a reward or a price accounts for {allowed:+0;-0;0}";
+        }
+        foreach (var entry in Stock())
+        {
+            claimed.TryGetValue(entry.itemName, out bool was);
+            if (entry.claimed && !was && boughtInThisLevel.Add(entry.itemName)) Purchases++;
+            claimed[entry.itemName] = entry.claimed;
+        }
+        lastMoney = m.money;
+        lastPaid = m.alreadyGotHisMoney;
+        return fault;
+    }
+
+    string? CheckStoredValues()
+    {
+        var store = host.Settings;
+        var m = MoneyManager.Instance;
+        if (m != null && store.HasKey("Money") && store.GetInt("Money") != m.money)
+            return $"the stored Money is {store.GetInt("Money")} but the purse holds {m.money}";
+        foreach (var entry in Stock())
+        {
+            if (!store.HasKey(entry.itemName)) continue;
+            bool stored = store.GetInt(entry.itemName) != 0;
+            if (stored && !entry.claimed) return $"{entry.itemName} is stored as owned but the shop does not have it owned";
+            if (!stored && entry.claimed && !boughtInThisLevel.Contains(entry.itemName))
+                return $"{entry.itemName} is owned but stored as not owned";
+        }
+        int active = Scenes.ActiveSceneIndex;
+        var progression = Go_Scene_Manager.Instance;
+        if (progression != null && store.HasKey("Level"))
+        {
+            int stored = store.GetInt("Level");
+            int next = active == progression.LastSceneIndex ? progression.FirstSceneIndex : active + 1;
+            if (stored != active && stored != next) return $"the stored Level is {stored} while scene {active} is open";
+        }
+        if (store.HasKey("SavedNumberOfLoop"))
+        {
+            int loop = store.GetInt("SavedNumberOfLoop");
+            if (loop < 0 || loop < Go_Scene_Manager.NumberOfLoop || loop > Go_Scene_Manager.NumberOfLoop + 1)
+                return $"the stored loop count is {loop} while the game counts {Go_Scene_Manager.NumberOfLoop}";
+        }
+        if (store.HasKey("LeaderboardData") && !ReferenceEquals(store.GetString("LeaderboardData"), leaderboardRead))
+        {
+            leaderboardRead = store.GetString("LeaderboardData");
+            try
+            {
+                using var doc = JsonDocument.Parse(leaderboardRead);
+            }
+            catch (JsonException e)
+            {
+                return $"the stored LeaderboardData is not JSON: {e.Message}";
+            }
+        }
+        return null;
+    }
+
+    // The file is read again only when it was written since the last look.
+    string? CheckStoredFile()
+    {
+        var store = host.Settings;
+        if (store.IsInMemory || store.IsDirty) return null;
+        var info = new FileInfo(store.FilePath);
+        if (!info.Exists) return store.Ints.Count + store.Strings.Count == 0 ? null : "the settings are not on disk";
+        if (info.LastWriteTimeUtc == fileStamp && info.Length == fileLength) return null;
+        fileStamp = info.LastWriteTimeUtc;
+        fileLength = info.Length;
+        return CompareFile(store, File.ReadAllBytes(store.FilePath));
+    }
+
+    static string? CompareFile(SettingsStore store, byte[] bytes)
+    {
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.TryGetProperty("ints", out var i))
+                foreach (var p in i.EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
+            if (doc.RootElement.TryGetProperty("strings", out var s))
+                foreach (var p in s.EnumerateObject()) strings[p.Name] = p.Value.GetString()!;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            return $"settings.json does not parse: {e.Message}";
+        }
+        foreach (var kv in store.Ints)
+            if (!ints.TryGetValue(kv.Key, out int v) || v != kv.Value) return $"settings.json holds {kv.Key} = {(ints.TryGetValue(kv.Key, out v) ? v : "nothing")}, the game {kv.Value}";
+        foreach (var kv in store.Strings)
+            if (!strings.TryGetValue(kv.Key, out var v) || v != kv.Value) return $"settings.json holds another {kv.Key} than the game";
+        if (ints.Count != store.Ints.Count || strings.Count != store.Strings.Count) return "settings.json holds keys the game does not";
+        return null;
+    }
+}

@@ -1,0 +1,127 @@
+// Each rule of the random player catches the fault it is there for: a level is played a little, one fault is
+// planted by hand, and the next frame's check has to name it.
+namespace Checkout.Tests.Play;
+
+public sealed class RuleCheckTests
+{
+    sealed class Level : IDisposable
+    {
+        public Level(string? settingsJson = null)
+        {
+            var setup = new PlaySetup(7, 1) { StoredJson = settingsJson ?? """{"ints":{"Level":1,"Money":40,"SavedNumberOfLoop":0},"strings":{}}""" };
+            setup.WriteTo(Folder.Path);
+            Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = Folder.Path, WriteLogFile = false, Seed = 7 });
+            Checks = new PlayChecks(Host);
+            Host.LoadScene(1);
+            Frame();
+            // two goods on the belt, so every list and the total have something in them
+            for (int i = 0; i < 2; i++)
+            {
+                Host.TapObject(Registry.ItemsInCrate[0]);
+                Assert.Null(Frame());
+            }
+            Assert.Equal(2, Registry.ItemsInRoller.Count);
+        }
+
+        public TempFolder Folder { get; } = new();
+        public GameHost Host { get; }
+        public PlayChecks Checks { get; }
+        public Items_Placement_Manager Registry => Items_Placement_Manager.Instance!;
+
+        public string? Frame()
+        {
+            Host.Step();
+            return Checks.AfterFrame();
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Folder.Dispose();
+        }
+    }
+
+    public static TheoryData<string, string> Faults() => new()
+    {
+        { "a good in two lists", "listed twice" },
+        { "a listed good under another holder", "stands under" },
+        { "a total one more than the belt", "the goods on the belt cost" },
+        { "a total below zero", "below zero" },
+        { "a good slid along its cart", "without being tapped" },
+        { "money from nowhere", "a reward or a price accounts for 0" },
+        { "a stored purse that differs", "the stored Money is" },
+        { "a damaged settings file", "settings.json does not parse" },
+        { "an owned flag the shop does not know", "stored as owned" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void EachPlantedFaultIsNamedTheFrameAfter(string fault, string named)
+    {
+        using var level = new Level();
+        Assert.Null(level.Frame());
+        var registry = level.Registry;
+        switch (fault)
+        {
+            case "a good in two lists": registry.ItemsInEndRoller.Add(registry.ItemsInRoller[0]); break;
+            case "a listed good under another holder": registry.ItemsInCrate[0].transform.SetParent(Spawn_Items.Instance!.Roller!.transform, true); break;
+            case "a total one more than the belt": Budget.Instance!.currentMoney += 1; break;
+            case "a total below zero": Budget.Instance!.currentMoney = -3; break;
+            case "a good slid along its cart": registry.ItemsInCrate[0].transform.localPosition += new Vector3(0.2f, 0, 0); break;
+            case "money from nowhere": MoneyManager.Instance!.money += 5; break;
+            case "a stored purse that differs": level.Host.Settings.SetInt("Money", 41); break;
+            case "a damaged settings file":
+                // a later write than the one the checks read last
+                File.WriteAllText(level.Host.Settings.FilePath, "{\"ints\":{\"Money\":40");
+                File.SetLastWriteTimeUtc(level.Host.Settings.FilePath, DateTime.UtcNow.AddSeconds(5));
+                break;
+            case "an owned flag the shop does not know": level.Host.Settings.SetInt("Golden Apple", 1); break;
+        }
+        var failure = level.Frame();
+        Assert.NotNull(failure);
+        Assert.Contains(named, failure);
+    }
+
+    [Fact]
+    public void ALevelLeftBeforeItsRewardIsNamed()
+    {
+        using var level = new Level();
+        Win_Manager.Instance!.NextLevel();
+        Assert.Null(level.Frame());
+        // the scene changes under the completion, as a development key would change it
+        level.Host.LoadScene(2);
+        string? failure = null;
+        for (int i = 0; i < 3 && failure is null; i++) failure = level.Frame();
+        Assert.Equal("a completed level closed before its reward was paid", failure);
+    }
+
+    [Fact]
+    public void PlayThatFollowsTheRulesPassesEveryFrame()
+    {
+        using var level = new Level();
+        var registry = level.Registry;
+        // back into the cart, then the belt again: totals, lists and poses follow each move
+        level.Host.TapObject(registry.ItemsInRoller[0]);
+        Assert.Null(level.Frame());
+        level.Host.TapObject(registry.ItemsInCrate[^1]);
+        Assert.Null(level.Frame());
+        for (int i = 0; i < 30; i++) Assert.Null(level.Frame());
+    }
+
+    [Fact]
+    public void TheRewardAndAPriceAreTheOnlyWaysThePurseMoves()
+    {
+        using var level = new Level();
+        var purse = MoneyManager.Instance!;
+        purse.moneyToGetAfterWin = 12;
+        purse.alreadyGotHisMoney = true;
+        purse.money += 12;
+        purse.SaveMoneyCount();
+        Assert.Null(level.Frame());
+
+        // paid once: the same amount again is not a reward
+        purse.money += 12;
+        purse.SaveMoneyCount();
+        Assert.Contains("the purse went from 52 to 64", level.Frame());
+    }
+}
