@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
     readonly FontSet fonts;
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
+    readonly EdgeSmoothing? smoothing;
 
     /// <summary>InitWindow crashes the process without a display, so callers check this first.</summary>
     public static bool HasDisplay =>
@@ -30,7 +31,9 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // CHECKOUT_MSAA=1 asks for multisampling instead of the smoothing pass (for comparing the two)
+        bool multisample = Environment.GetEnvironmentVariable("CHECKOUT_MSAA") == "1";
+        var flags = ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         else if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -44,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
         probe?.Phase("window");
 
         scene = new SceneRenderer();
+        smoothing = multisample ? null : new EdgeSmoothing();
         probe?.Phase("renderers");
         try
         {
@@ -54,6 +58,7 @@ public sealed class DesktopWindow : IDisposable
         catch
         {
             scene.Dispose();
+            smoothing?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
@@ -91,7 +96,8 @@ public sealed class DesktopWindow : IDisposable
         var cam = Platform.Camera.main;
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
-        Raylib.BeginDrawing();
+        if (smoothing is not null) smoothing.Begin(windowWidth, windowHeight);
+        else Raylib.BeginDrawing();
         ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);
         scene.Recording = record;
         ui.Recording = record;
@@ -101,6 +107,12 @@ public sealed class DesktopWindow : IDisposable
         scene.Recording = null;
         ui.Recording = null;
         ViewportSetup.End(windowWidth, windowHeight);
+        if (smoothing is not null)
+        {
+            smoothing.End();
+            Raylib.BeginDrawing();
+            smoothing.Present();
+        }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }
@@ -125,6 +137,7 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        smoothing?.Dispose();
         scene.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
