@@ -20,6 +20,9 @@ public static class Program
             return 0;
         }
         if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
+        if (o.Author && AuthoringFolder.Find(Environment.CurrentDirectory) is null)
+            return Refuse("--author writes the level files of the repository: run it from the repository (no assets/levels with Checkout.sln above this folder)",
+                CommandLineResult.BadUsageExitCode);
         if (!o.Headless && !DesktopWindow.HasDisplay)
         {
             Console.Error.WriteLine(DesktopWindow.NoDisplayMessage);
@@ -71,16 +74,16 @@ public static class Program
     static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
         // Files the run will write are checked before it starts, so a bad path costs no play.
-        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile);
-        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile);
+        if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile, makesFolders: true);
+        if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile, makesFolders: false);
         var replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile);
         if (replay is not null)
             foreach (var step in replay.Commands)
                 if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
-                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text);
+                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text, makesFolders: true);
 
         // The demo keeps its settings in memory unless a folder is named.
-        var content = o.Demo ? null : GameContent.Load(GameContent.DefaultAssetsFolder);
+        var content = o.Demo ? null : Content(o);
         var plan = new RunPlan
         {
             Options = o,
@@ -91,6 +94,17 @@ public static class Program
             Probe = probe,
         };
         return plan;
+    }
+
+    static GameContent Content(CommandLineOptions o)
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        if (!o.Author) return content;
+        var folder = AuthoringFolder.Find(Environment.CurrentDirectory)!;
+        // the level maker reads on the terminal what each Space wrote, or why the checker refused it
+        content.Authoring = new Checkout.Level.LevelAuthor(content, folder, message => Console.Error.WriteLine($"checkout: {message}"));
+        Console.Error.WriteLine($"checkout: authoring: Space writes the captured level into {Path.Combine(folder, "levels")}");
+        return content;
     }
 
     static int Refuse(string message, int code)

@@ -3,8 +3,9 @@ namespace Checkout.Desktop;
 
 public sealed class BadPathException(string message) : Exception(message)
 {
-    /// <summary>Refuses a path that names a folder or lies in a folder that does not exist.</summary>
-    public static void CheckWritable(string askedBy, string path)
+    /// <summary>Refuses a path that names a folder, or whose folder is missing and will not be made
+    /// (<paramref name="makesFolders"/> false) or cannot be made because a file stands in its way.</summary>
+    public static void CheckWritable(string askedBy, string path, bool makesFolders)
     {
         string full;
         try { full = Path.GetFullPath(path); }
@@ -14,7 +15,12 @@ public sealed class BadPathException(string message) : Exception(message)
         }
         if (Directory.Exists(full)) throw new BadPathException($"{askedBy} {path}: is a folder, not a file");
         string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder))
-            throw new BadPathException($"{askedBy} {path}: the folder {folder} does not exist");
+        if (folder is null || Directory.Exists(folder)) return;
+        if (!makesFolders) throw new BadPathException($"{askedBy} {path}: the folder {folder} does not exist");
+        for (string? up = folder; up is not null; up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up)) throw new BadPathException($"{askedBy} {path}: the folder cannot be made, {up} is a file");
+            if (Directory.Exists(up)) return;
+        }
     }
 }

@@ -33,8 +33,10 @@ public sealed class RunPlan
             ScreenWidth = DesktopWindow.DefaultWidth,
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
+        string folder = host.Settings.Folder;
         foreach (var notice in host.Settings.Notices)
-            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {host.Settings.Folder})");
+            Console.Error.WriteLine($"checkout: {notice.Replace('\n', ' ')} (settings in {folder})");
+        host.Settings.DamageReported += text => Console.Error.WriteLine($"checkout: {text} (settings in {folder})");
         return host;
     }
 

@@ -92,6 +92,8 @@ public static class WindowRun
         var probe = plan.Probe;
 
         var input = new DesktopInput(o.Dev);
+        // clicks made while a replay played are not the player's to act on now
+        while (ClickQueue.TryTake(out _, out _)) { }
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {

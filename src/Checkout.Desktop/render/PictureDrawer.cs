@@ -2,6 +2,7 @@
 // Each picture has its own colours; the tint multiplies them, as an image colour does.
 using System.Numerics;
 using Raylib_cs;
+using Picture = Checkout.Platform.Picture;
 using RColor = Raylib_cs.Color;
 
 namespace Checkout.Desktop;
@@ -10,13 +11,27 @@ public sealed class PictureDrawer
 {
     const int Segments = 12;
     readonly Vector2[] points = new Vector2[24];
+    readonly ModelIcon models;
+
+    public PictureDrawer() => models = new ModelIcon(Draw);
+
+    /// <summary>Draws a picture: a picture of an object as its small drawing, any other by its name.</summary>
+    public void Draw(Picture? picture, Rectangle r, RColor tint)
+    {
+        if (picture?.Model is not null)
+        {
+            if (tint.A > 0 && r.Width > 0f && r.Height > 0f) models.Draw(picture, r, tint);
+            return;
+        }
+        Draw(picture?.Name, r, tint);
+    }
 
     /// <summary>Width over height the picture is drawn at with "keep aspect"; 0 means it fills any rectangle.</summary>
     public static float Aspect(string? name) => name switch
     {
         null or "white" or "panel" or "backdrop" => 0f,
         "button" or "button-flat" => 2.8f,
-        "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" => 1f,
+        "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" or "gem" or Picture.ModelName => 1f,
         "hand" => 0.8f,
         "arrow" => 1.6f,
         _ when FlagPainter.IsFlag(name) => FlagPainter.Aspect,
@@ -40,6 +55,7 @@ public sealed class PictureDrawer
             case "coin": Coin(r, tint); break;
             case "cart-icon": Cart(r, tint); break;
             case "lock": Lock(r, tint); break;
+            case "gem": Gem(r, tint); break;
             case "hand": Hand(r, tint); break;
             case "arrow": Arrow(r, tint); break;
             default:
@@ -137,6 +153,31 @@ public sealed class PictureDrawer
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height - lip * 0.6f), 1f, Segments, T(tint, 190, 190, 190));
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height - lip * 1.4f), 1f, Segments, tint);
         Raylib.DrawRectangleRounded(new Rectangle(r.X + r.Height * 0.3f, r.Y + lip * 0.6f, r.Width - r.Height * 0.6f, r.Height * 0.22f), 1f, Segments, T(tint, 255, 255, 255, 70));
+    }
+
+    // A cut jewel: a crown over a pointed body, with a bright facet.
+    static void Gem(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        float h = s * 0.5f;
+        var top0 = new Vector2(c.X - h * 0.9f, c.Y - h * 0.25f);
+        var top1 = new Vector2(c.X + h * 0.9f, c.Y - h * 0.25f);
+        var crown0 = new Vector2(c.X - h * 0.5f, c.Y - h * 0.75f);
+        var crown1 = new Vector2(c.X + h * 0.5f, c.Y - h * 0.75f);
+        var tip = new Vector2(c.X, c.Y + h * 0.9f);
+        var body = T(tint, 142, 91, 216);
+        var light = T(tint, 196, 160, 245);
+        var rim = T(tint, 255, 255, 255);
+        Raylib.DrawTriangle(top0, tip, top1, body);
+        Raylib.DrawTriangle(crown0, top0, top1, light);
+        Raylib.DrawTriangle(crown0, top1, crown1, light);
+        Raylib.DrawTriangle(new Vector2(c.X - h * 0.2f, c.Y - h * 0.25f), tip, new Vector2(c.X + h * 0.2f, c.Y - h * 0.25f), T(tint, 170, 125, 235));
+        Raylib.DrawLineEx(top0, top1, MathF.Max(s * 0.04f, 1f), rim);
+        Raylib.DrawLineEx(top0, tip, MathF.Max(s * 0.05f, 1f), rim);
+        Raylib.DrawLineEx(top1, tip, MathF.Max(s * 0.05f, 1f), rim);
+        Raylib.DrawLineEx(crown0, crown1, MathF.Max(s * 0.05f, 1f), rim);
+        Raylib.DrawLineEx(crown0, top0, MathF.Max(s * 0.05f, 1f), rim);
+        Raylib.DrawLineEx(crown1, top1, MathF.Max(s * 0.05f, 1f), rim);
     }
 
     static void Panel(Rectangle r, RColor tint)

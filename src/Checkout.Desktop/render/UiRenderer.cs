@@ -152,7 +152,7 @@ public sealed class UiRenderer
         float fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
         if (fill <= 0f) return;
         Recording?.Panel(fill >= 1f ? r : new Rectangle(r.X, r.Y, r.Width * fill, r.Height), name, color);
-        if (fill >= 1f) { pictures.Draw(name, r, color); return; }
+        if (fill >= 1f) { pictures.Draw(image.picture, r, color); return; }
         if (rotated)
         {
             // scissor boxes cannot turn; a turned bar shrinks instead of being cut

@@ -1,7 +1,7 @@
 // Replaces a file so that a crash at any moment leaves either the whole old or the whole new content.
 namespace Checkout.Platform;
 
-internal static class AtomicFile
+public static class AtomicFile
 {
     static int tempCounter;
 

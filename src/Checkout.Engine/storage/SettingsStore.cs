@@ -54,6 +54,10 @@ public sealed class SettingsStore
     /// two lines each, in the order they arose; the log holds the details.</summary>
     public IReadOnlyList<string> Notices => notices;
 
+    /// <summary>Raised with a one-line text when the game reports a damaged value after the load (the load's own
+    /// findings are in <see cref="Notices"/> before anyone can listen).</summary>
+    public event Action<string>? DamageReported;
+
     /// <summary>How many of the notices the game has already shown on screen.</summary>
     public int NoticesShown { get; set; }
 
@@ -196,6 +200,7 @@ public sealed class SettingsStore
         }
         Log.Error($"Stored settings: \"{key}\" cannot be used ({reason}); the game resets it");
         NoteDamaged(1);
+        DamageReported?.Invoke($"Some saved progress was damaged: \"{key}\" was reset, the rest is kept");
     }
 
     // One notice counts the damaged entries of the run; those found after the player saw it get a notice of their own.

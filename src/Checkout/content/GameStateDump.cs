@@ -63,6 +63,9 @@ public static class GameStateDump
             w.WriteStartObject("strings");
             foreach (var kv in host.Settings.Strings.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
             w.WriteEndObject();
+            w.WriteStartArray("notices");
+            foreach (var notice in host.Settings.Notices) w.WriteStringValue(notice);
+            w.WriteEndArray();
             w.WriteEndObject();
             w.WriteEndObject();
         }

@@ -9,6 +9,8 @@ public sealed class SceneDataManager : Component
     public int currentIndex;
     public Items_Placement_Manager? myItemPlacementManager;
     public Budget? myBudgetManager;
+    /// <summary>Set in the level maker's mode: each capture is also written back into the level's file.</summary>
+    public LevelAuthor? authoring;
 
     protected override void Awake()
     {
@@ -51,6 +53,39 @@ public sealed class SceneDataManager : Component
             }
         }
 
+        if (authoring != null) WriteBack(active);
         if (active < Scenes.SceneCount - 1) Scenes.LoadScene(active + 1);
+    }
+
+    /// <summary>The carts as they stand (goods left on the belt leave the level) and the budget, to the level's file.</summary>
+    void WriteBack(int levelNumber)
+    {
+        var spawner = Spawn_Items.Instance;
+        if (myItemPlacementManager == null || myBudgetManager == null || spawner == null) return;
+        var carts = new List<IReadOnlyList<LevelAuthor.Placed>>();
+        foreach (var cart in spawner.les_chariots)
+        {
+            var slots = cart.GetComponent<my_slots>();
+            if (slots == null || slots.myChariotType != ChariotType.Chariot)
+            {
+                authoring!.Refuse("a level is captured from its carts, before the cash-out; nothing written");
+                return;
+            }
+            var placed = new List<LevelAuthor.Placed>();
+            foreach (var itemObject in myItemPlacementManager.ItemsInCrate)
+            {
+                if (itemObject == null || itemObject.transform.parent?.gameObject != cart) continue;
+                var item = itemObject.GetComponent<Item>();
+                if (item == null || item.InitialSlots.Count == 0) continue;
+                if (itemObject.GetComponent<Upgrades.ClaimableItem>() != null)
+                {
+                    authoring!.Refuse("upgrades stand in the carts and raise the budget; author with no upgrades owned (a fresh --settings folder); nothing written");
+                    return;
+                }
+                placed.Add(new LevelAuthor.Placed(item.MyItemType, (int)item.InitialSlots.Min(c => c.X), (int)item.InitialSlots.Min(c => c.Y)));
+            }
+            carts.Add(placed);
+        }
+        authoring!.Capture(levelNumber, carts, myBudgetManager.globalBudget);
     }
 }

@@ -32,7 +32,7 @@ public sealed class StripControl : Component, IDragArea
 
     protected override void OnDisable() => World.Current.Input?.RemoveDragArea(this);
 
-    bool tracking, dragging;
+    bool tracking, dragging, snapInterrupted;
     float touchStartX, stripStartX, minOffset, maxOffset, pixelsPerUnit;
     // A holder's origin is its first slot, not its middle, so the centred holder rests a little off x = 0.
     float restX;
@@ -64,7 +64,7 @@ public sealed class StripControl : Component, IDragArea
 
     protected override void Update()
     {
-        if (!IsCurrentStrip) { tracking = dragging = false; return; }
+        if (!IsCurrentStrip) { tracking = dragging = snapInterrupted = false; return; }
 
         if (InputState.GetKeyDown(Key.Left)) StepSelection(-1);
         else if (InputState.GetKeyDown(Key.Right)) StepSelection(1);
@@ -86,8 +86,9 @@ public sealed class StripControl : Component, IDragArea
                 if (dragging) MoveStripTo(stripStartX + Math.Clamp(dx / pixelsPerUnit, minOffset, maxOffset));
                 break;
             case TouchPhase.Ended:
-                if (tracking && dragging) SnapToNearest(0);
-                tracking = dragging = false;
+                // a tap that stopped the strip mid-snap must not leave it between two holders
+                if (tracking && (dragging || snapInterrupted)) SnapToNearest(0);
+                tracking = dragging = snapInterrupted = false;
                 break;
         }
     }
@@ -126,6 +127,8 @@ public sealed class StripControl : Component, IDragArea
 
     void BeginDrag(float screenX)
     {
+        // kept until the touch ends: a tap held for the drag area begins again at its release
+        if (snap is { IsActive: true }) snapInterrupted = true;
         snap?.Kill();
         touchStartX = screenX;
         stripStartX = transform.position.X;

@@ -97,6 +97,7 @@ public sealed class PredictionManager : Component
         catch (Exception e) when (e is JsonException or FormatException or NotSupportedException)
         {
             Log.Warning($"Stored settings: \"{CountsKey}\" is unreadable ({e.Message}); the levels keep their own replacement counts.");
+            StoredSettings.ReportDamaged(CountsKey, e.Message);
             return;
         }
         foreach (var (index, counts) in read) records[index].replacementData = counts;

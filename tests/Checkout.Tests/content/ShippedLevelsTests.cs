@@ -1,5 +1,7 @@
 // The twenty shipped levels: they loop with matching budgets, each can be won with goods that fit its belt, what the
-// belt can carry is laid out and packed, and every level plays in the real game.
+// belt can carry is laid out and packed, and every level plays in the real game. Goods are tried on the level's own
+// grids with the tap's own slot search.
+using Checkout.Checking;
 
 namespace Checkout.Tests.Content;
 
@@ -61,9 +63,9 @@ public sealed class ShippedLevelsTests
             if (trial % 2 == 1) order = order.OrderBy(g => g.Rows).ToList();
             var belt = FillBelt(level, order);
 
-            var table = SlotGrid.EndRoller(level);
+            var table = CheckGrid.EndRoller(Grids(level), Search);
             foreach (var good in belt.OrderByDescending(g => g.Height)) // tallest first, belt order among equals
-                Assert.True(table.Place(good), $"{level.FileName}: {good.Name} finds no room on the packing table after {Names(belt)}");
+                Assert.True(table.TryPlace(good), $"{level.FileName}: {good.Name} finds no room on the packing table after {Names(belt)}");
         }
     }
 
@@ -75,9 +77,10 @@ public sealed class ShippedLevelsTests
         var load = BulkiestLoad(level);
         Assert.NotEmpty(load);
 
-        var bags = Enumerable.Range(0, level.Bags).Select(_ => SlotGrid.Bag(level)).ToList();
+        var grids = Grids(level);
+        var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(grids, Search)).ToList();
         foreach (var good in load.OrderByDescending(g => g.Height).ThenByDescending(g => g.Cells))
-            Assert.True(bags.Any(b => b.Place(good)), $"{level.FileName}: {good.Name} fits no bag after {Names(load)}");
+            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {Names(load)}");
     }
 
     [Theory]
@@ -125,12 +128,7 @@ public sealed class ShippedLevelsTests
         Assert.Equal(win.Select(g => g.Name).Order(), registry.ItemsInEndRoller.Select(g => g.name).Order());
     }
 
-    /// <summary>One good in a cart, named as the game names it ("Apple 1.2": second item of the first cart).</summary>
-    sealed record Good(string Name, ItemTypes Kind, int Columns, int Rows, int Height, int Cost)
-    {
-        public int Cells => Columns * Rows;
-    }
-
+    /// <summary>The goods of the carts, each named as the game names it ("Apple 1.2": second item of the first cart).</summary>
     static List<Good> GoodsOf(LevelFile level)
     {
         var goods = new List<Good>();
@@ -139,55 +137,35 @@ public sealed class ShippedLevelsTests
             {
                 var kind = level.Carts[c].Items[i].Kind;
                 var d = Shipped.Catalog[kind];
-                goods.Add(new Good($"{kind} {c + 1}.{i + 1}", kind, d.Columns, d.Rows, d.Height, Shipped.PriceTable.CostOf(kind)));
+                goods.Add(new Good($"{kind} {c + 1}.{i + 1}", kind, d.SlotCount, d.Height, Shipped.PriceTable.CostOf(kind)));
             }
         return goods;
     }
+
+    static readonly Snap_To_Slot Search = GameObject.CreatePrefab("shipped levels search").AddComponent<Snap_To_Slot>();
+
+    static Spots Grids(LevelFile level) => PlacementWiring.AddLevelGrids(GameObject.CreatePrefab("shipped level grids"), level);
 
     static float CashOutMark(LevelFile level) => level.Thresholds[level.CashOutThresholdIndex];
 
     /// <summary>
     /// Goods whose total lies in the cash-out window and which all go onto the belt when tapped in the listed order,
-    /// or null. A depth-first search over the kinds, dearest per slot first, trying the most of each kind first.
+    /// or null: the richest belt the level checker's search finds within the budget.
     /// </summary>
     static List<Good>? WinningSelection(LevelFile level)
     {
-        var kinds = GoodsOf(level).GroupBy(g => g.Kind).Select(k => k.ToList())
-            .OrderByDescending(k => (float)k[0].Cost / k[0].Cells).ThenByDescending(k => k[0].Cells).ToList();
-        var valueFrom = new int[kinds.Count + 1];
-        for (int i = kinds.Count - 1; i >= 0; i--) valueFrom[i] = valueFrom[i + 1] + kinds[i].Sum(g => g.Cost);
-        float mark = CashOutMark(level);
-        int nodes = 0;
-
-        List<Good>? Search(int k, SlotGrid belt, List<Good> chosen, int total)
-        {
-            if (total >= mark && total <= level.Budget) return chosen;
-            if (k == kinds.Count || total + valueFrom[k] < mark) return null;
-            if (++nodes > 1_000_000) throw new InvalidOperationException($"{level.FileName}: the search gave up");
-            for (int take = kinds[k].Count; take >= 0; take--)
-            {
-                var taken = kinds[k].Take(take).ToList();
-                int more = taken.Sum(g => g.Cost);
-                if (total + more > level.Budget) continue;
-                var next = belt.Copy();
-                if (!taken.All(next.Place)) continue;
-                var found = Search(k + 1, next, chosen.Concat(taken).ToList(), total + more);
-                if (found is not null) return found;
-            }
-            return null;
-        }
-
-        return Search(0, SlotGrid.Roller(level), new List<Good>(), 0);
+        var best = new BeltSearch(CheckGrid.Roller(Grids(level), Search), GoodsOf(level)).Richest(level.Budget);
+        return best.Total >= CashOutMark(level) && best.Total <= level.Budget ? best.Load.ToList() : null;
     }
 
     /// <summary>Taps the goods in turn, as a player keeping to the budget: what fits and is affordable goes on the belt.</summary>
     static List<Good> FillBelt(LevelFile level, List<Good> order)
     {
-        var belt = SlotGrid.Roller(level);
+        var belt = CheckGrid.Roller(Grids(level), Search);
         var on = new List<Good>();
         int total = 0;
         foreach (var good in order)
-            if (total + good.Cost <= level.Budget && belt.Place(good))
+            if (total + good.Cost <= level.Budget && belt.TryPlace(good))
             {
                 on.Add(good);
                 total += good.Cost;
@@ -223,77 +201,6 @@ public sealed class ShippedLevelsTests
                 m -= goods[i].Cost;
             }
         return load;
-    }
-
-    /// <summary>
-    /// A holder's slots in the order the tap searches them, with the tap's rule: the first anchor that is free and not
-    /// locked from which the footprint lies inside the grid on free slots and, above the floor, on taken ones. As in the
-    /// game a lock only keeps an item from being anchored on it, and an item needs at least as many free slots as it covers.
-    /// </summary>
-    sealed class SlotGrid
-    {
-        readonly int columns, rows, layers;
-        readonly List<(int X, int Y, int Z)> order;
-        readonly HashSet<(int X, int Y, int Z)> locked;
-        HashSet<(int X, int Y, int Z)> taken = new();
-
-        SlotGrid(int columns, int rows, int layers, List<(int, int, int)> order, HashSet<(int, int, int)> locked)
-        {
-            (this.columns, this.rows, this.layers, this.order, this.locked) = (columns, rows, layers, order, locked);
-        }
-
-        /// <summary>The belt fills from its far corner: rows and columns descending.</summary>
-        public static SlotGrid Roller(LevelFile level)
-        {
-            var order = new List<(int, int, int)>();
-            for (int y = level.Roller.Rows - 1; y >= 0; y--)
-                for (int x = level.Roller.Columns - 1; x >= 0; x--) order.Add((x, y, 0));
-            var locked = level.LockedRollerSlots.Select(s => (s.X, s.Y, 0)).ToHashSet();
-            return new SlotGrid(level.Roller.Columns, level.Roller.Rows, 1, order, locked);
-        }
-
-        /// <summary>The packing table fills from slot (0, 0): rows and columns ascending.</summary>
-        public static SlotGrid EndRoller(LevelFile level)
-        {
-            var order = new List<(int, int, int)>();
-            for (int y = 0; y < level.EndRoller.Rows; y++)
-                for (int x = 0; x < level.EndRoller.Columns; x++) order.Add((x, y, 0));
-            return new SlotGrid(level.EndRoller.Columns, level.EndRoller.Rows, 1, order, new());
-        }
-
-        /// <summary>A bag fills its floor first: layers, then columns, then rows ascending; goods stand as tall as they are.</summary>
-        public static SlotGrid Bag(LevelFile level)
-        {
-            var g = level.Bag;
-            var order = new List<(int, int, int)>();
-            for (int z = 0; z < g.Layers; z++)
-                for (int x = 0; x < g.Columns; x++)
-                    for (int y = 0; y < g.Rows; y++) order.Add((x, y, z));
-            return new SlotGrid(g.Columns, g.Rows, g.Layers, order, new());
-        }
-
-        public SlotGrid Copy() => new(columns, rows, layers, order, locked) { taken = new(taken) };
-
-        public bool Place(Good good)
-        {
-            int height = layers > 1 ? good.Height : 1;
-            int free = order.Count(s => !taken.Contains(s) && !locked.Contains(s));
-            if (free == 0 || good.Cells > free) return false;
-            foreach (var (x, y, z) in order)
-            {
-                if (taken.Contains((x, y, z)) || locked.Contains((x, y, z))) continue;
-                if (x + good.Columns > columns || y + good.Rows > rows || z + height > layers) continue;
-                var cells = new List<(int X, int Y, int Z)>();
-                for (int i = 0; i < good.Columns; i++)
-                    for (int j = 0; j < good.Rows; j++)
-                        for (int l = 0; l < height; l++) cells.Add((x + i, y + j, z + l));
-                if (cells.Any(taken.Contains)) continue;
-                if (z > 0 && cells.Any(c => !taken.Contains((c.X, c.Y, z - 1)))) continue;
-                taken.UnionWith(cells);
-                return true;
-            }
-            return false;
-        }
     }
 
     static List<Good> Shuffled(List<Good> goods, Random random)

@@ -11,7 +11,7 @@ public sealed class CommandLineRefusalTests : IDisposable
     // {dir} is this test's folder; a replay file "r.txt" holding `replay` is written there first.
     [Theory]
     [InlineData("--dump {dir}", "", "--dump {dir}: is a folder, not a file")]
-    [InlineData("--dump {dir}/missing/state.json", "", "--dump {dir}/missing/state.json: the folder {dir}/missing does not exist")]
+    [InlineData("--dump {dir}/r.txt/state.json", "", "--dump {dir}/r.txt/state.json: the folder cannot be made, {dir}/r.txt is a file")]
     [InlineData("--settings {dir}/r.txt", "", "--settings {dir}/r.txt: is a file, not a folder")]
     [InlineData("--settings {dir}/r.txt/below", "", "--settings {dir}/r.txt/below: the folder cannot be made")]
     [InlineData("--replay {dir}", "", "{dir}: cannot be read")]
@@ -43,12 +43,17 @@ public sealed class CommandLineRefusalTests : IDisposable
     public async Task DamagedStoredProgressIsSaidOnStderrAndPlayGoesOn()
     {
         var settings = Directory.CreateDirectory(folder.File("settings")).FullName;
-        File.WriteAllText(Path.Combine(settings, "settings.json"), "{\"ints\":{\"Money\":12.5,\"Level\":2},\"strings\":{}}");
+        File.WriteAllText(Path.Combine(settings, "settings.json"), "{\"ints\":{\"Money\":12.5,\"Level\":2},\"strings\":{\"LeaderboardData\":\"?\"}}");
 
-        var (exit, _, errors) = await DesktopProgram.Run(folder.Path, "--headless", "--frames", "2", "--settings", settings);
+        string dump = folder.File("dumps/state.json"); // the dump's folder is made as it is written
+        var (exit, _, errors) = await DesktopProgram.Run(folder.Path, "--headless", "--level", "2", "--frames", "2", "--settings", settings, "--dump", dump);
 
         Assert.Equal(0, exit);
         Assert.Contains("checkout: Some saved progress was damaged: 1 entry was reset, the rest is kept", errors);
+        Assert.Contains("checkout: Some saved progress was damaged: \"LeaderboardData\" was reset, the rest is kept", errors);
+        using var state = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(["Some saved progress was damaged:\n2 entries were reset, the rest is kept"],
+            state.RootElement.GetProperty("settings").GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
         Assert.Equal(2, new SettingsStore(settings).GetInt("Level"));
     }
 

@@ -71,15 +71,19 @@ public class WindowInputTests
     }
 
     [WindowFact]
-    public async Task InALandscapeWindowAClickLandsOnTheGoodUnderIt()
+    public async Task InALandscapeWindowAClickLandsOnTheGoodUnderItAndClicksOnTheBarsDoNothing()
     {
         var (name, at) = AGoodInTheMiddleCart();
         var view = Letterbox.Fit(900, 700, 540, 960);
         float scale = view.Height / 960f;
         int x = view.X + (int)(at.X * scale), y = view.Y + (int)(at.Y * scale);
-        var dump = await RunDriven($"xdotool mousemove --window \"$w\" {x} {y} click 1", "--size", "900x700");
+        // first the bars beside the game, level with the carts, where nothing of the game is
+        var script = $"xdotool mousemove --window \"$w\" 40 {y} click 1; sleep 0.3; " +
+            $"xdotool mousemove --window \"$w\" {900 - 40} {y} click 1; sleep 0.3; " +
+            $"xdotool mousemove --window \"$w\" {x} {y} click 1";
+        var dump = await RunDriven(script, "--size", "900x700");
 
-        Assert.Contains(name, Names(dump, "ItemsInRoller"));
+        Assert.Equal(new[] { name }, Names(dump, "ItemsInRoller"));
     }
 
     [WindowFact]

@@ -16,7 +16,10 @@ public sealed class SettingsKillTests
         var random = new Random(20261223);
         int verified = 0, totalSaves = 0;
 
-        for (int round = 0; round < Rounds; round++)
+        // on a busy machine the writer may get little done before its kill: play extra rounds until it has saved
+        // more often than there were rounds, so every run exercises kills in the middle of writes
+        int round = 0;
+        for (; round < Rounds || (totalSaves <= Rounds && round < Rounds * 4); round++)
         {
             var (started, lastSaved, output) = RunAndKill(folder.Path, random.Next(0, 30));
             Assert.True(started == verified, $"round {round}: writer started from {started}, expected {verified}\n{output}");
@@ -35,7 +38,7 @@ public sealed class SettingsKillTests
         }
 
         Assert.Empty(log.Sink.Entries);
-        Assert.True(totalSaves > Rounds, $"only {totalSaves} saves in {Rounds} rounds: the writer hardly ran");
+        Assert.True(totalSaves > Rounds, $"only {totalSaves} saves in {round} rounds: the writer hardly ran");
     }
 
     // Returns the value the writer started from and the last value it reported as saved before the kill.

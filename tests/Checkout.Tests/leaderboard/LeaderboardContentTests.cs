@@ -64,6 +64,7 @@ public sealed class LeaderboardContentTests
     [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"name\":\"You\",\"rank\":\"first\",\"score\":0,\"flag\":0},\"opponents\":[]}", "leaderboard.json: player.rank: must be a 32-bit whole number, found \"first\"")]
     [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"name\":\"You\",\"rank\":1,\"score\":0.5,\"flag\":0},\"opponents\":[]}", "leaderboard.json: player.score: must be a 32-bit whole number, found 0.5")]
     [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"name\":\"You\",\"rank\":1,\"score\":0,\"flag\":0,\"colour\":1},\"opponents\":[]}", "leaderboard.json: player: unknown member \"colour\"")]
+    [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"nmae\":\"You\",\"rank\":1,\"score\":0,\"flag\":0},\"opponents\":[]}", "leaderboard.json: player: unknown member \"nmae\"; the nearest known name is \"name\"")]
     [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"name\":\"You\",\"rank\":1,\"score\":0,\"flag\":0},\"opponents\":[]}", "leaderboard.json: opponents: must be a list of exactly five rows")]
     [InlineData("{\"flags\":[\"flag-0\"],\"player\":{\"name\":\" \",\"rank\":1,\"score\":0,\"flag\":0},\"opponents\":[]}", "leaderboard.json: player.name: must be a non-empty text")]
     public void A_faulty_file_names_the_entry_and_the_fault(string text, string message)

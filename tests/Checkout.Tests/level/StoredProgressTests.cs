@@ -92,6 +92,16 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
+    public void UnreadableUpgradeCountsAreKeptAsideAndTold()
+    {
+        using var host = Start("{\"ints\":{\"Level\":2},\"strings\":{\"ReplacementCounts\":\"garbled\"}}");
+
+        Assert.Equal("Some saved progress was damaged:\n1 entry was reset, the rest is kept",
+            host.Find("StartNoticePanel")!.GetComponentInChildren<Label>()!.text);
+        Assert.Contains("garbled", File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"))));
+    }
+
+    [Fact]
     public void SoundStoredProgressShowsNoNotice()
     {
         using var host = Start("{\"ints\":{\"Level\":2,\"Money\":40},\"strings\":{}}");

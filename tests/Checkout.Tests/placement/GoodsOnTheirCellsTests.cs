@@ -7,18 +7,83 @@ namespace Checkout.Tests.Placement;
 
 public sealed class GoodsOnTheirCellsTests
 {
+    static readonly string[] Places =
+        { "in its cart", "on the belt", "sent back to a cart", "laid out for packing", "in a bag", "back from a bag" };
+
     [Theory]
     [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
-    public void EveryGoodStandsOnTheCellsItHoldsInEveryHolder(int level)
+    public void EveryGoodStandsOnTheCellsItHoldsInEveryHolder(int level) => PlayThrough(level, 0, new());
+
+    // Owned upgrades take the place of goods of their footprint; they carry a band round the middle.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void UpgradedGoodsStandOnTheCellsTheyHold(int level)
     {
-        using var play = new LevelPlay(level);
+        var folder = Directory.CreateTempSubdirectory("checkout-upgraded").FullName;
+        var store = new SettingsStore(folder);
+        var catalog = PlacementContent.Load(ShippedAssets.Folder).Catalog;
+        foreach (var entry in ShopFileLoader.Load(ShippedAssets.Folder, catalog).Entries) store.SetInt(entry.Name, 1);
+        store.Save();
+        var seen = new HashSet<(ItemTypes, string)>();
+        int upgraded = PlayThrough(level, 0, seen, folder);
+        Assert.True(upgraded > 0, "no upgrade took a good's place");
+    }
+
+    // Each start cart puts other goods on the belt first, so together the runs take every kind everywhere.
+    [Fact]
+    public void EveryKindOfGoodIsCheckedInEveryHolder()
+    {
+        var seen = new HashSet<(ItemTypes, string)>();
+        var shipped = PlacementContent.Load(ShippedAssets.Folder);
+        var missing = Missing(shipped, seen);
+        int mostCarts = shipped.Levels.Max(l => l.Carts.Count);
+        for (int first = 0; first < mostCarts && missing.Count > 0; first++)
+            foreach (var level in shipped.Levels)
+            {
+                if (first >= level.Carts.Count || !level.Carts[first].Items.Any(p => missing.Exists(m => m.StartsWith(p.Kind + " ")))) continue;
+                PlayThrough(level.Number, first, seen);
+                missing = Missing(shipped, seen);
+                if (missing.Count == 0) break;
+            }
+        Assert.True(missing.Count == 0, "never checked: " + string.Join(", ", missing));
+    }
+
+    static List<string> Missing(PlacementContent shipped, HashSet<(ItemTypes, string)> seen)
+    {
+        var missing = new List<string>();
+        foreach (var kind in shipped.Catalog.All)
+            foreach (var place in Places)
+                if (!seen.Contains((kind.Kind, place))) missing.Add($"{kind.Kind} {place}");
+        return missing;
+    }
+
+    /// <summary>Plays the level's goods through every holder; returns how many were upgrades.</summary>
+    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null)
+    {
+        // owned upgrades enter a level through the draw the level before it makes
+        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder);
+        if (settingsFolder != null)
+        {
+            play.Host.LoadScene(level);
+            play.Host.Step();
+            play.Host.RunSeconds(0.3f);
+        }
+        string run = $"level {level}, first cart {firstCart + 1}:";
+        void Check(GameObject good, Transform holder, List<Vector3> cells, string where)
+        {
+            DrawnBox.AssertStandsOn(good, holder, cells, $"{run} {where}");
+            seen.Add((Item(good).MyItemType, where));
+        }
+
         var roller = play.Spawner.Roller!.transform;
         var carts = new List<GameObject>(play.Spawner.les_chariots);
         var goods = new List<GameObject>();
-        foreach (var cart in carts) goods.AddRange(play.ItemsIn(cart));
+        for (int c = 0; c < carts.Count; c++) goods.AddRange(play.ItemsIn(carts[(firstCart + c) % carts.Count]));
 
-        foreach (var good in goods)
-            DrawnBox.AssertStandsOn(good, good.transform.parent!, Item(good).InitialSlots, "in its cart");
+        foreach (var good in goods) Check(good, good.transform.parent!, Item(good).InitialSlots, "in its cart");
+        int upgrades = goods.Count(g => g.GetComponent<ClaimableItem>() != null);
 
         // quick taps, as a player puts goods on the belt; the belt's end must leave them where they stand
         var onBelt = new List<GameObject>();
@@ -33,7 +98,7 @@ public sealed class GoodsOnTheirCellsTests
         {
             Assert.Same(roller, good.transform.parent);
             Assert.Equal(RigidbodyConstraints.FreezeAll, Item(good).MyRigidbody!.constraints);
-            DrawnBox.AssertStandsOn(good, roller, Item(good).RollerSlots, "on the belt");
+            Check(good, roller, Item(good).RollerSlots, "on the belt");
         }
 
         // the goods go back into the selected cart: the one the belt emptied most
@@ -48,7 +113,7 @@ public sealed class GoodsOnTheirCellsTests
         play.Host.RunSeconds(0.5f); // the pulses are over
         foreach (var good in backInCart)
         {
-            DrawnBox.AssertStandsOn(good, good.transform.parent!, Item(good).InitialSlots, "sent back to a cart");
+            Check(good, good.transform.parent!, Item(good).InitialSlots, "sent back to a cart");
             play.Tap(good);
             Assert.Same(roller, good.transform.parent);
         }
@@ -60,17 +125,22 @@ public sealed class GoodsOnTheirCellsTests
 
         var laidOut = riding.FindAll(g => g.transform.parent == endRoller);
         Assert.NotEmpty(laidOut);
-        foreach (var good in laidOut) DrawnBox.AssertStandsOn(good, endRoller, Item(good).endRollerSlots, "laid out for packing");
+        foreach (var good in laidOut) Check(good, endRoller, Item(good).endRollerSlots, "laid out for packing");
 
+        // into whichever bag has room, as a player moves along the strip when one is full
         var packed = new List<GameObject>();
         foreach (var good in laidOut)
-        {
-            play.Tap(good);
-            if (good.transform.parent != endRoller) packed.Add(good);
-        }
+            foreach (var bag in play.PhaseTwo.lesSachets)
+            {
+                play.Spawner.Items_Holder = bag;
+                play.Tap(good);
+                if (good.transform.parent == endRoller) continue;
+                packed.Add(good);
+                break;
+            }
         Assert.NotEmpty(packed);
         play.Host.RunSeconds(0.5f);
-        foreach (var good in packed) DrawnBox.AssertStandsOn(good, good.transform.parent!, Item(good).InitialSlots, "in a bag");
+        foreach (var good in packed) Check(good, good.transform.parent!, Item(good).InitialSlots, "in a bag");
 
         foreach (var good in packed)
         {
@@ -78,7 +148,8 @@ public sealed class GoodsOnTheirCellsTests
             Assert.Same(endRoller, good.transform.parent);
         }
         play.Host.RunSeconds(0.5f);
-        foreach (var good in packed) DrawnBox.AssertStandsOn(good, endRoller, Item(good).endRollerSlots, "back from a bag");
+        foreach (var good in packed) Check(good, endRoller, Item(good).endRollerSlots, "back from a bag");
+        return upgrades;
     }
 
     static Item Item(GameObject good) => good.GetComponent<Item>()!;

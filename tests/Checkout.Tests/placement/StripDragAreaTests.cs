@@ -80,6 +80,20 @@ public class StripDragAreaTests
     }
 
     [Fact]
+    public void ATapWhileTheStripSnapsStillLetsItSettleOnAHolder()
+    {
+        using var play = new LevelPlay(3);
+        float rest = play.Spawner.Items_Holder!.transform.position.X;
+        var handle = play.Host.Find("CartStripHandle")!;
+        play.Host.PressKey(Key.Right);
+        play.Host.Step(4);
+
+        Swipe(play.Host, OnScreen(handle.transform.position + new Vector3(1.5f, 0, 0)), 0f);
+
+        Assert.Contains(play.Spawner.les_chariots, c => MathF.Abs(c.transform.position.X - rest) < 1e-3f);
+    }
+
+    [Fact]
     public void InThePackingPhaseTheBagHandleScrollsTheBags()
     {
         using var play = new LevelPlay(3);

@@ -8,11 +8,26 @@ public sealed class PlayBot
     readonly Random random;
     readonly List<Button> buttons = new();
     readonly List<GameObject> goods = new();
+    ReplayCommand? last;
 
     public PlayBot(int seed) => random = new Random(seed);
 
     public ReplayCommand Next()
     {
+        var next = Choose();
+        // a quick second tap on the same spot: double presses of buttons and goods, one frame apart
+        if (next.Action == ReplayAction.TapAt) last = next;
+        return next;
+    }
+
+    ReplayCommand Choose()
+    {
+        if (last is not null && random.Next(100) < 8)
+        {
+            var again = last;
+            last = null;
+            return again;
+        }
         int w = InputState.screenWidth, h = InputState.screenHeight;
         // while the belt carries the goods off or the leaderboard plays, a player mostly waits and sometimes pokes
         if (SomethingRuns() && random.Next(2) == 0) return Wait(random.Next(3, 21) / 10f);

@@ -11,12 +11,14 @@ public sealed class PlayChecks
     readonly GameHost host;
     readonly Dictionary<GameObject, (Transform parent, Vector3 local)> poses = new();
     readonly HashSet<GameObject> seen = new();
+    readonly List<GameObject> holders = new();
     readonly Dictionary<string, bool> claimed = new(StringComparer.Ordinal);
     readonly HashSet<string> boughtInThisLevel = new(StringComparer.Ordinal);
     Items_Placement_Manager? level;
     MoneyManager? purse;
     int? lastMoney;
     bool lastPaid, completing;
+    int levelScene;
     DateTime fileStamp;
     string? leaderboardRead;
     long fileLength = -1;
@@ -29,8 +31,11 @@ public sealed class PlayChecks
     /// <summary>Frames checked so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Level scenes seen open, the first included.</summary>
+    /// <summary>Level scenes seen open, the first included (a restart opens one again).</summary>
     public int LevelsEntered { get; private set; }
+
+    /// <summary>Phase-two cash-outs pressed: levels played to their end.</summary>
+    public int LevelsCompleted { get; private set; }
 
     /// <summary>Shop entries that became owned during play.</summary>
     public int Purchases { get; private set; }
@@ -44,13 +49,18 @@ public sealed class PlayChecks
         // a scene loaded at the end of a frame starts its components in the next one
         if (registry != level)
         {
-            bool rewardLost = level is not null && completing && !lastPaid;
+            // restarting the level gives up its reward; opening another one must not
+            bool rewardLost = level is not null && completing && !lastPaid && Scenes.ActiveSceneIndex != levelScene;
             EnterLevel(registry);
             return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
-        completing = Win_Manager.Instance?.LevelCompleting ?? false;
+        bool nowCompleting = Win_Manager.Instance?.LevelCompleting ?? false;
+        if (nowCompleting && !completing) LevelsCompleted++;
+        completing = nowCompleting;
         return Extra?.Invoke()
             ?? CheckLists(registry)
+            ?? CheckUnlisted()
+            ?? CheckBeltAfterLayout(registry)
             ?? CheckTotals(registry)
             ?? CheckPoses(registry)
             ?? CheckPurse()
@@ -61,10 +71,24 @@ public sealed class PlayChecks
     void EnterLevel(Items_Placement_Manager registry)
     {
         level = registry;
+        levelScene = Scenes.ActiveSceneIndex;
         LevelsEntered++;
         completing = false;
         lastPaid = false;
         poses.Clear();
+        holders.Clear();
+        var spawner = Spawn_Items.Instance;
+        if (spawner != null)
+        {
+            holders.AddRange(spawner.les_chariots);
+            if (spawner.Roller != null) holders.Add(spawner.Roller);
+            if (spawner.endRoller != null) holders.Add(spawner.endRoller);
+        }
+        var phaseTwo = PhaseTwoManager.Instance;
+        var tap = registry.ItemsInCrate.Find(g => g != null)?.GetComponent<Snap_To_Slot>();
+        if (phaseTwo != null && tap != null)
+            foreach (var bag in phaseTwo.lesSachets)
+                if (bag != null && bag.transform.Find(tap.SacPivotName) is { } pivot) holders.Add(pivot.gameObject);
         boughtInThisLevel.Clear();
         claimed.Clear();
         foreach (var entry in Stock()) claimed[entry.itemName] = entry.claimed;
@@ -110,6 +134,30 @@ public sealed class PlayChecks
             if (!rightHolder(go, parent)) return $"{go.name} is listed in {name} but stands under {parent.gameObject.name} (tag {parent.tag})";
         }
         return null;
+    }
+
+    // A good standing in a holder but in no list never rides the belt nor reaches the packing table.
+    string? CheckUnlisted()
+    {
+        foreach (var holder in holders)
+        {
+            if (holder == null || !holder.activeInHierarchy) continue;
+            var t = holder.transform;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i).gameObject;
+                if (child.activeInHierarchy && child.GetComponent<Item>() != null && !seen.Contains(child))
+                    return $"{child.name} stands in {holder.name} but is in no list";
+            }
+        }
+        return null;
+    }
+
+    static string? CheckBeltAfterLayout(Items_Placement_Manager registry)
+    {
+        var phaseTwo = PhaseTwoManager.Instance;
+        if (phaseTwo == null || !phaseTwo.GoodsLaidOut || registry.ItemsInRoller.Count == 0) return null;
+        return $"{registry.ItemsInRoller[0].name} is still on the belt after the goods were laid out for packing";
     }
 
     static int CostOf(GameObject go) => go.GetComponent<Item>()?.ItemCost ?? 0;

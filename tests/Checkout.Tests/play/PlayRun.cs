@@ -66,14 +66,15 @@ public static class PlayRun
             {
                 AfterFrame = () =>
                 {
-                    if (!checkRules) return;
-                    failure = checks.AfterFrame();
-                    if (failure is not null) throw new RuleBroken();
+                    if (checkRules) failure = checks.AfterFrame();
+                    if (failure is not null) throw new RunEnds();
+                    // a quit from a menu ends the run early; it breaks no rule
+                    if (host.QuitRequested) throw new RunEnds();
                 },
             };
             host.LoadScene(setup.Level);
             try { feed(runner, n => inputs = n); }
-            catch (RuleBroken) { }
+            catch (RunEnds) { } // a broken rule, or the player quit
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 failure = $"the game threw {e.GetType().Name}: {e.Message} {FirstFrame(e)}";
@@ -86,7 +87,7 @@ public static class PlayRun
             catch (IOException) { }
         }
         // a failed run keeps only the lines up to the failing input
-        return new PlayResult(setup, inputs, checks?.Frames ?? 0, Math.Max(0, (checks?.LevelsEntered ?? 1) - 1), checks?.Purchases ?? 0,
+        return new PlayResult(setup, inputs, checks?.Frames ?? 0, checks?.LevelsCompleted ?? 0, checks?.Purchases ?? 0,
             failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs))
         { Dump = dump };
     }
@@ -117,5 +118,5 @@ public static class PlayRun
 
     static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    sealed class RuleBroken : Exception;
+    sealed class RunEnds : Exception;
 }

@@ -52,6 +52,7 @@ public sealed class RuleCheckTests
         { "a stored purse that differs", "the stored Money is" },
         { "a damaged settings file", "settings.json does not parse" },
         { "an owned flag the shop does not know", "stored as owned" },
+        { "a good dropped from its list", "is in no list" },
     };
 
     [Theory]
@@ -76,6 +77,7 @@ public sealed class RuleCheckTests
                 File.SetLastWriteTimeUtc(level.Host.Settings.FilePath, DateTime.UtcNow.AddSeconds(5));
                 break;
             case "an owned flag the shop does not know": level.Host.Settings.SetInt("Golden Apple", 1); break;
+            case "a good dropped from its list": registry.ItemsInRoller.RemoveAt(0); break;
         }
         var failure = level.Frame();
         Assert.NotNull(failure);
@@ -93,6 +95,23 @@ public sealed class RuleCheckTests
         string? failure = null;
         for (int i = 0; i < 3 && failure is null; i++) failure = level.Frame();
         Assert.Equal("a completed level closed before its reward was paid", failure);
+    }
+
+    [Fact]
+    public void AGoodLeftOnTheBeltAfterTheLayoutIsNamed()
+    {
+        using var level = new Level();
+        Win_Manager.Instance!.Cashout();
+        for (int i = 0; i < 300; i++) Assert.Null(level.Frame());
+        Assert.True(PhaseTwoManager.Instance!.GoodsLaidOut);
+
+        // back on the belt, listed there: in the right list and holder, but out of the packer's reach
+        var registry = level.Registry;
+        var good = registry.ItemsInEndRoller[0];
+        registry.ItemsInEndRoller.Remove(good);
+        good.transform.SetParent(Spawn_Items.Instance!.Roller!.transform, true);
+        registry.ItemsInRoller.Add(good);
+        Assert.Equal($"{good.name} is still on the belt after the goods were laid out for packing", level.Frame());
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 // Every shipped level played through the screen, from the first tap to NEXT on the win panel: goods stand on
 // their cells and stay there, taps after each CASH OUT change nothing, and the reward is paid once.
 
+using Checkout.Checking;
+
 namespace Checkout.Tests.Playthrough;
 
 public class LevelRunTests
@@ -80,8 +82,8 @@ public class LevelRunTests
     }
 
     /// <summary>
-    /// Plans goods worth the most per cell up to the top star within the budget, then visits the carts with the
-    /// arrow keys and taps the planned ones onto the belt. The first good is sent back and put on again (what the
+    /// Plans the richest goods the belt carries within the budget, then walks the strip with the arrow keys to
+    /// each planned good's cart in the plan's order and taps it onto the belt. The first good is sent back and put on again (what the
     /// first level's tutorial asks), then tapped fast a few times. Then the belt stands a while and every good must have stayed put.
     /// </summary>
     static void FillTheBelt(ScreenPlayer p)
@@ -89,34 +91,27 @@ public class LevelRunTests
         var budget = p.Budget;
         float top = budget.myAchievements[^1].achievement_number;
         var held = p.Registry.ItemsInCrate.ToDictionary(g => g, g => g.GetComponent<Rigidbody>()?.constraints);
-        var planned = new HashSet<GameObject>();
-        int sum = 0, cells = 0;
-        int room = p.Spawner.spots!.Roller_Spots.Count(s => s.is_available && !s.isLocked);
-        foreach (var good in p.Registry.ItemsInCrate.OrderByDescending(g => Worth(g.GetComponent<Item>()!)))
-        {
-            var item = good.GetComponent<Item>()!;
-            if (sum >= top || sum + item.ItemCost > budget.globalBudget || cells + Cells(item) > room) continue;
-            planned.Add(good);
-            sum += item.ItemCost;
-            cells += Cells(item);
-        }
+        // the plan is the richest belt the level checker finds with the tap's own search, up to the top star
+        var goods = p.Registry.ItemsInCrate.Select(g => Good.Of(g.GetComponent<Item>()!)).ToList();
+        var belt = CheckGrid.Roller(p.Spawner.spots!, GameObject.CreatePrefab("plan").AddComponent<Snap_To_Slot>());
+        var plan = new BeltSearch(belt, goods).Richest(budget.globalBudget, (int)MathF.Floor(top) + 1).Load;
 
-        var visited = new HashSet<GameObject>();
         var step = Key.Right;
         bool sentBack = false;
-        for (int presses = 0; presses <= 2 * p.Spawner.les_chariots.Count && visited.Count < p.Spawner.les_chariots.Count; presses++)
+        foreach (var want in plan)
         {
-            var cart = p.Spawner.Items_Holder!;
-            if (visited.Add(cart))
-                foreach (var good in p.Registry.ItemsInCrate.Where(g => g.transform.parent?.gameObject == cart && planned.Contains(g)).ToList())
-                {
-                    p.TapGood(good);
-                    if (sentBack || !p.Registry.ItemsInRoller.Contains(good)) continue;
-                    sentBack = true;
-                    SendBackAndAgain(p, good);
-                }
-            p.Key(step);
-            if (p.Spawner.Items_Holder == cart) step = step == Key.Right ? Key.Left : Key.Right; // the end of the strip
+            var good = p.Registry.ItemsInCrate.First(g => g.name == want.Name);
+            var cart = good.transform.parent!.gameObject;
+            for (int presses = 0; presses <= 2 * p.Spawner.les_chariots.Count && p.Spawner.Items_Holder != cart; presses++)
+            {
+                var at = p.Spawner.Items_Holder;
+                p.Key(step);
+                if (p.Spawner.Items_Holder == at) step = step == Key.Right ? Key.Left : Key.Right; // the end of the strip
+            }
+            p.TapGood(good);
+            if (sentBack || !p.Registry.ItemsInRoller.Contains(good)) continue;
+            sentBack = true;
+            SendBackAndAgain(p, good);
         }
 
         p.Host.RunSeconds(0.5f); // pulses done
@@ -131,10 +126,6 @@ public class LevelRunTests
                 p.Findings.Add($"pushed: the end of the belt let go of {good.name} before cash-out");
         }
     }
-
-    static int Cells(Item item) => (int)(item.SlotCount.X * (item.SlotCount.Y + 1));
-
-    static float Worth(Item item) => (float)item.ItemCost / Cells(item);
 
     static void SendBackAndAgain(ScreenPlayer p, GameObject good)
     {
@@ -168,12 +159,16 @@ public class LevelRunTests
     static void Pack(ScreenPlayer p)
     {
         int bags = p.Spawner.les_chariots.Count;
+        var step = Key.Right;
         foreach (var good in new List<GameObject>(p.Registry.ItemsInEndRoller))
         {
-            for (int tries = 0; tries < bags && p.Registry.ItemsInEndRoller.Contains(good); tries++)
+            for (int tries = 0; tries < 2 * bags && p.Registry.ItemsInEndRoller.Contains(good); tries++)
             {
                 p.TapGood(good);
-                if (p.Registry.ItemsInEndRoller.Contains(good)) p.Key(Key.Right);
+                if (!p.Registry.ItemsInEndRoller.Contains(good)) break;
+                var bag = p.Spawner.Items_Holder;
+                p.Key(step);
+                if (p.Spawner.Items_Holder == bag) step = step == Key.Right ? Key.Left : Key.Right; // the end of the strip
             }
             if (p.Budget.currentMoney < 0) p.Findings.Add($"packing: the total went negative at {good.name}");
         }

@@ -117,7 +117,8 @@ public class UpgradeLevelTests
         var shop = game.Shop;
         Assert.Equal(new[] { "Golden Apple", "Golden Ice Cream", "Golden Water" }, shop.nameHolders.Select(l => l!.text));
         Assert.Equal(new[] { "30", "50", "80" }, shop.claimButtons.Select(b => b!.GetComponentInChildren<Label>(true)!.text));
-        Assert.All(shop.spriteHolders, i => Assert.Equal("star", i!.picture!.Name));
+        // each slot shows a drawing of its own good
+        Assert.Equal(shop.unClaimedItems.Select(e => e.myItemPrefab), shop.spriteHolders.Select(i => i!.picture!.Model));
         Assert.False(shop.claimButtons[0]!.gameObject.activeInHierarchy); // the panel is still down
 
         var upgrades = UpgradeContent.For(game.Content).Templates;

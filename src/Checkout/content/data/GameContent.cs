@@ -20,6 +20,9 @@ public sealed class GameContent
     /// <summary>The shop stock and the upgraded item templates.</summary>
     internal UpgradeContent Upgrades => UpgradeContent.For(this);
 
+    /// <summary>The level maker's write-back of captured levels; null in play.</summary>
+    public LevelAuthor? Authoring { get; set; }
+
     /// <summary>How many level scenes the build list holds: one per level file.</summary>
     public int LevelCount => Placement.Levels.Count;
 

@@ -37,7 +37,7 @@ internal sealed class UpgradeContent
             stock.ItemsToClaim[i] = new ClaimableItemPropreties
             {
                 itemName = entry.Name,
-                mySprite = new Picture(entry.Icon),
+                mySprite = Icon(entry, template, shop.Tiers[entry.Tier]),
                 myItem = template.GetComponent<Item>(),
                 myItemPrefab = template,
                 myItemType = entry.Kind,
@@ -47,6 +47,11 @@ internal sealed class UpgradeContent
         }
         return new UpgradeContent(shop, templates, stock);
     }
+
+    // The icon "model" is a drawing of the upgraded good itself over its tier's colour (the first tier carries
+    // a star, dearer ones a gem); any other icon is that picture.
+    static Picture Icon(ShopEntry entry, GameObject template, UpgradeTier tier) =>
+        entry.Icon == Picture.ModelName ? new Picture(template, tier.Color, entry.Tier == 0 ? "star" : "gem") : new Picture(entry.Icon);
 
     /// <summary>The upgrade content of this game's assets, loaded the first time it is asked for.</summary>
     public static UpgradeContent For(GameContent content) =>

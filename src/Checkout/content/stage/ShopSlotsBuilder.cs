@@ -15,7 +15,7 @@ internal static class ShopSlotsBuilder
     static readonly Color CheckColor = Color.FromHex("#3CC45A");
 
     static readonly UiElementLayout Card = Element(Vector2.Zero, new(SlotWidth, 300), picture: "panel");
-    static readonly UiElementLayout Icon = Element(new(0, 62), new(120, 120), picture: "lock");
+    static readonly UiElementLayout Icon = Element(new(0, 60), new(150, 150), picture: "lock");
     static readonly UiElementLayout Name = Element(new(0, -26), new(244, 56), fontSize: 29, text: "Sold out");
     static readonly UiElementLayout Tag = Element(new(0, -100), new(200, 76), picture: "button");
     static readonly UiElementLayout Price = Element(new(16, 2), new(124, 64), fontSize: 44, text: "\u2014");

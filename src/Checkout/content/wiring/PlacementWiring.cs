@@ -18,6 +18,7 @@ internal static class PlacementWiring
         // The first level table manager of the run stays; the copies of later scenes remove themselves.
         var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
         table.myGameData = content.LevelTable;
+        table.authoring = ctx.Content.Authoring;
 
         var managers = new GameObject("Placement");
         var pricesManager = managers.AddComponent<prices_Manager>();
