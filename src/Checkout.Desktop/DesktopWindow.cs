@@ -1,5 +1,5 @@
-// The native window: 540 x 960 portrait, resizable, 4x MSAA, vsync at 60 fps (or hidden and uncapped for
-// screenshots). It owns the renderers and draws one frame of the world at a time.
+// The native window: 540 x 960 portrait, resizable, edges smoothed after drawing, vsync at 60 fps (or hidden
+// and uncapped for screenshots). It owns the renderers and draws one frame of the world at a time.
 using Checkout.Platform;
 using Raylib_cs;
 
