@@ -23,18 +23,22 @@ public static class Program
         MeasureLevel(belt: true); // warm-up: first-time code paths of the level end
         var idle = MeasureLevel(belt: false);
         var belt = MeasureLevel(belt: true);
-        PrintTable(engine, idle, belt);
+        var board = MeasureLeaderboard();
+        PrintTable(engine, idle, belt, board);
         StartupBench.Run();
         bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0
             && idle.BytesPerFrame == 0;
         // On the running belt the only allocations come with goods reaching the end of the belt (the trigger's
         // entry and the push routine it starts): events, not a cost of every frame.
         Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated (items reaching the end of the belt)");
+        Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll (target under 1 KB); {board.FinalStepBytes} bytes in the frame that sets the final rows");
+        ok &= board.MaxFrameBytes < 1024;
         Console.WriteLine(ok ? "targets met (median < 50 us, p99 < 150 us, 0 bytes per frame)" : "TARGETS MISSED");
         return ok ? 0 : 1;
     }
 
-    sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame, int AllocatingFrames = 0);
+    sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame, int AllocatingFrames = 0,
+        long MaxFrameBytes = 0, long FinalStepBytes = 0);
 
     static Result MeasureEngine()
     {
@@ -133,11 +137,62 @@ public static class Program
             times[(int)(frames * 0.99)], times[^1], (after - before) / (double)frames, allocating);
     }
 
+    /// <summary>The level-end leaderboard of level 1 playing a win, measured on its second run (the first one makes
+    /// the pooled rows): frame times and bytes per frame while the rows scroll.</summary>
+    static Result MeasureLeaderboard()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        // the tests' recording haptics and sounds would grow their lists now and then; a device plays and keeps nothing
+        var silent = new Silent();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
+        host.LoadScene(1);
+        host.Step(30);
+        var panel = host.FindIncludingInactive("LeaderboardPanel")!;
+        panel.SetActive(true);
+        host.Step();
+        var manager = panel.GetComponent<Checkout.Leaderboard.LeaderboardManager>()!;
+        manager.scoreToAdd = 500;
+        EventManager.RaisePlayLeaderBoard(true);
+        host.Step(300);
+
+        manager.scoreToAdd = 1000;
+        EventManager.RaisePlayLeaderBoard(true);
+        host.Step(33); // the rows start about 0.51 s after the event
+        const int frames = 123; // 41 rows, one every 3 frames
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread(), worst = 0, finalStep = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            int firstOpponent = manager.cell1.Orderstr;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Frame(GameHost.FixedStep);
+            sw.Stop();
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            times[f] = sw.Elapsed.TotalMilliseconds * 1000.0;
+            // the frame that brings in the five final opponents is the run's one-off end, not a row
+            if (manager.cell1.Orderstr != firstOpponent) finalStep = a1 - a0;
+            else worst = Math.Max(worst, a1 - a0);
+            if (Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"leaderboard frame {f}: {a1 - a0} bytes");
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Array.Sort(times);
+        return new Result("level 1, leaderboard rows scrolling (123 frames)", times[frames / 2], times[(int)(frames * 0.99)], times[^1],
+            (after - before) / (double)frames, MaxFrameBytes: worst, FinalStepBytes: finalStep);
+    }
+
     static void PrintTable(params Result[] results)
     {
         Console.WriteLine($"{"scenario",-58} {"median us",10} {"p99 us",10} {"max us",10} {"bytes/frame",12}");
         foreach (var r in results)
             Console.WriteLine($"{r.Name,-58} {r.MedianUs,10:F1} {r.P99Us,10:F1} {r.MaxUs,10:F1} {r.BytesPerFrame,12:F3}");
+    }
+
+    sealed class Silent : IHaptics, ISoundPlayer
+    {
+        public void Play(HapticKind kind) { }
+        public void Play(string cue) { }
     }
 
     sealed class Spinner : Component

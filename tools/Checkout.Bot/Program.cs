@@ -87,7 +87,8 @@ public static class Program
         Directory.CreateDirectory(o.Failures);
         PlayCampaign.Run(o.Seed, o.FirstRun, o.Step, o.Inputs, o.PerRun, Assets, r =>
         {
-            Console.WriteLine(FormattableString.Invariant($"run {r.Inputs} {r.Frames} {r.LevelsCompleted} {r.Purchases} {(r.Failed ? 1 : 0)}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"run {r.Inputs} {r.Frames} {r.LevelsCompleted} {r.Purchases} {(r.Failed ? 1 : 0)} {string.Join(',', r.CompletedScenes)}"));
             if (r.Failed) WriteFailure(o.Failures, r);
         });
         return 0;
@@ -114,6 +115,7 @@ public static class Program
         var processes = new List<Process>();
         long inputs = 0, frames = 0;
         int runs = 0, completed = 0, purchases = 0, failures = 0;
+        var scenes = new SortedSet<int>();
         var gate = new object();
         for (int w = 0; w < workers; w++)
         {
@@ -142,6 +144,8 @@ public static class Program
                     completed += int.Parse(f[3], CultureInfo.InvariantCulture);
                     purchases += int.Parse(f[4], CultureInfo.InvariantCulture);
                     failures += int.Parse(f[5], CultureInfo.InvariantCulture);
+                    if (f.Length > 6)
+                        foreach (var scene in f[6].Split(',', StringSplitOptions.RemoveEmptyEntries)) scenes.Add(int.Parse(scene, CultureInfo.InvariantCulture));
                 }
             };
             p.BeginOutputReadLine();
@@ -155,6 +159,7 @@ public static class Program
         }
         Console.WriteLine(FormattableString.Invariant(
             $"{inputs} inputs, {runs} runs, {frames} frames, {completed} levels completed, {purchases} purchases, {failures} failures, {clock.Elapsed.TotalSeconds:0} s with {workers} workers"));
+        Console.WriteLine($"levels played to their end: {scenes.Count} of {GameContent.Load(Assets).LevelCount} ({string.Join(' ', scenes)})");
         if (failures == 0 && Directory.GetFileSystemEntries(failuresFolder).Length == 0) Directory.Delete(failuresFolder);
         if (failures > 0)
         {

@@ -51,6 +51,7 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
     public const float RowTravel = 0.5f, RowInterval = 0.05f;
+    static readonly Wait RowWait = new(RowInterval);
 
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
     int displayedScore, displayedRank;
@@ -193,7 +194,7 @@ public sealed class LeaderboardManager : Component
             scrolling.Add(moving);
             Place(moving);
             if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
-            yield return new Wait(RowInterval);
+            yield return RowWait;
         }
     }
 

@@ -6,11 +6,13 @@ namespace Checkout.Tests.Ending;
 
 public sealed class LevelPlay : IDisposable
 {
-    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null)
+    /// <summary>content: assets other than the shipped ones (a test's own level files).</summary>
+    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null)
     {
         ownsFolder = settingsFolder == null;
         SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
-        Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7 });
+        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7 };
+        Host = content == null ? CheckoutGame.CreateHost(options) : CheckoutGame.CreateHost(options, content);
         Host.LoadScene(sceneIndex);
         Host.Step();
         Host.RunSeconds(0.3f);

@@ -44,6 +44,9 @@ public sealed class StageLayoutLoaderTests
     [InlineData("room.shelfUnits[2].size", "[6, 0, 1]", "room.shelfUnits[2].size", "above 0")]
     [InlineData("opening.title.fontSize", "\"big\"", "opening.title.fontSize", "expected a number")]
     [InlineData("opening", null, "opening", "missing")]
+    [InlineData("opening.goods[1].kind", "\"Pineapple\"", "opening.goods[1].kind", "no kind of good")]
+    [InlineData("opening.cart", null, "opening.cart", "missing")]
+    [InlineData("hud.elements.pausePanel", null, "hud.elements.pausePanel", "missing")]
     public void A_faulty_entry_is_named(string path, string? value, string entry, string fault)
     {
         var root = JsonNode.Parse(RealLayout)!;

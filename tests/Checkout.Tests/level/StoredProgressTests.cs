@@ -55,6 +55,8 @@ public sealed class StoredProgressTests : IDisposable
         Assert.NotNull(panel);
         Assert.Equal("Some saved progress was damaged:\n2 entries were reset, the rest is kept",
             panel!.GetComponentInChildren<Label>()!.text);
+        // level 2 shows its tutorial at start too: the notice draws over it
+        Assert.Equal("NoticeCanvas", UiLayout.ScreenCanvases(host.World)[^1].gameObject.name);
 
         host.RunSeconds(content.Layout.Notice.Seconds + 0.1f);
         Assert.Null(host.Find("StartNoticePanel"));

@@ -45,6 +45,57 @@ public sealed class GoodsInSightTests
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
     }
 
+    // The hardest rows to see into: the lowest goods right behind the tallest, on the belt and in a bag.
+    [Fact]
+    public void TheLowestGoodsRightBehindTheTallestCanBeTapped()
+    {
+        var all = PlacementContent.Load(ShippedAssets.Folder).Catalog.All;
+        var singles = all.Where(k => k.Columns == 1 && k.Rows == 1).ToList();
+        var lowest = singles.OrderBy(Top).Take(4).ToList();
+        var tallest = singles.OrderByDescending(Top).Take(4).ToList();
+        var tallPairs = all.Where(k => k.Columns == 2 && k.Rows == 1).OrderByDescending(Top).Take(2).ToList();
+        var folder = Directory.CreateTempSubdirectory("checkout-sight").FullName;
+        try
+        {
+            // the belt fills from its far row: low goods, the tallest in front, low goods, tall pairs in front
+            var content = MadeLevel.Assets(folder, new[] { lowest, tallest, lowest, tallPairs });
+            using var play = new LevelPlay(MadeLevel.Number, content: content);
+            var hidden = new List<string>();
+            var goods = new List<GameObject>();
+            foreach (var cart in new List<GameObject>(play.Spawner.les_chariots)) goods.AddRange(play.ItemsIn(cart));
+            foreach (var good in goods) play.Tap(good);
+            play.Host.RunSeconds(0.5f);
+            Assert.Equal(goods.Count, play.Registry.ItemsInRoller.Count);
+            foreach (var good in goods) Check(play, good, "on the belt", hidden);
+
+            play.Win.Cashout();
+            play.Host.RunSeconds(4.5f);
+            // a bag fills row by row in each column: a low good, then a tall one in front of it
+            var bag = play.Spawner.Items_Holder!;
+            var low = goods.Where(g => lowest.Exists(k => k.Kind == Kind(g))).ToList();
+            var tall = goods.Where(g => tallest.Exists(k => k.Kind == Kind(g))).ToList();
+            for (int i = 0; i < 3; i++)
+            {
+                play.Tap(low[i]);
+                play.Tap(tall[i]);
+            }
+            play.Host.RunSeconds(0.5f);
+            foreach (var good in low.Take(3)) Check(play, good, "in a bag behind a tall good", hidden);
+            Assert.All(low.Take(3), g => Assert.Same(bag, g.transform.parent!.parent!.gameObject));
+            Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    static ItemTypes Kind(GameObject good) => good.GetComponent<Item>()!.MyItemType;
+
+    static float Top(ItemDefinition kind)
+    {
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        foreach (var part in kind.Look) part.Grow(ref min, ref max);
+        return max.Y;
+    }
+
     static bool StandsOn(GameObject upper, GameObject lower)
     {
         var below = lower.GetComponent<Item>()!.InitialSlots;

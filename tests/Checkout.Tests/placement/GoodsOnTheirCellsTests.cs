@@ -26,12 +26,16 @@ public sealed class GoodsOnTheirCellsTests
         var catalog = PlacementContent.Load(ShippedAssets.Folder).Catalog;
         foreach (var entry in ShopFileLoader.Load(ShippedAssets.Folder, catalog).Entries) store.SetInt(entry.Name, 1);
         store.Save();
-        var seen = new HashSet<(ItemTypes, string)>();
-        int upgraded = PlayThrough(level, 0, seen, folder);
-        Assert.True(upgraded > 0, "no upgrade took a good's place");
+        try
+        {
+            int upgraded = PlayThrough(level, 0, new(), folder);
+            Assert.True(upgraded > 0, "no upgrade took a good's place");
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
-    // Each start cart puts other goods on the belt first, so together the runs take every kind everywhere.
+    // Each start cart puts other goods on the belt first, so together the runs take the shipped levels' goods
+    // everywhere; kinds no shipped level holds, or that never got far, play in a level made for them.
     [Fact]
     public void EveryKindOfGoodIsCheckedInEveryHolder()
     {
@@ -47,6 +51,19 @@ public sealed class GoodsOnTheirCellsTests
                 missing = Missing(shipped, seen);
                 if (missing.Count == 0) break;
             }
+
+        var rest = shipped.Catalog.All.Where(k => missing.Exists(m => m.StartsWith(k.Kind + " "))).ToList();
+        if (rest.Count > 0)
+        {
+            var assets = Directory.CreateTempSubdirectory("checkout-goods").FullName;
+            try
+            {
+                var content = MadeLevel.Assets(assets, new[] { rest });
+                PlayThrough(MadeLevel.Number, 0, seen, content: content);
+            }
+            finally { Directory.Delete(assets, true); }
+            missing = Missing(shipped, seen);
+        }
         Assert.True(missing.Count == 0, "never checked: " + string.Join(", ", missing));
     }
 
@@ -60,10 +77,11 @@ public sealed class GoodsOnTheirCellsTests
     }
 
     /// <summary>Plays the level's goods through every holder; returns how many were upgrades.</summary>
-    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null)
+    static int PlayThrough(int level, int firstCart, HashSet<(ItemTypes, string)> seen, string? settingsFolder = null,
+        GameContent? content = null)
     {
         // owned upgrades enter a level through the draw the level before it makes
-        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder);
+        using var play = new LevelPlay(settingsFolder == null ? level : level - 1, settingsFolder, content);
         if (settingsFolder != null)
         {
             play.Host.LoadScene(level);

@@ -5,7 +5,11 @@ using System.Text.Json;
 
 namespace Checkout.Tests.Play;
 
-public sealed record PlaySummary(long Inputs, int Runs, long Frames, int LevelsCompleted, int Purchases, IReadOnlyList<PlayResult> Failures, TimeSpan Time);
+public sealed record PlaySummary(long Inputs, int Runs, long Frames, int LevelsCompleted, int Purchases, IReadOnlyList<PlayResult> Failures, TimeSpan Time)
+{
+    /// <summary>The scenes of the levels played to their end at least once.</summary>
+    public IReadOnlyCollection<int> CompletedScenes { get; init; } = Array.Empty<int>();
+}
 
 public static class PlayCampaign
 {
@@ -25,6 +29,7 @@ public static class PlayCampaign
         var failures = new List<PlayResult>();
         long inputs = 0, frames = 0;
         int runs = 0, completed = 0, purchases = 0;
+        var scenes = new SortedSet<int>();
         for (int k = firstRun; inputs < totalInputs; k += step)
         {
             int count = (int)Math.Min(inputsPerRun, totalInputs - inputs);
@@ -34,11 +39,12 @@ public static class PlayCampaign
             frames += result.Frames;
             completed += result.LevelsCompleted;
             purchases += result.Purchases;
+            scenes.UnionWith(result.CompletedScenes);
             if (result.Failed) failures.Add(result);
             afterRun?.Invoke(result);
             if (result.Inputs == 0) break;
         }
-        return new PlaySummary(inputs, runs, frames, completed, purchases, failures, clock.Elapsed);
+        return new PlaySummary(inputs, runs, frames, completed, purchases, failures, clock.Elapsed) { CompletedScenes = scenes };
     }
 
     /// <summary>The names the shop stores its owned flags under.</summary>

@@ -19,6 +19,8 @@ public sealed class PlayChecks
     int? lastMoney;
     bool lastPaid, completing;
     int levelScene;
+    int? riding;
+    (int carts, int table, int total)? packed;
     DateTime fileStamp;
     string? leaderboardRead;
     long fileLength = -1;
@@ -36,6 +38,9 @@ public sealed class PlayChecks
 
     /// <summary>Phase-two cash-outs pressed: levels played to their end.</summary>
     public int LevelsCompleted { get; private set; }
+
+    /// <summary>The scenes of the levels played to their end.</summary>
+    public SortedSet<int> CompletedScenes { get; } = new();
 
     /// <summary>Shop entries that became owned during play.</summary>
     public int Purchases { get; private set; }
@@ -55,12 +60,17 @@ public sealed class PlayChecks
             return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
         }
         bool nowCompleting = Win_Manager.Instance?.LevelCompleting ?? false;
-        if (nowCompleting && !completing) LevelsCompleted++;
+        if (nowCompleting && !completing)
+        {
+            LevelsCompleted++;
+            CompletedScenes.Add(levelScene);
+        }
         completing = nowCompleting;
         return Extra?.Invoke()
             ?? CheckLists(registry)
             ?? CheckUnlisted()
             ?? CheckBeltAfterLayout(registry)
+            ?? CheckStillAfterCashOut(registry)
             ?? CheckTotals(registry)
             ?? CheckPoses(registry)
             ?? CheckPurse()
@@ -75,6 +85,8 @@ public sealed class PlayChecks
         LevelsEntered++;
         completing = false;
         lastPaid = false;
+        riding = null;
+        packed = null;
         poses.Clear();
         holders.Clear();
         var spawner = Spawn_Items.Instance;
@@ -158,6 +170,26 @@ public sealed class PlayChecks
         var phaseTwo = PhaseTwoManager.Instance;
         if (phaseTwo == null || !phaseTwo.GoodsLaidOut || registry.ItemsInRoller.Count == 0) return null;
         return $"{registry.ItemsInRoller[0].name} is still on the belt after the goods were laid out for packing";
+    }
+
+    // From the phase-one cash-out until the goods are laid out, and from the phase-two cash-out on, taps on goods
+    // count for nothing: the carts keep what they hold, and at the end the bags, the table and the total stay.
+    string? CheckStillAfterCashOut(Items_Placement_Manager registry)
+    {
+        var win = Win_Manager.Instance;
+        var phaseTwo = PhaseTwoManager.Instance;
+        if (win == null || phaseTwo == null) return null;
+        if (win.CashoutCompleted && !phaseTwo.GoodsLaidOut)
+        {
+            riding ??= registry.ItemsInCrate.Count;
+            if (registry.ItemsInCrate.Count != riding)
+                return $"the carts held {riding} goods at the cash-out and {registry.ItemsInCrate.Count} before the packing began";
+        }
+        if (!win.LevelCompleting) return null;
+        var now = (registry.ItemsInCrate.Count, registry.ItemsInEndRoller.Count, Budget.Instance?.currentMoney ?? 0);
+        packed ??= now;
+        return now == packed.Value ? null
+            : $"after the last cash-out the goods or the total changed: carts and bags {packed.Value.carts} -> {now.Item1}, table {packed.Value.table} -> {now.Item2}, total {packed.Value.total} -> {now.Item3}";
     }
 
     static int CostOf(GameObject go) => go.GetComponent<Item>()?.ItemCost ?? 0;

@@ -8,6 +8,9 @@ public sealed record PlayResult(PlaySetup Setup, int Inputs, long Frames, int Le
 {
     public bool Failed => Failure is not null;
 
+    /// <summary>The scenes of the levels played to their end.</summary>
+    public IReadOnlyCollection<int> CompletedScenes { get; init; } = Array.Empty<int>();
+
     /// <summary>The state dump (as --dump writes it) at the end of the run or at the frame that broke the rule.</summary>
     public string Dump { get; init; } = "";
 

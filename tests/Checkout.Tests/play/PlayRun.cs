@@ -89,7 +89,7 @@ public static class PlayRun
         // a failed run keeps only the lines up to the failing input
         return new PlayResult(setup, inputs, checks?.Frames ?? 0, checks?.LevelsCompleted ?? 0, checks?.Purchases ?? 0,
             failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs))
-        { Dump = dump };
+        { Dump = dump, CompletedScenes = checks?.CompletedScenes ?? new SortedSet<int>() };
     }
 
     static string FirstFrame(Exception e)

@@ -10,7 +10,8 @@ public sealed record PlaySetup(int Seed, int Level, int? Money = null, int Loop 
     /// <summary>A settings file taken as it is (a replay of someone's run) instead of one made from the fields.</summary>
     public string? StoredJson { get; init; }
 
-    /// <summary>Run number k of a campaign: every level in turn, every other run with a purse and upgrades.</summary>
+    /// <summary>Run number k of a campaign: every level in turn; every other pass over the levels starts with a purse
+    /// and upgrades, and every fourth with a purse and a loop count at the top of their range.</summary>
     public static PlaySetup ForRun(int firstSeed, int k, int levelCount, IReadOnlyList<string> upgradeNames)
     {
         int seed = unchecked(firstSeed + k);
@@ -20,9 +21,12 @@ public sealed record PlaySetup(int Seed, int Level, int? Money = null, int Loop 
         var owned = new List<string>();
         foreach (var name in upgradeNames)
             if (random.Next(2) == 0) owned.Add(name);
-        // now and then a purse at the top of its range, where a reward must not wrap it round
-        int money = k / levelCount % 4 == 3 ? int.MaxValue - random.Next(0, 100) : random.Next(0, 700);
-        return new PlaySetup(seed, level, money, random.Next(0, 3), owned);
+        // now and then a purse and a loop count at the top of their range, where a reward or a new pass must not
+        // wrap them round
+        bool top = k / levelCount % 4 == 3;
+        int money = top ? int.MaxValue - random.Next(0, 100) : random.Next(0, 700);
+        int loop = top ? int.MaxValue - random.Next(0, 2) : random.Next(0, 3);
+        return new PlaySetup(seed, level, money, loop, owned);
     }
 
     public bool IsNewPlayer => Money is null && (Owned is null || Owned.Count == 0) && Loop == 0;

@@ -115,6 +115,30 @@ public sealed class RuleCheckTests
     }
 
     [Fact]
+    public void AGoodTakenFromACartDuringTheRideIsNamed()
+    {
+        using var level = new Level();
+        Win_Manager.Instance!.Cashout();
+        for (int i = 0; i < 30; i++) Assert.Null(level.Frame());
+
+        // out of its cart and its list: nothing else notices a good that is simply gone
+        var good = level.Registry.ItemsInCrate[0];
+        level.Registry.ItemsInCrate.Remove(good);
+        good.SetActive(false);
+        Assert.Contains("goods at the cash-out", level.Frame());
+    }
+
+    [Fact]
+    public void ATotalThatMovesAfterTheLastCashOutIsNamed()
+    {
+        using var level = new Level();
+        Win_Manager.Instance!.NextLevel();
+        for (int i = 0; i < 30; i++) Assert.Null(level.Frame());
+        Budget.Instance!.currentMoney += 1;
+        Assert.Contains("after the last cash-out the goods or the total changed", level.Frame());
+    }
+
+    [Fact]
     public void PlayThatFollowsTheRulesPassesEveryFrame()
     {
         using var level = new Level();

@@ -3,6 +3,9 @@ namespace Checkout.Content;
 
 internal sealed class NoticeLayout
 {
+    /// <summary>Sorting order of the notice's canvas: over the HUD and the tutorials' canvases.</summary>
+    public const int AboveEverything = 100;
+
     public required UiElementLayout Panel { get; init; }
     public required UiElementLayout Label { get; init; }
     public required float Seconds { get; init; }

@@ -1,4 +1,4 @@
-// Puts the start notice on a canvas of its own, built last so it draws over the rest of the HUD; hidden until needed.
+// Puts the start notice on a canvas of its own that draws over the HUD and the tutorials; hidden until needed.
 namespace Checkout.Content;
 
 internal static class StartNoticeBuilder
@@ -9,6 +9,7 @@ internal static class StartNoticeBuilder
         var canvas = go.AddComponent<Canvas>();
         canvas.referenceResolution = layout.Hud.ReferenceResolution;
         canvas.matchWidthOrHeight = layout.Hud.MatchWidthOrHeight;
+        canvas.sortingOrder = NoticeLayout.AboveEverything;
         go.AddComponent<RectTransform>().sizeDelta = layout.Hud.ReferenceResolution;
 
         var panel = UiFactory.Image("StartNoticePanel", go.transform, layout.Notice.Panel);
