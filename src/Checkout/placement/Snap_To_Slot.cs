@@ -412,20 +412,11 @@ public sealed class Snap_To_Slot : Component
         return false;
     }
 
-    /// <summary>The floating text: a clone of the template at the origin, triggered "Right", gone after the lifetime.</summary>
+    /// <summary>The floating text: a copy of the template at the origin, triggered "Right", gone after the lifetime
+    /// (kept by the template's pool for the next one).</summary>
     public void SpawnText(Color _myColor, string _Content, float _destroyTime)
     {
         if (text_To_Spawn == null) return;
-        var clone = GameObject.Instantiate(text_To_Spawn, Vector3.Zero, Quaternion.Identity);
-        var label = clone.GetComponentInChildren<Label>(true);
-        if (label != null) label.text = "";
-        var animator = clone.GetComponentInChildren<Animator>(true);
-        if (animator != null) animator.SetTrigger("Right");
-        if (label != null)
-        {
-            label.color = _myColor;
-            label.text = _Content;
-        }
-        Destroy(clone, _destroyTime);
+        FloatingTextPool.For(text_To_Spawn).Show(_myColor, _Content, _destroyTime);
     }
 }

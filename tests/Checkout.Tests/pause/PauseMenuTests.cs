@@ -125,6 +125,26 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void TheMenuCoversTheTutorialWhileThePauseButtonStaysUnderTheLevelsPanels()
+    {
+        using var play = new LevelPlay();
+        var tutorial = play.Host.Find("TutorialCanvas")!.GetComponent<Canvas>()!;
+        var pauseCanvas = play.Host.FindIncludingInactive("PauseCanvas")!.GetComponent<Canvas>()!;
+        Assert.True(pauseCanvas.sortingOrder > tutorial.sortingOrder);
+
+        var menu = Menu(play);
+        Esc(play);
+        Span<Vector3> c = stackalloc Vector3[4];
+        menu.resumeButton.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        UiLayout.HitTest(play.Host.World, new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2), out var hit);
+        Assert.Same(menu.resumeButton, hit);
+
+        var pauseButton = menu.openButton!.transform;
+        foreach (var panel in new[] { "LeaderboardPanel", "Blocker", "WinGroup", "LoseGroup" })
+            Assert.True(play.Host.FindIncludingInactive(panel)!.transform.GetSiblingIndex() > pauseButton.GetSiblingIndex(), panel);
+    }
+
+    [Fact]
     public void QuitAsksTheProgramToEndAndTheLevelIsStored()
     {
         using var play = new LevelPlay(2);
