@@ -116,11 +116,21 @@ public sealed class PictureDrawer
 
     // ---- icons ----
 
+    // The over-budget box is twice the pin's, yet the skull has to sit where the pin sat, just above the star at
+    // the bar's end, and clear of the captions and the purse around it: it fills the lower middle of its box.
+    const float SkullShare = 0.38f;
+    const float SkullFoot = 0.11f; // the skull's lowest point, as a share of its box below the box's centre
+
     static void Skull(Rectangle r, RColor tint)
     {
-        var (c, s) = Square(r);
+        var (box, boxSize) = Square(r);
+        float s = boxSize * SkullShare, rim = MathF.Max(0.06f * s, 1.5f);
+        var c = box + new Vector2(0, SkullFoot * boxSize - 0.4f * s - rim);
         var bone = T(tint, 246, 244, 236);
         var dark = T(tint, 34, 32, 40);
+        // a dark rim first, so the bone shows on the white panel too
+        Raylib.DrawCircleV(c + new Vector2(0, -0.08f * s), 0.36f * s + rim, dark);
+        Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.22f * s - rim, c.Y + 0.1f * s - rim, 0.44f * s + 2 * rim, 0.3f * s + 2 * rim), 0.4f, Segments, dark);
         Raylib.DrawCircleV(c + new Vector2(0, -0.08f * s), 0.36f * s, bone);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.22f * s, c.Y + 0.1f * s, 0.44f * s, 0.3f * s), 0.4f, Segments, bone);
         Raylib.DrawCircleV(c + new Vector2(-0.14f * s, -0.06f * s), 0.1f * s, dark);
