@@ -59,7 +59,9 @@ public static class Program
     static (string where, long heaviest, int heavyFrames, int frames) PlayedLevel()
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        // a device plays sounds and haptics and keeps nothing; the tests' recording ones would grow their lists
+        var silent = new Silent();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
         host.LoadScene(3);
         var script = ReplayScript.Load(Path.Combine(RepositoryRoot(), "bench/RenderBench/level-3.replay"));
         long heaviest = 0, last = GC.GetAllocatedBytesForCurrentThread();
@@ -201,8 +203,8 @@ public static class Program
 
         var times = new double[frames];
         var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        long before = GC.GetAllocatedBytesForCurrentThread();
         int allocating = 0;
         for (int f = 0; f < frames; f++)
         {
