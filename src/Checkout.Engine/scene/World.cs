@@ -387,6 +387,8 @@ public sealed class World
 
     void PerformLoad(int buildIndex)
     {
+        // a new scene never starts standing still
+        Paused = false;
         var def = BuildList[buildIndex];
         var next = new Scene(def.Name, buildIndex);
         var old = new List<Scene>();

@@ -1,5 +1,6 @@
-// Lets the level's own panels come first: while any of the watched objects is shown, the tutorial overlay is
-// see-through and takes no presses. It changes no step of the tutorial.
+// Lets the level's own panels come first: while any of the watched objects is shown, or the game stands still
+// under the pause menu, the tutorial overlay is see-through and takes no presses. It changes no step of the
+// tutorial.
 namespace Checkout.Tutorial;
 
 public sealed class OverlayGiveWay : Component
@@ -8,11 +9,14 @@ public sealed class OverlayGiveWay : Component
 
     CanvasGroup group = null!;
 
+    // the pause menu sits on the HUD's canvas, under this one, so it is only reachable if this gives way
+    public override bool RunsWhilePaused => true;
+
     protected override void Awake() => group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
     protected override void Update()
     {
-        bool giveWay = false;
+        bool giveWay = World.Current.Paused;
         for (int i = 0; i < whileShown.Length; i++)
             if (whileShown[i] != null && whileShown[i].activeInHierarchy) { giveWay = true; break; }
         group.alpha = giveWay ? 0f : 1f;

@@ -144,6 +144,20 @@ public sealed class PauseMenuTests
             Assert.True(play.Host.FindIncludingInactive(panel)!.transform.GetSiblingIndex() > pauseButton.GetSiblingIndex(), panel);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(-1, false)]
+    public void TheStoredSoundSettingIsReadAtStartAndAnythingButOneOrZeroIsDropped(int stored, bool muted)
+    {
+        using var kept = new TempFolder();
+        File.WriteAllText(kept.File(SettingsStore.FileName), $"{{\"ints\":{{\"{PauseMenu.SoundKey}\":{stored}}},\"strings\":{{}}}}");
+        using var play = new LevelPlay(settingsFolder: kept.Path);
+        Assert.Equal(muted, Sounds.Muted);
+        Assert.Equal(stored is 0 or 1, play.Host.Settings.HasKey(PauseMenu.SoundKey));
+    }
+
     [Fact]
     public void QuitAsksTheProgramToEndAndTheLevelIsStored()
     {

@@ -142,6 +142,47 @@ public class TutorialWiringTests
         Assert.True(group.blocksRaycasts);
     }
 
+    static void Press(GameHost host, Button button)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        host.TapScreen(new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2));
+        host.Step();
+    }
+
+    // The pause menu is drawn under the tutorial's canvas: while it is up, neither the prompt and hand nor the
+    // blocker of the second step may cover it or take the presses meant for its buttons.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileThePauseMenuIsUpTheOverlayIsNotDrawnAndEveryMenuButtonAnswers(bool afterFirstTap)
+    {
+        using var host = Level(1);
+        if (afterFirstTap) TapAt(host, OnScreen(GoodsInCentredCart()[0]));
+        Assert.Equal(afterFirstTap, Shown(host, "CartBlocker"));
+        var group = host.Find("TutorialCanvas")!.GetComponent<CanvasGroup>()!;
+        var menu = host.FindIncludingInactive("HudCanvas")!.GetComponent<PauseMenu>()!;
+        bool muted = Sounds.Muted;
+
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.True(menu.IsOpen);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.blocksRaycasts);
+
+        Press(host, menu.soundButton);
+        Assert.Equal(muted ? PauseMenu.SoundOnText : PauseMenu.SoundOffText, menu.soundLabel.text);
+        Press(host, menu.soundButton);
+        Assert.Equal(muted ? PauseMenu.SoundOffText : PauseMenu.SoundOnText, menu.soundLabel.text);
+
+        Press(host, menu.resumeButton);
+        Assert.False(menu.IsOpen);
+        host.Step();
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.blocksRaycasts);
+        Assert.Equal(afterFirstTap, Shown(host, "PutBackPrompt")); // the step is where it was
+    }
+
     static void HoldAndWiggle(GameHost host, Vector2 at)
     {
         for (int i = 0; i < 60; i++)
