@@ -88,7 +88,8 @@ public sealed class World
         if (n == 0) return;
         if (startBuffer.Length < n) startBuffer = new Component[Math.Max(n, startBuffer.Length * 2)];
         pendingStart.CopyTo(0, startBuffer, 0, n);
-        Array.Sort(startBuffer, 0, n, PassOrder.Instance);
+        // components of switched-off objects wait here frame after frame: the sort must make nothing
+        startBuffer.AsSpan(0, n).Sort(PassOrder.AsComparison);
         for (int i = 0; i < n; i++)
         {
             var c = startBuffer[i];

@@ -79,7 +79,11 @@ public sealed class Snap_To_Slot : Component
         myUiManager = Ui_Manager.Instance;
         myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
         RememberOwnScale();
+        // a price text lives a second and taps come faster: a few are made as the level starts, not in play
+        if (text_To_Spawn != null) FloatingTextPool.For(text_To_Spawn).Prepare(PreparedTexts);
     }
+
+    public const int PreparedTexts = 3;
 
     void RememberOwnScale()
     {
