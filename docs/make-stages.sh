@@ -25,6 +25,8 @@ shot 6-leaderboard 1 fill cashout pack cashout "wait 1.7"
 shot 7-leaderboard-end 1 fill cashout pack cashout "wait 4.3"
 shot 8-win-shop 1 fill cashout pack cashout "wait 9.5"
 shot 9-pause 1 fill "wait 0.2" "key Escape" "wait 0.2"
-montage "$out"/[1-9]-*.png -tile 3x3 -geometry 270x480+6+6 -background '#2B2D42' docs/stages.png
+montage "$out"/[1-9]-*.png -tile 3x3 -geometry 270x480+6+6 -background '#2B2D42' "$out/sheet.png"
+# 255 colours keep the picture as it is at a tenth of the size
+convert "$out/sheet.png" -dither None -colors 255 PNG8:docs/stages.png
 rm -rf "$out"
 echo "docs/stages.png"

@@ -14,7 +14,10 @@ public sealed class PlayBot
 
     public ReplayCommand Next()
     {
+        var quit = QuitButton();
         var next = Choose();
+        for (int i = 0; i < 5 && quit != null && PressesOn(next, quit); i++) next = Choose();
+        if (quit != null && PressesOn(next, quit)) next = Wait(0.1f);
         // a quick second tap on the same spot: double presses of buttons and goods, one frame apart
         if (next.Action == ReplayAction.TapAt) last = next;
         return next;
@@ -29,6 +32,8 @@ public sealed class PlayBot
             return again;
         }
         int w = InputState.screenWidth, h = InputState.screenHeight;
+        // a player who opened the pause menu mostly goes back to the game
+        if (OpenPauseMenu() is { } menu && random.Next(100) < 60 && Click(menu.resumeButton, h) is { } resume) return resume;
         // while the belt carries the goods off or the leaderboard plays, a player mostly waits and sometimes pokes
         if (SomethingRuns() && random.Next(2) == 0) return Wait(random.Next(3, 21) / 10f);
         int roll = random.Next(100);
@@ -71,7 +76,12 @@ public sealed class PlayBot
         var canvases = UiLayout.ScreenCanvases(World.Current);
         for (int i = 0; i < canvases.Count; i++) CollectButtons(canvases[i].transform);
         if (buttons.Count == 0) return null;
-        var rect = buttons[random.Next(buttons.Count)].GetComponent<RectTransform>();
+        return Click(buttons[random.Next(buttons.Count)], h);
+    }
+
+    ReplayCommand? Click(Button button, int h)
+    {
+        var rect = button.GetComponent<RectTransform>();
         if (rect == null) return null;
         Span<Vector3> c = stackalloc Vector3[4];
         rect.GetWorldCorners(c);
@@ -90,6 +100,27 @@ public sealed class PlayBot
         var b = t.gameObject.GetComponent<Button>();
         if (b != null && b.enabled && b.interactable && UiLayout.Opacity(t.gameObject) > 0.05f) buttons.Add(b);
         for (int i = 0; i < t.childCount; i++) CollectButtons(t.GetChild(i));
+    }
+
+    // The pause menu's Quit ends the game, and with it the run: a player who means to play on leaves it alone.
+    static Button? QuitButton() => OpenPauseMenu()?.quitButton;
+
+    static Checkout.Pause.PauseMenu? OpenPauseMenu()
+    {
+        var canvases = UiLayout.ScreenCanvases(World.Current);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var menu = canvases[i].GetComponent<Checkout.Pause.PauseMenu>();
+            if (menu != null && menu.IsOpen) return menu;
+        }
+        return null;
+    }
+
+    static bool PressesOn(ReplayCommand c, Button button)
+    {
+        if (c.Action is not (ReplayAction.TapAt or ReplayAction.Drag)) return false;
+        var rect = button.GetComponent<RectTransform>();
+        return rect != null && rect.Contains(new Vector2(c.From.X, InputState.screenHeight - c.From.Y));
     }
 
     ReplayCommand? TapGood(int h)

@@ -69,7 +69,7 @@ public static class PlayRun
                     if (checkRules) failure = checks.AfterFrame();
                     if (failure is not null) throw new RunEnds();
                     // a quit from a menu ends the run early; it breaks no rule
-                    if (host.QuitRequested) throw new RunEnds();
+                    if (host.QuitAsked || host.QuitRequested) throw new RunEnds();
                 },
             };
             host.LoadScene(setup.Level);
