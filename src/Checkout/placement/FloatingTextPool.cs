@@ -31,6 +31,7 @@ public sealed class FloatingTextPool : Component
             text.SetActive(false);
             idle.Add(text);
         }
+        shown.EnsureCapacity(count);
     }
 
     /// <summary>Shows the text in the colour for the given seconds: a kept one if there is one, else a new clone.</summary>
