@@ -25,9 +25,11 @@ public static class Program
         var idle = MeasureLevel(belt: false);
         var belt = MeasureLevel(belt: true);
         var board = MeasureLeaderboard();
+        var (tapMax, tapMean) = MeasureTaps();
         PrintTable(engine, idle, belt, board);
         Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated");
         Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll; {board.FinalStepBytes} bytes in the frame that sets the final rows");
+        Console.WriteLine($"taps: a good tapped between cart and belt 400 times, four a second, at most {tapMax} bytes in a tap's frame (mean {tapMean:F0})");
         StartupBench.Run();
         PlayedLevel(); // warm-up
         var (played, heaviest, heavyFrames, frameCount, loadBytes, startBytes) = PlayedLevel();
@@ -44,6 +46,7 @@ public static class Program
             ("level 1 idle: 0 bytes per frame", idle.BytesPerFrame == 0),
             ("running belt: no allocating frame, p99 < 50 us", belt.AllocatingFrames == 0 && belt.P99Us < 50),
             ($"leaderboard scrolling: no frame above {FrameAllocationLimit} bytes", board.MaxFrameBytes < FrameAllocationLimit),
+            ($"taps: no tap's frame above {FrameAllocationLimit} bytes", tapMax < FrameAllocationLimit),
             ($"a played level: no frame of play above {FrameAllocationLimit} bytes", heavyFrames == 0),
             ("memory flat (within 5 %) from the 10th to the 200th level load", Math.Abs(grown) <= 5),
             ("level scene load: median at most 20 ms", loadMedian <= 20),
@@ -101,6 +104,34 @@ public static class Program
         };
         runner.Run(script);
         return (where, heaviest, heavy, frames, loadBytes, startBytes);
+    }
+
+    /// <summary>One good of level 1 tapped onto the belt and back, four taps a second (a quick player; each move onto the
+    /// belt shows a price text for a second): the bytes of each tap's frame, after a few round trips for the JIT.</summary>
+    static (long max, double mean) MeasureTaps()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        var silent = new Silent();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
+        host.LoadScene(1);
+        host.Step(120);
+        var good = Items_Placement_Manager.Instance!.ItemsInCrate[0];
+        const int between = 15;
+        for (int i = 0; i < 20; i++) { host.TapObject(good); host.Step(between); }
+        const int taps = 400;
+        long max = 0, total = 0;
+        for (int i = 0; i < taps; i++)
+        {
+            host.TapObject(good);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(GameHost.FixedStep);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            max = Math.Max(max, bytes);
+            total += bytes;
+            if (bytes > FrameAllocationLimit && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"tap {i}: {bytes} bytes");
+            host.Step(between - 1);
+        }
+        return (max, total / (double)taps);
     }
 
     /// <summary>The live heap after the 10th and the 200th level load in one run, going round the levels.</summary>
