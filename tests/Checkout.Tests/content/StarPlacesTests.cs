@@ -31,4 +31,53 @@ public class StarPlacesTests
         var got = StarPlaces.Shares(thresholds);
         for (int i = 0; i < shares.Length; i++) Assert.Equal(shares[i], got[i], 3);
     }
+
+    static (float left, float right) Span(Image i)
+    {
+        var r = i.GetComponent<RectTransform>()!;
+        return (r.anchoredPosition.X - r.rectSize.X / 2, r.anchoredPosition.X + r.rectSize.X / 2);
+    }
+
+    static void AssertApartOnTheBar(Image bar, IReadOnlyList<Image> stars, int level)
+    {
+        float half = bar.GetComponent<RectTransform>()!.rectSize.X / 2;
+        for (int i = 0; i < stars.Count; i++)
+        {
+            float x = X(stars[i]);
+            Assert.InRange(x, -half, half);
+            if (i > 0) Assert.True(Span(stars[i - 1]).right <= Span(stars[i]).left + 0.01f,
+                $"level {level}: stars {i} and {i + 1} overlap ({X(stars[i - 1])} and {x})");
+        }
+    }
+
+    [Fact]
+    public void NoTwoStarIconsOverlapOnAnyShippedLevelsBars()
+    {
+        var content = GameContent.Load(ShippedAssets.Folder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        for (int level = 1; level <= PlacementContent.For(content).Levels.Count; level++)
+        {
+            host.LoadScene(level);
+            host.Step();
+            AssertApartOnTheBar(Ui_Manager.Instance!.Progress_bar_image!,
+                Budget.Instance!.myAchievements.Select(a => a.Sprite_to_pop!).ToArray(), level);
+            var two = PhaseTwoManager.Instance!;
+            AssertApartOnTheBar(two.PhaseTwoProgressBar!, two.achievemntStars, level);
+        }
+    }
+
+    [Theory]
+    // far apart: each at its threshold
+    [InlineData(new[] { 0.5f, 0.75f, 1f }, new[] { 0f, 147f, 294f })]
+    // the last two closer than an icon: the middle one steps left, the last stays at the end
+    [InlineData(new[] { 0.677f, 0.906f, 1f }, new[] { 104.076f, 210f, 294f })]
+    // all three crowded at the end: packed leftwards from the end, an icon apart
+    [InlineData(new[] { 0.98f, 0.99f, 1f }, new[] { 126f, 210f, 294f })]
+    // crowded at the start: pushed rightwards
+    [InlineData(new[] { 0f, 0.01f, 1f }, new[] { -294f, -210f, 294f })]
+    public void CrowdedStarsAreNudgedApartAndStayOnTheBar(float[] fractions, float[] expected)
+    {
+        var xs = StarPlaces.Spread(fractions, fractions.Length, 588f, 84f);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], xs[i], 2);
+    }
 }

@@ -15,7 +15,7 @@ internal sealed class HudLayout
         "losePanel", "loseTitle", "loseText", "loseButton", "loseButtonLabel",
         "leaderboardTitle", "backdrop", "cellParent", "cellParentTop", "cellParentDown", "cellTop", "cellDown",
         "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
-        "pauseIcon", "pauseIconLabel", "pausePanel", "pauseTitle",
+        "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
         "cashoutButtonOff", "cashoutLabelOff",
     };

@@ -23,7 +23,8 @@ internal static class PauseMenuBuilder
         go.AddComponent<RectTransform>().sizeDelta = hudCanvas.referenceResolution;
         var canvas = go.transform;
 
-        var screen = UiFactory.Image("PauseScreen", canvas, hud["blocker"]);
+        // darker than the panels' blocker: it also lies over the leaderboard's own dim and its white rows
+        var screen = UiFactory.Image("PauseScreen", canvas, hud["pauseScreen"]);
         screen.preserveAspect = false;
         screen.raycastTarget = true;
         screen.gameObject.AddComponent<ClickBlocker>();

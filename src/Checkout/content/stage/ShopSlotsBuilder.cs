@@ -12,6 +12,8 @@ internal static class ShopSlotsBuilder
     static readonly Color TextColor = Color.FromHex("#2B2D42");
     static readonly Color TagColor = Color.FromHex("#F29E4C");
     static readonly Color BoughtColor = Color.FromHex("#B8BDC7");
+    static readonly Color UnaffordableTagColor = Color.FromHex("#DADDE3");
+    static readonly Color UnaffordablePriceColor = Color.FromHex("#E0393E");
     static readonly Color CheckColor = Color.FromHex("#3CC45A");
 
     static readonly UiElementLayout Card = Element(Vector2.Zero, new(SlotWidth, 300), picture: "panel");
@@ -51,8 +53,8 @@ internal static class ShopSlotsBuilder
             tag.preserveAspect = false;
             tag.raycastTarget = true;
             var button = tag.gameObject.AddComponent<Button>();
-            UiFactory.Label($"ShopPrice{i + 1}", tag.transform, Price, Color.white);
-            UiFactory.Image($"ShopCoin{i + 1}", tag.transform, Coin);
+            var price = UiFactory.Label($"ShopPrice{i + 1}", tag.transform, Price, Color.white);
+            var coin = UiFactory.Image($"ShopCoin{i + 1}", tag.transform, Coin);
 
             var check = UiFactory.Image($"ShopCheck{i + 1}", card.transform, Check);
             check.color = CheckColor;
@@ -67,6 +69,17 @@ internal static class ShopSlotsBuilder
             seller.parent = card.gameObject;
             seller.iconItem = icon.gameObject;
             button.AddListener(seller.SetInteractable);
+
+            var look = tag.gameObject.AddComponent<ShopSlotLook>();
+            look.seller = seller;
+            look.priceTag = tag;
+            look.price = price;
+            look.coin = coin;
+            look.icon = icon;
+            look.availableTag = TagColor;
+            look.unavailableTag = UnaffordableTagColor;
+            look.availablePrice = Color.white;
+            look.unavailablePrice = UnaffordablePriceColor;
 
             shop.myClaimableItemTypes[i] = offered;
             shop.spriteHolders[i] = icon;

@@ -1,4 +1,5 @@
 // Puts a bar's star places where the bar's fill reaches each threshold, so a star lights as the bar passes it.
+// Close thresholds would stack the icons, so crowded stars are nudged apart, each staying on the bar.
 namespace Checkout.Content;
 
 internal static class StarPlaces
@@ -7,12 +8,41 @@ internal static class StarPlaces
     public static void Place(Image fill, Image[] stars, Image[] empties, IReadOnlyList<float> fractions)
     {
         float width = fill.GetComponent<RectTransform>()!.rectSize.X;
-        for (int i = 0; i < stars.Length && i < fractions.Count; i++)
+        int count = Math.Min(stars.Length, fractions.Count);
+        float icon = 0f;
+        for (int i = 0; i < count; i++)
         {
-            float x = (Math.Clamp(fractions[i], 0f, 1f) - 0.5f) * width;
-            Move(stars[i], x);
-            if (i < empties.Length) Move(empties[i], x);
+            icon = MathF.Max(icon, stars[i].GetComponent<RectTransform>()!.rectSize.X);
+            if (i < empties.Length) icon = MathF.Max(icon, empties[i].GetComponent<RectTransform>()!.rectSize.X);
         }
+        var xs = Spread(fractions, count, width, icon);
+        for (int i = 0; i < count; i++)
+        {
+            Move(stars[i], xs[i]);
+            if (i < empties.Length) Move(empties[i], xs[i]);
+        }
+    }
+
+    /// <summary>
+    /// Each star's place along a bar of the given width (0 at its centre), as close to its threshold as icons of
+    /// the given width allow without overlapping; none leaves the bar unless the bar is too short for them all.
+    /// </summary>
+    public static float[] Spread(IReadOnlyList<float> fractions, int count, float width, float icon)
+    {
+        var xs = new float[count];
+        float half = width * 0.5f;
+        for (int i = 0; i < count; i++) xs[i] = (Math.Clamp(fractions[i], 0f, 1f) - 0.5f) * width;
+        // push crowded stars rightwards, then back from the bar's end, so the gaps are at least one icon
+        for (int i = 1; i < count; i++) xs[i] = MathF.Max(xs[i], xs[i - 1] + icon);
+        if (count > 0) xs[^1] = MathF.Min(xs[^1], half);
+        for (int i = count - 2; i >= 0; i--) xs[i] = MathF.Min(xs[i], xs[i + 1] - icon);
+        if (count > 0 && xs[0] < -half)
+        {
+            // too many for the bar: share it out evenly
+            float step = count > 1 ? width / (count - 1) : 0f;
+            for (int i = 0; i < count; i++) xs[i] = count > 1 ? -half + i * step : half;
+        }
+        return xs;
     }
 
     /// <summary>Shares of the last of the values, the bar's full mark.</summary>
