@@ -1,6 +1,5 @@
 // Opens the pause menu while the leaderboard's rows scroll, in a real window under Xvfb, and looks at the
 // screenshot: everything outside the menu's panel, the white rows included, lies under the menu's dim.
-using System.Diagnostics;
 
 namespace Checkout.Tests.Desktop;
 
@@ -29,17 +28,9 @@ public class PauseOverLeaderboardTests
         var replay = Path.Combine(dir, "board.txt");
         File.WriteAllText(replay, script);
         var shot = Path.Combine(dir, "shot.png");
-        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", shot, "--replay", replay,
-                     "--level", "1", "--seed", "1", "--settings", Path.Combine(dir, "settings") })
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var errTask = p.StandardError.ReadToEndAsync();
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        string output = await outTask, errors = await errTask;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, null, "--screenshot", shot, "--replay", replay,
+            "--level", "1", "--seed", "1", "--settings", Path.Combine(dir, "settings"));
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
 
         var png = PngImage.Load(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
