@@ -25,14 +25,17 @@ public static class Program
         var idle = MeasureLevel(belt: false);
         var belt = MeasureLevel(belt: true);
         var board = MeasureLeaderboard();
+        var (tapMax, tapMean) = MeasureTaps();
         PrintTable(engine, idle, belt, board);
         Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated");
         Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll; {board.FinalStepBytes} bytes in the frame that sets the final rows");
+        Console.WriteLine($"taps: a good tapped between cart and belt 400 times, four a second, at most {tapMax} bytes in a tap's frame (mean {tapMean:F0})");
         StartupBench.Run();
         PlayedLevel(); // warm-up
-        var (played, heaviest, heavyFrames, frameCount) = PlayedLevel();
-        Console.WriteLine($"level 3 played through ({frameCount} frames): most allocated in one frame {heaviest} bytes ({played}); " +
-            $"{heavyFrames} frames above {FrameAllocationLimit} bytes");
+        var (played, heaviest, heavyFrames, frameCount, loadBytes, startBytes) = PlayedLevel();
+        Console.WriteLine($"level 3 played through ({frameCount} frames): most allocated in a frame of play {heaviest} bytes ({played}); " +
+            $"{heavyFrames} frames of play above {FrameAllocationLimit} bytes");
+        Console.WriteLine($"scene loads, not play: the frame loading level 4 {loadBytes} bytes, the first frame of a level at most {startBytes} bytes");
         var (at10, at200, grown, loadMedian, loadMax) = RepeatedLoads();
         Console.WriteLine($"memory after the 10th level load {at10 / 1024.0:F0} KB, after the 200th {at200 / 1024.0:F0} KB ({grown:+0.0;-0.0} %)");
         Console.WriteLine($"level scene load (loads 10 to 200): median {loadMedian:F1} ms, slowest {loadMax:F1} ms");
@@ -43,7 +46,8 @@ public static class Program
             ("level 1 idle: 0 bytes per frame", idle.BytesPerFrame == 0),
             ("running belt: no allocating frame, p99 < 50 us", belt.AllocatingFrames == 0 && belt.P99Us < 50),
             ($"leaderboard scrolling: no frame above {FrameAllocationLimit} bytes", board.MaxFrameBytes < FrameAllocationLimit),
-            ($"a played level: no frame above {FrameAllocationLimit} bytes", heavyFrames == 0),
+            ($"taps: no tap's frame above {FrameAllocationLimit} bytes", tapMax < FrameAllocationLimit),
+            ($"a played level: no frame of play above {FrameAllocationLimit} bytes", heavyFrames == 0),
             ("memory flat (within 5 %) from the 10th to the 200th level load", Math.Abs(grown) <= 5),
             ("level scene load: median at most 20 ms", loadMedian <= 20),
         };
@@ -55,16 +59,21 @@ public static class Program
 
     const int FrameAllocationLimit = 1024;
 
-    /// <summary>Level 3 played through by the render benchmark's replay, headless: bytes allocated per frame.</summary>
-    static (string where, long heaviest, int heavyFrames, int frames) PlayedLevel()
+    /// <summary>Level 3 played through by the render benchmark's replay, headless: bytes allocated per frame. The frame
+    /// that loads a level and the one after it (every object's start) are the scene load, counted apart.</summary>
+    static (string where, long heaviest, int heavyFrames, int frames, long loadBytes, long startBytes) PlayedLevel()
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        // a device plays sounds and haptics and keeps nothing; the tests' recording ones would grow their lists
+        var silent = new Silent();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
         host.LoadScene(3);
         var script = ReplayScript.Load(Path.Combine(RepositoryRoot(), "bench/RenderBench/level-3.replay"));
-        long heaviest = 0, last = GC.GetAllocatedBytesForCurrentThread();
+        long heaviest = 0, loadBytes = 0, startBytes = 0;
         int heavy = 0, frames = 0;
-        string where = "";
+        string where = "", scene = Scenes.ActiveSceneName;
+        bool starting = true;
+        long last = GC.GetAllocatedBytesForCurrentThread();
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
         var runner = new ReplayRunner(host, _ => { })
         {
@@ -73,14 +82,56 @@ public static class Program
                 long now = GC.GetAllocatedBytesForCurrentThread();
                 long bytes = now - last;
                 frames++;
-                if (bytes > FrameAllocationLimit) heavy++;
                 if (trace && bytes > 0) Console.WriteLine($"played frame {frames} ({Scenes.ActiveSceneName}): {bytes} bytes");
-                if (bytes > heaviest) { heaviest = bytes; where = $"frame {frames}, {Scenes.ActiveSceneName}"; }
+                if (Scenes.ActiveSceneName != scene)
+                {
+                    scene = Scenes.ActiveSceneName;
+                    loadBytes = Math.Max(loadBytes, bytes);
+                    starting = true;
+                }
+                else if (starting)
+                {
+                    startBytes = Math.Max(startBytes, bytes);
+                    starting = false;
+                }
+                else
+                {
+                    if (bytes > FrameAllocationLimit) heavy++;
+                    if (bytes > heaviest) { heaviest = bytes; where = $"frame {frames}, {Scenes.ActiveSceneName}"; }
+                }
                 last = GC.GetAllocatedBytesForCurrentThread();
             },
         };
         runner.Run(script);
-        return (where, heaviest, heavy, frames);
+        return (where, heaviest, heavy, frames, loadBytes, startBytes);
+    }
+
+    /// <summary>One good of level 1 tapped onto the belt and back, four taps a second (a quick player; each move onto the
+    /// belt shows a price text for a second): the bytes of each tap's frame, after a few round trips for the JIT.</summary>
+    static (long max, double mean) MeasureTaps()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        var silent = new Silent();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
+        host.LoadScene(1);
+        host.Step(120);
+        var good = Items_Placement_Manager.Instance!.ItemsInCrate[0];
+        const int between = 15;
+        for (int i = 0; i < 20; i++) { host.TapObject(good); host.Step(between); }
+        const int taps = 400;
+        long max = 0, total = 0;
+        for (int i = 0; i < taps; i++)
+        {
+            host.TapObject(good);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            host.Frame(GameHost.FixedStep);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            max = Math.Max(max, bytes);
+            total += bytes;
+            if (bytes > FrameAllocationLimit && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"tap {i}: {bytes} bytes");
+            host.Step(between - 1);
+        }
+        return (max, total / (double)taps);
     }
 
     /// <summary>The live heap after the 10th and the 200th level load in one run, going round the levels.</summary>
@@ -201,8 +252,8 @@ public static class Program
 
         var times = new double[frames];
         var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        long before = GC.GetAllocatedBytesForCurrentThread();
         int allocating = 0;
         for (int f = 0; f < frames; f++)
         {

@@ -88,7 +88,8 @@ public sealed class World
         if (n == 0) return;
         if (startBuffer.Length < n) startBuffer = new Component[Math.Max(n, startBuffer.Length * 2)];
         pendingStart.CopyTo(0, startBuffer, 0, n);
-        Array.Sort(startBuffer, 0, n, PassOrder.Instance);
+        // components of switched-off objects wait here frame after frame: the sort must make nothing
+        startBuffer.AsSpan(0, n).Sort(PassOrder.AsComparison);
         for (int i = 0; i < n; i++)
         {
             var c = startBuffer[i];
@@ -410,6 +411,29 @@ public sealed class World
         comps.Sort(PassOrder.Instance);
         foreach (var c in comps)
             if (c.IsAlive && c.gameObject.activeInHierarchy && !c.awoken) Wake(c);
+        ReserveForEveryComponent();
+    }
+
+    // The frame's lists are sized for every component of the loaded scenes, switched-off ones too, so a panel first
+    // shown in play grows none of them.
+    void ReserveForEveryComponent()
+    {
+        int total = 0;
+        foreach (var s in loaded)
+            for (int i = 0; i < s.RootObjects.Count; i++) total += ComponentsIn(s.RootObjects[i]);
+        updatables.EnsureCapacity(total);
+        pendingStart.EnsureCapacity(total);
+        if (updateBuffer.Length < total) updateBuffer = new Component[total];
+        if (startBuffer.Length < total) startBuffer = new Component[total];
+        if (wakeLists.Count == 0) wakeLists.Push(new List<Component>(total));
+        else wakeLists.Peek().EnsureCapacity(total);
+    }
+
+    static int ComponentsIn(GameObject go)
+    {
+        int n = go.components.Count;
+        for (int i = 0; i < go.transform.childCount; i++) n += ComponentsIn(go.transform.GetChild(i).gameObject);
+        return n;
     }
 
     void UnloadScene(Scene s)

@@ -90,10 +90,15 @@ public sealed class PhaseTwoManager : Component
     {
         var roller = mySpawner != null ? mySpawner.Roller : null;
         if (roller == null) return;
-        var markers = new List<UnlockSlot>();
+        markers.Clear();
         roller.GetComponentsInChildren(markers);
         foreach (var marker in markers) marker.gameObject.SetActive(false);
+        markers.Clear();
     }
+
+    readonly List<UnlockSlot> markers = new();
+    // the goods as they are laid out, kept between uses
+    readonly List<GameObject> layout = new();
 
     public void ReplaceUi()
     {
@@ -127,21 +132,41 @@ public sealed class PhaseTwoManager : Component
         MathF.Round((float)percentage / 100.0f * amount, MidpointRounding.ToEven);
 
     /// <summary>Highest first; items of equal height keep their order on the belt.</summary>
-    public static List<GameObject> TallestFirst(List<GameObject> items) =>
-        items.OrderByDescending(o => o.GetComponent<Item>()!.height).ToList();
+    public static List<GameObject> TallestFirst(List<GameObject> items)
+    {
+        var sorted = new List<GameObject>(items);
+        SortTallestFirst(sorted);
+        return sorted;
+    }
+
+    // an insertion sort: stable, and it makes nothing (a handful of goods)
+    static void SortTallestFirst(List<GameObject> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var o = items[i];
+            int h = o.GetComponent<Item>()!.height, j = i - 1;
+            while (j >= 0 && items[j].GetComponent<Item>()!.height < h)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = o;
+        }
+    }
 
     public void RealignItems()
     {
         var registry = myItemPlacementManager!;
-        var sorted = TallestFirst(registry.ItemsInRoller);
-        registry.ItemsInRoller.Clear();
-        registry.ItemsInRoller.AddRange(sorted);
-        var copy = sorted.ToArray(); // AutoFill takes each item off the belt list
-        for (int i = 0; i < copy.Length; i++)
+        SortTallestFirst(registry.ItemsInRoller);
+        layout.Clear();
+        layout.AddRange(registry.ItemsInRoller); // AutoFill takes each item off the belt list
+        for (int i = 0; i < layout.Count; i++)
         {
-            copy[i].GetComponent<Snap_To_Slot>()!.AutoFill();
-            Log.Info(i);
+            layout[i].GetComponent<Snap_To_Slot>()!.AutoFill();
+            if (Log.IsListening) Log.Info(i);
         }
+        layout.Clear();
         GoodsLaidOut = true;
     }
 }

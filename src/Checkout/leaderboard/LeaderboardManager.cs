@@ -74,8 +74,13 @@ public sealed class LeaderboardManager : Component
 
     protected override void OnDisable() => EventManager.playLeaderBoard -= PlayLeaderBoard;
 
-    protected override void Awake()
+    protected override void Awake() => MakeRowPool();
+
+    /// <summary>The hidden pool of scrolling rows, made once. The level's build makes it, so the panel's first showing,
+    /// in the middle of play, clones nothing.</summary>
+    public void MakeRowPool()
     {
+        if (rowPool != null) return;
         var pool = new GameObject("ScrollRowPool");
         pool.transform.SetParent(transform, false);
         pool.SetActive(false);

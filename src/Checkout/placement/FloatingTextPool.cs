@@ -22,6 +22,18 @@ public sealed class FloatingTextPool : Component
         return pool;
     }
 
+    /// <summary>Makes switched-off texts until the pool holds this many, so the first taps of a level clone nothing.</summary>
+    public void Prepare(int count)
+    {
+        while (idle.Count + shown.Count < count)
+        {
+            var text = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            text.SetActive(false);
+            idle.Add(text);
+        }
+        shown.EnsureCapacity(count);
+    }
+
     /// <summary>Shows the text in the colour for the given seconds: a kept one if there is one, else a new clone.</summary>
     public void Show(Color color, string content, float seconds)
     {

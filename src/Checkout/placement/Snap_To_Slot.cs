@@ -79,7 +79,19 @@ public sealed class Snap_To_Slot : Component
         myUiManager = Ui_Manager.Instance;
         myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
         RememberOwnScale();
+        // a price text lives a second and taps come faster: a few are made as the level starts, not in play
+        if (text_To_Spawn != null) FloatingTextPool.For(text_To_Spawn).Prepare(PreparedTexts);
+        // the slot lists hold the cells of one footprint: sized now, a first tap grows none of them
+        if (my_item == null) return;
+        int cells = (int)(MathF.Max(1f, my_item.SlotCount.X) * (my_item.SlotCount.Y + 1f) * MathF.Max(1f, MathF.Max(my_item.SlotCount.Z, my_item.height)));
+        _mySlots.EnsureCapacity(cells);
+        support.EnsureCapacity(cells);
+        my_item.InitialSlots.EnsureCapacity(cells);
+        my_item.RollerSlots.EnsureCapacity(cells);
+        my_item.endRollerSlots.EnsureCapacity(cells);
     }
+
+    public const int PreparedTexts = 3;
 
     void RememberOwnScale()
     {

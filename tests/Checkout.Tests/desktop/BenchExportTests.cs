@@ -1,5 +1,4 @@
 // The render benchmark's view of a real windowed run: the frame's draw list and the run's measurements.
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -15,17 +14,10 @@ public class BenchExportTests
         var dll = DesktopProgram.Dll();
         var dir = Directory.CreateTempSubdirectory("checkout-benchexport").FullName;
         string drawList = Path.Combine(dir, "list.json"), measured = Path.Combine(dir, "run.txt");
-        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--frames", "20", "--level", "1", "--settings", Path.Combine(dir, "settings") })
-            info.ArgumentList.Add(a);
-        info.Environment["CHECKOUT_DRAW_LIST"] = drawList;
-        info.Environment["CHECKOUT_BENCH_OUT"] = measured;
-        using var p = Process.Start(info)!;
-        var errTask = p.StandardError.ReadToEndAsync();
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{await outTask}\n{await errTask}");
+        var environment = new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList, ["CHECKOUT_BENCH_OUT"] = measured };
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, environment,
+            "--frames", "20", "--level", "1", "--settings", Path.Combine(dir, "settings"));
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
 
         using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
         var root = doc.RootElement;

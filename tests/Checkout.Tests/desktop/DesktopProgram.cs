@@ -16,6 +16,24 @@ internal static class DesktopProgram
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove(Checkout.Platform.SettingsLocation.EnvironmentVariable);
+        return await Finish(info);
+    }
+
+    /// <summary>Runs the program in a window of its own X server under xvfb-run; extra environment variables may be given.</summary>
+    public static async Task<(int Exit, string Output, string Errors)> RunInWindow(string xvfbRun, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var dll = Dll();
+        Assert.True(File.Exists(dll), dll + " was not built");
+        var info = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll }) info.ArgumentList.Add(a);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (key, value) in environment) info.Environment[key] = value;
+        return await Finish(info);
+    }
+
+    static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
+    {
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var outTask = p.StandardOutput.ReadToEndAsync();

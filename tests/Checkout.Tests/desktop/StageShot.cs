@@ -1,7 +1,5 @@
 // Plays level 1 in a real window under Xvfb from the stage replays in docs/stages (plus extra lines) and loads
 // the screenshot of the last frame.
-using System.Diagnostics;
-
 namespace Checkout.Tests.Desktop;
 
 internal static class StageShot
@@ -19,25 +17,15 @@ internal static class StageShot
     {
         var xvfb = WindowSmokeTests.OnPath("xvfb-run");
         Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dll = DesktopProgram.Dll();
-        Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-stage-shot").FullName;
         var folder = Path.Combine(RepositoryRoot(), "docs", "stages");
         var script = string.Concat(stages.Select(s => File.ReadAllText(Path.Combine(folder, s + ".txt")) + "\n")) + extra;
         var replay = Path.Combine(dir, "stage.txt");
         File.WriteAllText(replay, script);
         var shot = Path.Combine(dir, "shot.png");
-        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", shot, "--replay", replay,
-                     "--level", "1", "--seed", "1", "--settings", Path.Combine(dir, "settings") })
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var errTask = p.StandardError.ReadToEndAsync();
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        string output = await outTask, errors = await errTask;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, null, "--screenshot", shot, "--replay", replay,
+            "--level", "1", "--seed", "1", "--settings", Path.Combine(dir, "settings"));
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         var png = PngImage.Load(shot);
         Directory.Delete(dir, true);
         Assert.Equal((540, 960), (png.Width, png.Height));

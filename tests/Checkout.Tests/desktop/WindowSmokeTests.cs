@@ -1,5 +1,4 @@
 // Starts the real desktop program in a window under Xvfb, renders a level and checks the screenshot shows a scene.
-using System.Diagnostics;
 
 namespace Checkout.Tests.Desktop;
 
@@ -34,16 +33,9 @@ public class WindowSmokeTests
         Assert.True(File.Exists(dll), dll + " was not built");
         var dir = Directory.CreateTempSubdirectory("checkout-smoke").FullName;
         var shot = Path.Combine(dir, "shot.png");
-        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", shot, "--frames", "45", "--level", "1", "--settings", Path.Combine(dir, "settings") })
-            info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
-        var errTask = p.StandardError.ReadToEndAsync();
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(timeout.Token);
-        string output = await outTask, errors = await errTask;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{errors}");
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, null,
+            "--screenshot", shot, "--frames", "45", "--level", "1", "--settings", Path.Combine(dir, "settings"));
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
         // with or without a sound device, opening audio leaves the terminal quiet
         Assert.DoesNotContain("ALSA lib", errors);
         Assert.DoesNotContain("AUDIO:", errors + output);

@@ -37,17 +37,34 @@ public class FloatingTextPoolTests
     {
         using var host = LevelHost();
         TapAGood(host);
-        var first = Assert.Single(Texts(host));
+        var made = Texts(host);
+        var first = Assert.Single(made, t => t.activeInHierarchy);
         host.RunSeconds(1.5f);
         Assert.False(first.activeSelf);
 
         var second = TapAGood(host);
         host.Step();
 
-        Assert.Same(first, Assert.Single(Texts(host)));
+        Assert.Equal(made, Texts(host));
+        Assert.Same(first, Assert.Single(Texts(host), t => t.activeInHierarchy));
         Assert.True(first.activeInHierarchy);
         Assert.Equal($"+{second.ItemCost}$", first.GetComponentInChildren<Label>()!.text);
         Assert.Equal(1f, first.GetComponent<CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void TheFirstTapsOfALevelFindTheirTextsMade()
+    {
+        using var host = LevelHost();
+        var ready = Texts(host);
+        Assert.Equal(Snap_To_Slot.PreparedTexts, ready.Count);
+        Assert.All(ready, t => Assert.False(t.activeInHierarchy));
+
+        TapAGood(host);
+        TapAGood(host);
+
+        Assert.Equal(ready, Texts(host));
+        Assert.Equal(2, Shown(host));
     }
 
     [Fact]
@@ -58,10 +75,11 @@ public class FloatingTextPoolTests
         TapAGood(host);
         Assert.Equal(2, Shown(host));
 
+        int made = Texts(host).Count;
         host.RunSeconds(1.5f);
         TapAGood(host);
 
-        Assert.Equal(2, Texts(host).Count);
+        Assert.Equal(made, Texts(host).Count);
         Assert.Equal(1, Shown(host));
     }
 
@@ -75,8 +93,8 @@ public class FloatingTextPoolTests
 
         var good = TapAGood(host);
 
-        var text = Assert.Single(Texts(host));
-        Assert.True(text.activeInHierarchy);
+        Assert.Equal(Snap_To_Slot.PreparedTexts, Texts(host).Count); // the old level's went with it
+        var text = Assert.Single(Texts(host), t => t.activeInHierarchy);
         Assert.Equal($"+{good.ItemCost}$", text.GetComponentInChildren<Label>()!.text);
     }
 }

@@ -37,6 +37,7 @@ internal static class LeaderboardWiring
         manager.cell3 = Cell(stage.Leaderboard.OpponentRows[2], shown);
         manager.cell4 = Cell(stage.Leaderboard.OpponentRows[3], shown);
         manager.cell5 = Cell(stage.Leaderboard.OpponentRows[4], shown);
+        manager.MakeRowPool();
     }
 
     // The animation pops the player's row to a scale of 2.2 and settles it at 2, so the row itself sits at half size
