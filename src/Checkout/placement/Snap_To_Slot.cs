@@ -135,88 +135,44 @@ public sealed class Snap_To_Slot : Component
         }
     }
 
-    data CartToRoller()
-    {
-        var d = move;
-        d.MyArray = spots!.Roller_Spots;
-        d.OtherArray = SlotsOf(Chariot);
-        d.max_X = spots.max_X_Roller;
-        d.max_Y = spots.max_Y_Roller;
-        d.max_Z = 0;
-        d.Parent = Roller!;
-        d.ListOfSlots = my_item.RollerSlots;
-        d.InitialSlots = my_item.InitialSlots;
-        d.ItemsInCrate = Items_Placement_manager!.ItemsInCrate;
-        d.ItemsInRoller = Items_Placement_manager.ItemsInRoller;
-        d.Offset = my_item.offset_For_Roller;
-        return d;
-    }
+    data CartToRoller() => Move(spots!.Roller_Spots, SlotsOf(Chariot), spots.max_X_Roller, spots.max_Y_Roller, 0, Roller!,
+        my_item.RollerSlots, my_item.InitialSlots, Items_Placement_manager!.ItemsInCrate, Items_Placement_manager.ItemsInRoller,
+        my_item.offset_For_Roller);
 
-    data RollerToCart()
-    {
-        var d = move;
-        d.MyArray = SlotsOf(Chariot);
-        d.OtherArray = spots!.Roller_Spots;
-        d.max_X = spots.max_X;
-        d.max_Y = spots.max_Y;
-        d.max_Z = 0;
-        d.Parent = Chariot!;
-        d.ListOfSlots = my_item.InitialSlots;
-        d.InitialSlots = my_item.RollerSlots;
-        d.ItemsInCrate = Items_Placement_manager!.ItemsInRoller;
-        d.ItemsInRoller = Items_Placement_manager.ItemsInCrate;
-        d.Offset = my_item.offset_For_Chariot;
-        return d;
-    }
+    data RollerToCart() => Move(SlotsOf(Chariot), spots!.Roller_Spots, spots.max_X, spots.max_Y, 0, Chariot!,
+        my_item.InitialSlots, my_item.RollerSlots, Items_Placement_manager!.ItemsInRoller, Items_Placement_manager.ItemsInCrate,
+        my_item.offset_For_Chariot);
 
-    data EndRollerToBag()
-    {
-        var d = move;
-        d.MyArray = SlotsOf(Chariot);
-        d.OtherArray = spots!.endRoller_Spots;
-        d.max_X = spots.max_X_Sachet;
-        d.max_Y = spots.max_Y_Sachet;
-        d.max_Z = spots.max_Z_Sachet;
-        d.Parent = Chariot!.transform.Find(SacPivotName)!.gameObject;
-        d.ListOfSlots = my_item.InitialSlots;
-        d.InitialSlots = my_item.endRollerSlots;
-        d.ItemsInCrate = Items_Placement_manager!.ItemsInEndRoller;
-        d.ItemsInRoller = Items_Placement_manager.ItemsInCrate;
-        d.Offset = my_item.offset_For_Sac;
-        return d;
-    }
+    data EndRollerToBag() => Move(SlotsOf(Chariot), spots!.endRoller_Spots, spots.max_X_Sachet, spots.max_Y_Sachet, spots.max_Z_Sachet,
+        Chariot!.transform.Find(SacPivotName)!.gameObject,
+        my_item.InitialSlots, my_item.endRollerSlots, Items_Placement_manager!.ItemsInEndRoller, Items_Placement_manager.ItemsInCrate,
+        my_item.offset_For_Sac);
 
-    data BagToEndRoller()
-    {
-        var d = move;
-        d.MyArray = spots!.endRoller_Spots;
-        d.OtherArray = SlotsOf(Chariot);
-        d.max_X = spots.max_X_endRoller;
-        d.max_Y = spots.max_Y_endRoller;
-        d.max_Z = 0;
-        d.Parent = endRoller!;
-        d.ListOfSlots = my_item.endRollerSlots;
-        d.InitialSlots = my_item.InitialSlots;
-        d.ItemsInCrate = Items_Placement_manager!.ItemsInCrate;
-        d.ItemsInRoller = Items_Placement_manager.ItemsInEndRoller;
-        d.Offset = my_item.offset_For_endRoller;
-        return d;
-    }
+    data BagToEndRoller() => Move(spots!.endRoller_Spots, SlotsOf(Chariot), spots.max_X_endRoller, spots.max_Y_endRoller, 0, endRoller!,
+        my_item.endRollerSlots, my_item.InitialSlots, Items_Placement_manager!.ItemsInCrate, Items_Placement_manager.ItemsInEndRoller,
+        my_item.offset_For_endRoller);
 
-    data Layout()
+    data Layout() => Move(spots!.endRoller_Spots, spots.Roller_Spots, spots.max_X_endRoller, spots.max_Y_endRoller, 0, endRoller!,
+        my_item.endRollerSlots, my_item.RollerSlots, Items_Placement_manager!.ItemsInRoller, Items_Placement_manager.ItemsInEndRoller,
+        my_item.offset_For_endRoller);
+
+    /// <summary>Refills this item's move: destination grid and the grid left, the destination's bounds and parent, the item's
+    /// slot lists there and here, the registry list it leaves and the one it joins, its offset at the destination.</summary>
+    data Move(Spots_Info[] to, Spots_Info[] from, float maxX, float maxY, float maxZ, GameObject parent,
+        List<Vector3> slotsThere, List<Vector3> slotsHere, List<GameObject> leaves, List<GameObject> joins, Vector3 offset)
     {
         var d = move;
-        d.MyArray = spots!.endRoller_Spots;
-        d.OtherArray = spots.Roller_Spots;
-        d.max_X = spots.max_X_endRoller;
-        d.max_Y = spots.max_Y_endRoller;
-        d.max_Z = 0;
-        d.Parent = endRoller!;
-        d.ListOfSlots = my_item.endRollerSlots;
-        d.InitialSlots = my_item.RollerSlots;
-        d.ItemsInCrate = Items_Placement_manager!.ItemsInRoller;
-        d.ItemsInRoller = Items_Placement_manager.ItemsInEndRoller;
-        d.Offset = my_item.offset_For_endRoller;
+        d.MyArray = to;
+        d.OtherArray = from;
+        d.max_X = maxX;
+        d.max_Y = maxY;
+        d.max_Z = maxZ;
+        d.Parent = parent;
+        d.ListOfSlots = slotsThere;
+        d.InitialSlots = slotsHere;
+        d.ItemsInCrate = leaves;
+        d.ItemsInRoller = joins;
+        d.Offset = offset;
         return d;
     }
 
