@@ -1,5 +1,6 @@
-// Frame-time and allocation benchmark of the engine: a scene of 1,000 objects with 1,000 updating components,
-// 200 running tweens and 200 waiting routines, run for 10,000 frames after a warm-up.
+// Frame-time and allocation benchmark: the engine with a scene of 1,000 objects with 1,000 updating components,
+// 200 running tweens and 200 waiting routines; level 1 idle and with the belt running; bytes allocated per frame
+// in a level played through; and the live heap over 200 level loads in one run.
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
@@ -25,16 +26,99 @@ public static class Program
         var belt = MeasureLevel(belt: true);
         var board = MeasureLeaderboard();
         PrintTable(engine, idle, belt, board);
+        Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated");
+        Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll; {board.FinalStepBytes} bytes in the frame that sets the final rows");
         StartupBench.Run();
-        bool ok = engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0
-            && idle.BytesPerFrame == 0;
-        // On the running belt the only allocations come with goods reaching the end of the belt (the trigger's
-        // entry and the push routine it starts): events, not a cost of every frame.
-        Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated (items reaching the end of the belt)");
-        Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll (target under 1 KB); {board.FinalStepBytes} bytes in the frame that sets the final rows");
-        ok &= board.MaxFrameBytes < 1024;
-        Console.WriteLine(ok ? "targets met (median < 50 us, p99 < 150 us, 0 bytes per frame)" : "TARGETS MISSED");
+        PlayedLevel(); // warm-up
+        var (played, heaviest, heavyFrames, frameCount) = PlayedLevel();
+        Console.WriteLine($"level 3 played through ({frameCount} frames): most allocated in one frame {heaviest} bytes ({played}); " +
+            $"{heavyFrames} frames above {FrameAllocationLimit} bytes");
+        var (at10, at200, grown, loadMedian, loadMax) = RepeatedLoads();
+        Console.WriteLine($"memory after the 10th level load {at10 / 1024.0:F0} KB, after the 200th {at200 / 1024.0:F0} KB ({grown:+0.0;-0.0} %)");
+        Console.WriteLine($"level scene load (loads 10 to 200): median {loadMedian:F1} ms, slowest {loadMax:F1} ms");
+
+        var checks = new (string what, bool ok)[]
+        {
+            ("engine: median < 50 us, p99 < 150 us, 0 bytes per frame", engine.MedianUs < 50 && engine.P99Us < 150 && engine.BytesPerFrame == 0),
+            ("level 1 idle: 0 bytes per frame", idle.BytesPerFrame == 0),
+            ("running belt: no allocating frame, p99 < 50 us", belt.AllocatingFrames == 0 && belt.P99Us < 50),
+            ($"leaderboard scrolling: no frame above {FrameAllocationLimit} bytes", board.MaxFrameBytes < FrameAllocationLimit),
+            ($"a played level: no frame above {FrameAllocationLimit} bytes", heavyFrames == 0),
+            ("memory flat (within 5 %) from the 10th to the 200th level load", Math.Abs(grown) <= 5),
+            ("level scene load: median at most 20 ms", loadMedian <= 20),
+        };
+        foreach (var (what, met) in checks) Console.WriteLine($"{(met ? "met   " : "MISSED")} {what}");
+        bool ok = checks.All(c => c.ok);
+        Console.WriteLine(ok ? "targets met" : "TARGETS MISSED");
         return ok ? 0 : 1;
+    }
+
+    const int FrameAllocationLimit = 1024;
+
+    /// <summary>Level 3 played through by the render benchmark's replay, headless: bytes allocated per frame.</summary>
+    static (string where, long heaviest, int heavyFrames, int frames) PlayedLevel()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        host.LoadScene(3);
+        var script = ReplayScript.Load(Path.Combine(RepositoryRoot(), "bench/RenderBench/level-3.replay"));
+        long heaviest = 0, last = GC.GetAllocatedBytesForCurrentThread();
+        int heavy = 0, frames = 0;
+        string where = "";
+        bool trace = Environment.GetEnvironmentVariable("BENCH_TRACE") == "1";
+        var runner = new ReplayRunner(host, _ => { })
+        {
+            AfterFrame = () =>
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                long bytes = now - last;
+                frames++;
+                if (bytes > FrameAllocationLimit) heavy++;
+                if (trace && bytes > 0) Console.WriteLine($"played frame {frames} ({Scenes.ActiveSceneName}): {bytes} bytes");
+                if (bytes > heaviest) { heaviest = bytes; where = $"frame {frames}, {Scenes.ActiveSceneName}"; }
+                last = GC.GetAllocatedBytesForCurrentThread();
+            },
+        };
+        runner.Run(script);
+        return (where, heaviest, heavy, frames);
+    }
+
+    /// <summary>The live heap after the 10th and the 200th level load in one run, going round the levels.</summary>
+    static (long at10, long at200, double grownPercent, double loadMedianMs, double loadMaxMs) RepeatedLoads()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
+        int levels = host.World.BuildList.Count - 1;
+        long at10 = 0, at200 = 0;
+        var loads = new List<double>();
+        for (int n = 1; n <= 200; n++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            host.LoadScene(1 + (n - 1) % levels);
+            if (n >= 10) loads.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            host.Step(3);
+            if (n == 10) at10 = SettledHeap();
+            if (n == 200) at200 = SettledHeap();
+            if (n % 20 == 0 && Environment.GetEnvironmentVariable("BENCH_TRACE") == "1")
+                Console.WriteLine($"heap after load {n}: {SettledHeap() / 1024} KB, id table {EngineObject.RegisteredCount}");
+        }
+        loads.Sort();
+        return (at10, at200, (at200 - at10) * 100.0 / at10, loads[loads.Count / 2], loads[^1]);
+    }
+
+    static long SettledHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Checkout.sln"))) return d.FullName;
+        throw new InvalidOperationException("the benchmark must run from inside the repository");
     }
 
     sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame, int AllocatingFrames = 0,

@@ -1,5 +1,5 @@
-// The native window: 540 x 960 portrait, resizable, 4x MSAA, vsync at 60 fps (or hidden and uncapped for
-// screenshots). It owns the renderers and draws one frame of the world at a time.
+// The native window: 540 x 960 portrait, resizable, edges smoothed after drawing, vsync at 60 fps (or hidden
+// and uncapped for screenshots). It owns the renderers and draws one frame of the world at a time.
 using Checkout.Platform;
 using Raylib_cs;
 
@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
     readonly FontSet fonts;
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
+    readonly EdgeSmoothing? smoothing;
 
     /// <summary>InitWindow crashes the process without a display, so callers check this first.</summary>
     public static bool HasDisplay =>
@@ -21,14 +22,20 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <param name="hidden">No visible window (screenshots); drawing and reading the screen still work.</param>
-    /// <param name="fontSetting">A font file named by the stored settings, if any.</param>
+    /// <param name="fonts">Hands over the rasterised fonts; called once the window and the mesh renderer are up,
+    /// so the fonts can be prepared meanwhile on another thread.</param>
     /// <param name="size">The window's size in pixels; null for the portrait default.</param>
-    public DesktopWindow(bool hidden, string? fontSetting, (int Width, int Height)? size = null)
+    /// <param name="probe">Start-up phases are marked on it, for the render benchmark.</param>
+    /// <param name="uncapped">No vsync and no frame cap (benchmark runs).</param>
+    public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, (int Width, int Height)? size = null, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        flags |= hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint;
+        // CHECKOUT_MSAA=1 asks for multisampling instead of the smoothing pass (for comparing the two)
+        bool multisample = Environment.GetEnvironmentVariable("CHECKOUT_MSAA") == "1";
+        var flags = ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        else if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Checkout");
@@ -36,12 +43,34 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 4));
         // Esc is a game key: it opens the pause menu, whose Quit ends the run through the host.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(hidden ? 0 : 60);
+        Raylib.SetTargetFPS(hidden || uncapped ? 0 : 60);
+        probe?.Phase("window");
 
-        var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
-        fonts = new FontSet(bold, regular);
         scene = new SceneRenderer();
-        ui = new UiRenderer(fonts);
+        smoothing = multisample ? null : new EdgeSmoothing();
+        probe?.Phase("renderers");
+        try
+        {
+            var prepared = fonts();
+            probe?.Phase("waiting for the game");
+            this.fonts = new FontSet(prepared);
+        }
+        catch
+        {
+            scene.Dispose();
+            smoothing?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        ui = new UiRenderer(this.fonts);
+        probe?.Phase("fonts");
+    }
+
+    /// <summary>The fonts for a window: the ones the setting or the machine offers, rasterised on this thread.</summary>
+    public static FontSet.Prepared PrepareFonts(string? fontSetting)
+    {
+        var (bold, regular) = FontLocator.Find(fontSetting, static m => Console.Error.WriteLine($"checkout: {m}"));
+        return FontSet.Prepare(bold, regular);
     }
 
     /// <summary>Where the portrait game sits in the window, whatever the window's shape.</summary>
@@ -60,21 +89,37 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The font file bold labels are drawn with; null for the built-in font.</summary>
     public string? FontPath => fonts.Bold.Path;
 
-    /// <summary>Draws the loaded scenes and their UI; with a path, also writes this frame there as a PNG.</summary>
-    public void Render(World world, float dt, string? screenshotPath = null)
+    /// <summary>Draws the loaded scenes and their UI; with a path, also writes this frame there as a PNG;
+    /// with a draw list, also notes there what the frame drew.</summary>
+    public void Render(World world, float dt, string? screenshotPath = null, DrawList? record = null)
     {
         var cam = Platform.Camera.main;
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
-        Raylib.BeginDrawing();
+        if (smoothing is not null) smoothing.Begin(windowWidth, windowHeight);
+        else Raylib.BeginDrawing();
         ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);
+        scene.Recording = record;
+        ui.Recording = record;
         scene.Draw(world, cam, dt);
         ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
         ui.Draw(world, cam, view.Height);
+        scene.Recording = null;
+        ui.Recording = null;
         ViewportSetup.End(windowWidth, windowHeight);
+        if (smoothing is not null)
+        {
+            smoothing.End();
+            Raylib.BeginDrawing();
+            smoothing.Present();
+        }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();
     }
+
+    /// <summary>Writes a recorded draw list with this window's size, background and fonts.</summary>
+    public void Write(DrawList record, string path) =>
+        record.Write(path, Width, Height, SceneRenderer.ClearColor, fonts.Bold.Path, fonts.Regular.Path);
 
     // TakeScreenshot would drop the folder part of the path; reading the screen keeps it.
     static void Capture(string path)
@@ -92,6 +137,7 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        smoothing?.Dispose();
         scene.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var probe = RunProbe.FromEnvironment();
         var parsed = CommandLineOptions.Parse(args);
         if (!parsed.Ok) return Refuse(parsed.Error!, parsed.ExitCode);
         var o = parsed.Options!;
@@ -28,25 +29,34 @@ public static class Program
             return CommandLineResult.BadUsageExitCode;
         }
 
-        try
+        // A windowed run builds its plan on another thread while the window opens; errors come back the same way.
+        RunPlan MakePlan()
         {
             RunPlan plan;
-            try { plan = Plan(o); }
+            try { plan = Plan(o, probe); }
+            catch (Exception e) when (e is ReplayException or SettingsLocationException or BadPathException)
+            {
+                throw new RunRefused(e.Message, e);
+            }
+            if (plan.StartScene >= plan.Scenes.Count)
+                throw new RunRefused($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}");
+            return plan;
+        }
+
+        try
+        {
+            try
+            {
+                return o.Headless ? HeadlessRun.Run(MakePlan()) : WindowRun.Run(o, probe, MakePlan);
+            }
+            catch (RunRefused e)
+            {
+                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
+            }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"checkout: {e.Message}");
                 return 1;
-            }
-            catch (Exception e) when (e is ReplayException or SettingsLocationException or BadPathException)
-            {
-                return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
-            }
-            if (plan.StartScene >= plan.Scenes.Count)
-                return Refuse($"--level {plan.StartScene}: there are only scenes 0 to {plan.Scenes.Count - 1}", CommandLineResult.BadUsageExitCode);
-
-            try
-            {
-                return o.Headless ? HeadlessRun.Run(plan) : WindowRun.Run(plan);
             }
             catch (Exception e) when (e is ReplayException or BadPathException)
             {
@@ -61,7 +71,7 @@ public static class Program
         }
     }
 
-    static RunPlan Plan(CommandLineOptions o)
+    static RunPlan Plan(CommandLineOptions o, RunProbe? probe)
     {
         // Files the run will write are checked before it starts, so a bad path costs no play.
         if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile, makesFolders: true);
@@ -74,14 +84,16 @@ public static class Program
 
         // The demo keeps its settings in memory unless a folder is named.
         var content = o.Demo ? null : Content(o);
-        return new RunPlan
+        var plan = new RunPlan
         {
             Options = o,
             Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             Replay = replay,
+            Probe = probe,
         };
+        return plan;
     }
 
     static GameContent Content(CommandLineOptions o)

@@ -11,6 +11,8 @@ public sealed class RunPlan
     /// <summary>Null keeps the settings in memory (the renderer demo).</summary>
     public string? SettingsFolder { get; init; }
     public ReplayScript? Replay { get; init; }
+    /// <summary>Start-up and frame measurements for the render benchmark; null in ordinary runs.</summary>
+    public RunProbe? Probe { get; init; }
     /// <summary>What the stored whole numbers may hold; values outside are dropped at load.</summary>
     public IReadOnlyList<StoredIntRange> SettingsRanges { get; init; } = [];
     public int StartScene => Options.Level ?? 0;

@@ -7,22 +7,89 @@ namespace Checkout.Desktop;
 
 public static class WindowRun
 {
-    public static int Run(RunPlan plan)
+    public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
     {
-        var o = plan.Options;
         bool automated = o.Frames is not null || o.ScreenshotFile is not null;
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
+        var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
-        using var haptics = new HapticsPlayer();
-        using var host = plan.CreateHost(haptics, haptics);
-        if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
-        using var window = new DesktopWindow(hidden: o.ScreenshotFile is not null, host.Settings.GetString(FontLocator.SettingKey, ""), o.Size);
-        var clicks = ClickQueue.Install();
-        if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
-        host.SetScreenSize(window.Width, window.Height);
-        host.LoadScene(plan.StartScene);
+        // The game, its first scene and the fonts need no window: they are made while the window opens.
+        var starting = Task.Run(() => Start(makePlan, o, probe));
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(hidden: o.ScreenshotFile is not null, () => starting.GetAwaiter().GetResult().Fonts,
+                o.Size, probe, uncapped: probe is not null);
+        }
+        catch
+        {
+            // a window that failed to open leaves the game to be shut down here
+            try { starting.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception) when (!starting.IsCompletedSuccessfully) { }
+            throw;
+        }
 
-        if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+        using (window)
+        using (var started = starting.Result)
+        {
+            var plan = started.Plan;
+            var host = started.Host;
+            var clicks = ClickQueue.Install();
+            if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
+            host.SetScreenSize(window.Width, window.Height);
+            try
+            {
+                if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+                Play(host, window, plan, automated, frameLimit, drawListPath);
+                return Finish(plan, host);
+            }
+            finally { probe?.Write(); }
+        }
+    }
+
+    sealed record Started(RunPlan Plan, HapticsPlayer Haptics, GameHost Host, FontSet.Prepared Fonts) : IDisposable
+    {
+        public void Dispose()
+        {
+            Host.Dispose();
+            Haptics.Dispose();
+        }
+    }
+
+    static Started Start(Func<RunPlan> makePlan, CommandLineOptions o, RunProbe? probe)
+    {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        var plan = makePlan();
+        probe?.Alongside("content", ref t);
+        var haptics = new HapticsPlayer();
+        GameHost? host = null;
+        try
+        {
+            host = plan.CreateHost(haptics, haptics);
+            if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
+            probe?.Alongside("host and sound", ref t);
+            // the view the window will have, so the scene is laid out for it
+            var (width, height) = o.Size ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+            var view = Letterbox.Fit(width, height, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+            host.SetScreenSize(view.Width, view.Height);
+            host.LoadScene(plan.StartScene);
+            probe?.Alongside("scene", ref t);
+            var fonts = DesktopWindow.PrepareFonts(host.Settings.GetString(FontLocator.SettingKey, ""));
+            probe?.Alongside("font files", ref t);
+            return new Started(plan, haptics, host, fonts);
+        }
+        catch
+        {
+            host?.Dispose();
+            haptics.Dispose();
+            throw;
+        }
+    }
+
+    static void Play(GameHost host, DesktopWindow window, RunPlan plan, bool automated, int? frameLimit, string? drawListPath)
+    {
+        var o = plan.Options;
+        var probe = plan.Probe;
 
         var input = new DesktopInput(o.Dev);
         // clicks made while a replay played are not the player's to act on now
@@ -30,15 +97,18 @@ public static class WindowRun
         int frames = 0;
         while (!host.QuitRequested && !window.CloseRequested)
         {
+            probe?.BeginFrame();
             host.SetScreenSize(window.Width, window.Height);
             input.Poll(host, window.View);
             float dt = automated ? GameHost.FixedStep : Math.Clamp(window.FrameTime, 0f, 0.1f);
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;
-            window.Render(host.World, dt, last ? o.ScreenshotFile : null);
+            var record = last && drawListPath is not null ? new DrawList() : null;
+            window.Render(host.World, dt, last ? o.ScreenshotFile : null, record);
+            probe?.EndFrame();
+            if (record is not null) window.Write(record, drawListPath!);
             if (last || host.QuitAsked) break;
         }
-        return Finish(plan, host);
     }
 
     static int Finish(RunPlan plan, GameHost host)
@@ -57,9 +127,12 @@ public static class WindowRun
             {
                 if (window.CloseRequested) throw new WindowClosed();
                 window.Render(host.World, GameHost.FixedStep);
+                plan.Probe?.EndFrame();
                 host.SetScreenSize(window.Width, window.Height);
+                plan.Probe?.BeginFrame();
             },
         };
+        plan.Probe?.BeginFrame();
         try { runner.Run(plan.Replay!); }
         catch (WindowClosed) { return false; }
         return true;

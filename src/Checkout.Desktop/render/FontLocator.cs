@@ -1,5 +1,6 @@
 // Finds TrueType fonts on this machine: $CHECKOUT_FONT, then the stored "font" setting (either one names the
-// face for all text), then fontconfig, then the usual folders. Null means none was found: the built-in font is used.
+// face for all text), then the usual files, then fontconfig (a process, so only when the usual files are missing),
+// then any .ttf under the font folder. Null means none was found: the built-in font is used.
 using System.Diagnostics;
 
 namespace Checkout.Desktop;
@@ -39,11 +40,10 @@ public static class FontLocator
 
     static string? Installed(string pattern, string[] knownFiles)
     {
-        var matched = FontConfigMatch(pattern);
-        if (matched is not null && File.Exists(matched) && IsTrueType(matched)) return matched;
         foreach (var f in knownFiles)
             if (File.Exists(f)) return f;
-        return null;
+        var matched = FontConfigMatch(pattern);
+        return matched is not null && File.Exists(matched) && IsTrueType(matched) ? matched : null;
     }
 
     static bool Usable(string? path, string source, Action<string> warn)

@@ -1,5 +1,7 @@
 // The fonts labels are drawn with: a bold and a regular TrueType face, each loaded once, large, with smooth
 // filtering; a face that cannot be loaded falls back to Raylib's built-in font.
+// Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
+// only the upload of the atlases waits for the window.
 using Raylib_cs;
 
 namespace Checkout.Desktop;
@@ -7,36 +9,86 @@ namespace Checkout.Desktop;
 public sealed unsafe class FontSet : IDisposable
 {
     public const int LoadSize = 64;
+    const int GlyphPadding = 4;
 
     // Printable ASCII, Latin-1 and the few punctuation marks and symbols labels may use.
     static readonly int[] Codepoints = BuildCodepoints();
 
-    public FontSet(string? boldPath, string? regularPath)
+    /// <summary>Uploads fonts rasterised by <see cref="Prepare"/>; needs the window.</summary>
+    public FontSet(Prepared prepared)
     {
-        Bold = Load(boldPath);
-        Regular = regularPath == boldPath ? Bold : Load(regularPath);
+        Bold = Upload(prepared.Bold, prepared.BoldPath);
+        Regular = prepared.RegularPath == prepared.BoldPath ? Bold : Upload(prepared.Regular, prepared.RegularPath);
     }
+
+    public FontSet(string? boldPath, string? regularPath) : this(Prepare(boldPath, regularPath)) { }
 
     public FontFace Bold { get; }
     public FontFace Regular { get; }
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
-    static FontFace Load(string? path)
+    /// <summary>The glyphs of both faces and their atlas images, ready to upload. Any thread, no window needed.</summary>
+    public static Prepared Prepare(string? boldPath, string? regularPath)
     {
-        if (path is not null)
+        var bold = Rasterise(boldPath);
+        var regular = regularPath == boldPath ? bold : Rasterise(regularPath);
+        return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath);
+    }
+
+    public sealed record Prepared(Glyphs? Bold, string? BoldPath, Glyphs? Regular, string? RegularPath);
+
+    public sealed class Glyphs
+    {
+        internal GlyphInfo* Info;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Image Atlas;
+    }
+
+    static Glyphs? Rasterise(string? path)
+    {
+        if (path is null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var f = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
-            // raylib hands back its own font when a file cannot be read
-            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(&f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-                return new FontFace(f, path);
-            }
-            Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
+            Console.Error.WriteLine($"checkout: the font '{path}' could not be read ({e.Message}); using the built-in font");
+            return null;
         }
-        return new FontFace(Raylib.GetFontDefault(), null);
+        fixed (byte* d = data)
+        fixed (int* cps = Codepoints)
+        {
+            var info = Raylib.LoadFontData(d, data.Length, LoadSize, cps, Codepoints.Length, FontType.Default);
+            if (info is null)
+            {
+                Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
+                return null;
+            }
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
+            Raylib.ImageMipmaps(&atlas);
+            return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas };
+        }
+    }
+
+    static FontFace Upload(Glyphs? g, string? path)
+    {
+        if (g is null || path is null) return new FontFace(Raylib.GetFontDefault(), null);
+        var texture = Raylib.LoadTextureFromImage(g.Atlas);
+        Raylib.UnloadImage(g.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = g.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = g.Recs,
+            Glyphs = g.Info,
+        };
+        return new FontFace(font, path);
     }
 
     static int[] BuildCodepoints()

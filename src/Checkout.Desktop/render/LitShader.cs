@@ -7,6 +7,8 @@ namespace Checkout.Desktop;
 
 public sealed class LitShader : IDisposable
 {
+    // Light is worked out per vertex: the goods are small and their faces flat, so it looks the same as per
+    // pixel, and on a software rasteriser the pixels are where the time goes.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -17,43 +19,40 @@ public sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
-        out vec3 fragPosition;
+        uniform vec3 lightDirection;   // towards the light, normalised
+        uniform vec3 viewPosition;
+        uniform float ambient;
+        uniform vec2 fogRange;         // start, end distance
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;            // x: diffuse factor, y: specular and rim, z: fog
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = normalize(viewPosition - position);
+            float diffuse = max(dot(n, lightDirection), 0.0);
+            float specular = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 24.0) * 0.12;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.10;
+            float fog = clamp((distance(viewPosition, position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragLight = vec3(ambient + (1.0 - ambient) * diffuse, specular + rim, fog * 0.6);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;   // towards the light, normalised
-        uniform vec3 viewPosition;
-        uniform float ambient;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;         // start, end distance
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
-            vec3 baseColor = texel.rgb * colDiffuse.rgb;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float diffuse = max(dot(n, lightDirection), 0.0);
-            float specular = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 24.0) * 0.12;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.10;
-            vec3 lit = baseColor * (ambient + (1.0 - ambient) * diffuse) + vec3(specular + rim);
-            float fog = clamp((distance(viewPosition, fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * 0.6), texel.a * colDiffuse.a);
+            vec3 lit = texel.rgb * colDiffuse.rgb * fragLight.x + vec3(fragLight.y);
+            finalColor = vec4(mix(lit, fogColor, fragLight.z), texel.a * colDiffuse.a);
         }
         """;
 

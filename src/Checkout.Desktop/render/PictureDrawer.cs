@@ -184,15 +184,21 @@ public sealed class PictureDrawer
     {
         float m = MathF.Min(r.Width, r.Height);
         const float roundness = 0.24f;
-        for (int i = 3; i >= 1; i--)
-        {
-            float g = i * m * 0.012f;
-            Raylib.DrawRectangleRounded(new Rectangle(r.X - g, r.Y - g + m * 0.01f, r.Width + 2 * g, r.Height + 2 * g), roundness, Segments, T(tint, 0, 0, 0, 22));
-        }
+        // A soft shadow of three steps. Drawn as the darkest step plus two rims outside it (the shades three,
+        // two and one thin layers give together), so no pixel under the panel is shaded more than once.
+        var shadow = new Rectangle(r.X, r.Y + m * 0.01f, r.Width, r.Height);
+        float step = m * 0.012f;
+        ReadOnlySpan<int> shades = [60, 42, 22];
+        var near = Grown(shadow, step);
+        Raylib.DrawRectangleRounded(near, roundness, Segments, T(tint, 0, 0, 0, shades[0]));
+        for (int i = 1; i < 3; i++)
+            Raylib.DrawRectangleRoundedLinesEx(Grown(shadow, i * step), roundness, Segments, step, T(tint, 0, 0, 0, shades[i]));
         Raylib.DrawRectangleRounded(r, roundness, Segments, T(tint, 200, 204, 214));
         float b = MathF.Max(m * 0.02f, 2f);
         Raylib.DrawRectangleRounded(new Rectangle(r.X + b, r.Y + b, r.Width - 2 * b, r.Height - 2 * b), roundness, Segments, tint);
     }
+
+    static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     static void Coin(Rectangle r, RColor tint)
     {

@@ -30,6 +30,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     float frameDt;
     int frame;
 
+    /// <summary>When set, every mesh drawn is also noted there.</summary>
+    public DrawList? Recording { get; set; }
+
     public SceneRenderer()
     {
         shader = new LitShader();
@@ -69,6 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         frustum.Set(cam.ViewMatrix * cam.ProjectionMatrix);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         Raylib.BeginMode3D(ToRaylib(cam));
+        Recording?.SetCamera(ToRaylib(cam), cam.nearClip, cam.farClip);
         ViewportSetup.MatchPerspective(cam);
         translucent.Clear();
         var scenes = world.LoadedScenes;
@@ -129,25 +133,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         switch (mr.shape)
         {
             case MeshShape.Box:
-                Draw(meshes.Cube, Matrix4x4.CreateScale(size) * offset * world);
+                Draw(meshes.Cube, "cube", Matrix4x4.CreateScale(size) * offset * world);
                 break;
             case MeshShape.Plane:
-                Draw(meshes.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
+                Draw(meshes.Plane, "plane", Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
                 break;
             case MeshShape.Sphere:
-                Draw(meshes.Sphere, Matrix4x4.CreateScale(size.X) * offset * world);
+                Draw(meshes.Sphere, "sphere", Matrix4x4.CreateScale(size.X) * offset * world);
                 break;
             case MeshShape.Cylinder:
-                Draw(meshes.Cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
+                Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
                 break;
             case MeshShape.Capsule:
                 // A cylinder between two half-buried spheres; height includes the caps.
                 float d = size.X, body = MathF.Max(size.Y - d, 0f);
                 if (body > 0f)
-                    Draw(meshes.Cylinder, Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
+                    Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
                 var cap = Matrix4x4.CreateScale(d);
-                Draw(meshes.Sphere, cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
-                Draw(meshes.Sphere, cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
                 break;
         }
     }
@@ -169,7 +173,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Raylib takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.
-    void Draw(Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+    void Draw(Mesh mesh, string shape, Matrix4x4 model)
+    {
+        var m = Matrix4x4.Transpose(model);
+        Raylib.DrawMesh(mesh, material, m);
+        Recording?.Mesh(shape, m, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+    }
 
     Vector2 Scroll(Platform.Material m)
     {

@@ -17,8 +17,11 @@ public sealed unsafe class TextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    /// <summary>When set, every line drawn is also noted there.</summary>
+    public DrawList? Recording { get; set; }
+
     /// <summary>Draws a layout brought up to date this frame.</summary>
-    public void Draw(TextLayout layout, Rectangle r, float size, TextAlign align, RColor color, RColor outline)
+    public void Draw(TextLayout layout, Rectangle r, float size, TextAlign align, RColor color, RColor outline, bool bold = true)
     {
         if (size < 1f || layout.LineCount == 0 || color.A == 0) return;
         var font = layout.Face.Font;
@@ -36,6 +39,7 @@ public sealed unsafe class TextDrawer
                 _ => r.X + (r.Width - width) * 0.5f,
             };
             var at = new Vector2(x, top + i * step);
+            Recording?.Text(layout.Line(i), at, size, bold, outline.A > 0, color);
             fixed (byte* p = layout.Utf8(i))
             {
                 if (outline.A > 0)

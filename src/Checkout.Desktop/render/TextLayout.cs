@@ -18,6 +18,9 @@ public sealed unsafe class TextLayout
 
     public byte[] Utf8(int line) => lines[line];
 
+    /// <summary>The line as text (without its closing zero).</summary>
+    public string Line(int line) => Encoding.UTF8.GetString(lines[line], 0, lines[line].Length - 1);
+
     public FontFace Face => measuredWith!;
 
     /// <summary>Brings the layout up to date; a label hands back the same string until its text changes, so this is a

@@ -26,6 +26,12 @@ public sealed class UiRenderer
 
     public UiRenderer(FontSet fonts) => this.fonts = fonts;
 
+    /// <summary>When set, every picture and text line drawn is also noted there.</summary>
+    public DrawList? Recording
+    {
+        get => text.Recording;
+        set => text.Recording = value;
+    }
     /// <summary>Top-left of the game's view in the window; scissor boxes are set in window pixels.</summary>
     public Vector2 ViewOrigin { get; set; }
 
@@ -145,6 +151,7 @@ public sealed class UiRenderer
 
         float fill = image.type == ImageType.Filled ? image.fillAmount : 1f;
         if (fill <= 0f) return;
+        Recording?.Panel(fill >= 1f ? r : new Rectangle(r.X, r.Y, r.Width * fill, r.Height), name, color);
         if (fill >= 1f) { pictures.Draw(image.picture, r, color); return; }
         if (rotated)
         {
@@ -163,7 +170,7 @@ public sealed class UiRenderer
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         layout.Update(label.text, fonts.For(label.bold));
         float size = label.fontSize * PixelsPerUnit(rt, r);
-        text.Draw(layout, r, size, label.alignment, Colors.ToRaylib(label.color, alpha), Colors.ToRaylib(label.outlineColor, alpha));
+        text.Draw(layout, r, size, label.alignment, Colors.ToRaylib(label.color, alpha), Colors.ToRaylib(label.outlineColor, alpha), label.bold);
     }
 
     // How many screen pixels one unit of the element's own space covers (canvas scale, tweens and projection).

@@ -14,6 +14,8 @@ internal sealed class EngineObjectConverter<T> : JsonConverter<T> where T : Engi
     public override void Write(Utf8JsonWriter writer, T? value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
+        // what is written by identity must be found by it when read back
+        if (EngineObject.Alive(value)) value!.EnsureFindable();
         writer.WriteNumber(IdName, EngineObject.Alive(value) ? value!.InstanceId : 0);
         writer.WriteEndObject();
     }

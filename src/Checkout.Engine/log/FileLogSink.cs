@@ -24,7 +24,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             writer ??= Open();
-            writer.Write(utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture));
+            // the stamp is formatted in place: a line logged in play makes no string of its own
+            Span<char> stamp = stackalloc char[32];
+            utcNow().TryFormat(stamp, out int length, "yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            writer.Write(stamp[..length]);
             writer.Write(' ');
             writer.Write(LevelName(level));
             writer.Write(' ');

@@ -9,6 +9,12 @@ public static class Log
     public static void Warning(object? message) => Write(LogLevel.Warning, message);
     public static void Error(object? message) => Write(LogLevel.Error, message);
 
+    /// <summary>True when some sink takes lines: a caller can skip building a text nobody would read.</summary>
+    public static bool IsListening
+    {
+        get { lock (sinks) return sinks.Count > 0; }
+    }
+
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);

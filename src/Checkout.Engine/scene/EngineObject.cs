@@ -5,8 +5,9 @@ namespace Checkout.Platform;
 public abstract class EngineObject
 {
     static int nextInstanceId = 1;
-    // Weak, so an object dropped without being destroyed (a template, a picture) can still be collected; its
-    // entry goes on the next sweep. Destroyed objects leave at once.
+    // Only objects that may be looked up are listed: those given a fixed identity and those written out by
+    // identity. Weak, so one dropped without being destroyed can still be collected; its entry goes on the next
+    // sweep. Destroyed objects leave at once.
     static readonly Dictionary<int, WeakReference<EngineObject>> byId = new();
     const int FirstSweepAt = 4096;
     static int sweepAt = FirstSweepAt;
@@ -14,7 +15,7 @@ public abstract class EngineObject
     int instanceId;
     WeakReference<EngineObject>? entry;
 
-    protected EngineObject() => Register(nextInstanceId++);
+    protected EngineObject() => instanceId = nextInstanceId++;
 
     /// <summary>Identity inside the running program; pictures may be given a stable one.</summary>
     public int InstanceId => instanceId;
@@ -37,6 +38,13 @@ public abstract class EngineObject
 
     /// <summary>How many identities the table holds (live objects plus any not yet swept).</summary>
     public static int RegisteredCount => byId.Count;
+
+    /// <summary>Lists this object so <see cref="FindByInstanceId"/> finds it (done when it is written by identity).</summary>
+    internal void EnsureFindable()
+    {
+        if (!IsAlive) return;
+        if (entry is null || !byId.TryGetValue(instanceId, out var w) || !ReferenceEquals(w, entry)) Register(instanceId);
+    }
 
     void Register(int id)
     {

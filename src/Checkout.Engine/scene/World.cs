@@ -206,16 +206,29 @@ public sealed class World
     internal void WakeTree(GameObject root)
     {
         if (deferWakeDepth > 0 || !IsLive(root) || !root.activeInHierarchy) return;
-        var list = new List<Component>();
-        CollectActive(root, list);
-        list.Sort(PassOrder.Instance);
-        foreach (var c in list)
+        // a component woken here may switch on another tree: each nesting depth takes a list of its own
+        var list = wakeLists.Count > 0 ? wakeLists.Pop() : new List<Component>();
+        try
         {
-            if (!c.IsAlive || !c.gameObject.activeInHierarchy) continue;
-            if (!c.awoken) Wake(c);
-            else SyncEnabled(c);
+            CollectActive(root, list);
+            list.Sort(PassOrder.AsComparison);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.IsAlive || !c.gameObject.activeInHierarchy) continue;
+                if (!c.awoken) Wake(c);
+                else SyncEnabled(c);
+            }
+        }
+        finally
+        {
+            list.Clear();
+            wakeLists.Push(list);
         }
     }
+
+    // switching a tree on happens in play (a pooled text shown again): its scratch lists are kept
+    readonly Stack<List<Component>> wakeLists = new();
 
     static void CollectActive(GameObject go, List<Component> into)
     {
@@ -374,6 +387,8 @@ public sealed class World
 
     void PerformLoad(int buildIndex)
     {
+        // a new scene never starts standing still
+        Paused = false;
         var def = BuildList[buildIndex];
         var next = new Scene(def.Name, buildIndex);
         var old = new List<Scene>();
@@ -446,6 +461,8 @@ public sealed class World
     sealed class PassOrder : IComparer<Component>
     {
         public static readonly PassOrder Instance = new();
+        // sorting with an IComparer makes a delegate on every call; this one is made once
+        public static readonly Comparison<Component> AsComparison = Instance.Compare;
         public int Compare(Component? a, Component? b)
         {
             int c = a!.ExecutionOrder.CompareTo(b!.ExecutionOrder);

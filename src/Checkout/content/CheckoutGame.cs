@@ -12,7 +12,7 @@ public static class CheckoutGame
     }
 
     /// <summary>What each stored whole number of the game may hold: a build index of a level, a loop count whose level
-    /// numbers still fit in 32 bits, a purse that is not negative, and 1 or 0 for each upgrade.</summary>
+    /// numbers still fit in 32 bits, a purse that is not negative, 1 or 0 for the sound and for each upgrade.</summary>
     public static List<StoredIntRange> SettingsRanges(GameContent content)
     {
         int levels = content.LevelCount;
@@ -21,6 +21,7 @@ public static class CheckoutGame
             new("Level", 1, levels),
             new("SavedNumberOfLoop", 0, Go_Scene_Manager.MaxLoops(levels)),
             new("Money", 0, int.MaxValue),
+            new(PauseMenu.SoundKey, 0, 1),
         };
         foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(entry.Name, 0, 1));
         return ranges;

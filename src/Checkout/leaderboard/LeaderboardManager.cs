@@ -80,6 +80,7 @@ public sealed class LeaderboardManager : Component
         pool.transform.SetParent(transform, false);
         pool.SetActive(false);
         rowPool = pool.transform;
+        if (cellPrefab == null) return;
         // enough rows for one run in flight, made now rather than in the frames that show them
         int inFlight = (int)MathF.Ceiling(RowTravel / RowInterval) + 2;
         for (int i = 0; i < inFlight; i++) idleRows.Enqueue(GameObject.Instantiate(cellPrefab, rowPool));

@@ -59,6 +59,8 @@ public sealed class PauseMenu : Component
         if (leaving || IsOpen) return;
         ShowSoundState();
         panel.SetActive(true);
+        // a canvas that was hidden is fitted to the screen at once, so its first frame is drawn in place
+        panel.GetComponent<Canvas>()?.FitToScreen(InputState.screenWidth, InputState.screenHeight);
         World.Current.Paused = true;
         Sounds.Play(GameSounds.Button);
     }

@@ -20,7 +20,8 @@ public sealed class FloatingTextMotion : Component
     static int lastFrame = -1, sameFrameCount;
     Vector2 spot;
 
-    protected override void Awake()
+    // Each showing of a text (a kept text is shown again) takes its turn on the spots.
+    protected override void OnEnable()
     {
         // one text alone keeps the middle spot; the second and later texts of a frame move aside
         sameFrameCount = Clock.FrameCount == lastFrame ? sameFrameCount + 1 : 0;
@@ -32,7 +33,8 @@ public sealed class FloatingTextMotion : Component
     {
         var camera = Camera.main;
         if (camera is null) return;
-        float t = animator.IsInState("right") ? Math.Clamp(animator.NormalizedTime, 0f, 1f) : 0f;
+        // a text shown again is still in its last run's end until the animator takes the new trigger
+        float t = animator.IsInState("right") && !animator.IsTriggerSet("Right") ? Math.Clamp(animator.NormalizedTime, 0f, 1f) : 0f;
         var ct = camera.transform;
         float halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * distance;
         // screen right is the camera's -x (see Camera.ScreenPointToRay)

@@ -31,6 +31,14 @@ public sealed class Snap_To_Slot : Component
     Vector3 ownScale;
     bool ownScaleKnown;
     Tween? pulse;
+    // the pulse's way back, made once: a tap makes no closure
+    Vector3 pulseRest;
+    Action? pulseBack;
+    // the cells under a stacked footprint, kept between taps
+    readonly List<Vector3> support = new();
+    // the "+N$" text of the price it was made for, kept while the price stays
+    string? priceText;
+    int priceTextCost;
 
     /// <summary>One move of the item from one holder to another; the names are historical, each field says what it is.</summary>
     public sealed class data
@@ -115,70 +123,93 @@ public sealed class Snap_To_Slot : Component
         }
     }
 
-    data CartToRoller() => new()
+    data CartToRoller()
     {
-        MyArray = spots!.Roller_Spots,
-        OtherArray = SlotsOf(Chariot),
-        max_X = spots.max_X_Roller, max_Y = spots.max_Y_Roller, max_Z = 0,
-        Parent = Roller!,
-        ListOfSlots = my_item.RollerSlots,
-        InitialSlots = my_item.InitialSlots,
-        ItemsInCrate = Items_Placement_manager!.ItemsInCrate,
-        ItemsInRoller = Items_Placement_manager.ItemsInRoller,
-        Offset = my_item.offset_For_Roller,
-    };
+        var d = move;
+        d.MyArray = spots!.Roller_Spots;
+        d.OtherArray = SlotsOf(Chariot);
+        d.max_X = spots.max_X_Roller;
+        d.max_Y = spots.max_Y_Roller;
+        d.max_Z = 0;
+        d.Parent = Roller!;
+        d.ListOfSlots = my_item.RollerSlots;
+        d.InitialSlots = my_item.InitialSlots;
+        d.ItemsInCrate = Items_Placement_manager!.ItemsInCrate;
+        d.ItemsInRoller = Items_Placement_manager.ItemsInRoller;
+        d.Offset = my_item.offset_For_Roller;
+        return d;
+    }
 
-    data RollerToCart() => new()
+    data RollerToCart()
     {
-        MyArray = SlotsOf(Chariot),
-        OtherArray = spots!.Roller_Spots,
-        max_X = spots.max_X, max_Y = spots.max_Y, max_Z = 0,
-        Parent = Chariot!,
-        ListOfSlots = my_item.InitialSlots,
-        InitialSlots = my_item.RollerSlots,
-        ItemsInCrate = Items_Placement_manager!.ItemsInRoller,
-        ItemsInRoller = Items_Placement_manager.ItemsInCrate,
-        Offset = my_item.offset_For_Chariot,
-    };
+        var d = move;
+        d.MyArray = SlotsOf(Chariot);
+        d.OtherArray = spots!.Roller_Spots;
+        d.max_X = spots.max_X;
+        d.max_Y = spots.max_Y;
+        d.max_Z = 0;
+        d.Parent = Chariot!;
+        d.ListOfSlots = my_item.InitialSlots;
+        d.InitialSlots = my_item.RollerSlots;
+        d.ItemsInCrate = Items_Placement_manager!.ItemsInRoller;
+        d.ItemsInRoller = Items_Placement_manager.ItemsInCrate;
+        d.Offset = my_item.offset_For_Chariot;
+        return d;
+    }
 
-    data EndRollerToBag() => new()
+    data EndRollerToBag()
     {
-        MyArray = SlotsOf(Chariot),
-        OtherArray = spots!.endRoller_Spots,
-        max_X = spots.max_X_Sachet, max_Y = spots.max_Y_Sachet, max_Z = spots.max_Z_Sachet,
-        Parent = Chariot!.transform.Find(SacPivotName)!.gameObject,
-        ListOfSlots = my_item.InitialSlots,
-        InitialSlots = my_item.endRollerSlots,
-        ItemsInCrate = Items_Placement_manager!.ItemsInEndRoller,
-        ItemsInRoller = Items_Placement_manager.ItemsInCrate,
-        Offset = my_item.offset_For_Sac,
-    };
+        var d = move;
+        d.MyArray = SlotsOf(Chariot);
+        d.OtherArray = spots!.endRoller_Spots;
+        d.max_X = spots.max_X_Sachet;
+        d.max_Y = spots.max_Y_Sachet;
+        d.max_Z = spots.max_Z_Sachet;
+        d.Parent = Chariot!.transform.Find(SacPivotName)!.gameObject;
+        d.ListOfSlots = my_item.InitialSlots;
+        d.InitialSlots = my_item.endRollerSlots;
+        d.ItemsInCrate = Items_Placement_manager!.ItemsInEndRoller;
+        d.ItemsInRoller = Items_Placement_manager.ItemsInCrate;
+        d.Offset = my_item.offset_For_Sac;
+        return d;
+    }
 
-    data BagToEndRoller() => new()
+    data BagToEndRoller()
     {
-        MyArray = spots!.endRoller_Spots,
-        OtherArray = SlotsOf(Chariot),
-        max_X = spots.max_X_endRoller, max_Y = spots.max_Y_endRoller, max_Z = 0,
-        Parent = endRoller!,
-        ListOfSlots = my_item.endRollerSlots,
-        InitialSlots = my_item.InitialSlots,
-        ItemsInCrate = Items_Placement_manager!.ItemsInCrate,
-        ItemsInRoller = Items_Placement_manager.ItemsInEndRoller,
-        Offset = my_item.offset_For_endRoller,
-    };
+        var d = move;
+        d.MyArray = spots!.endRoller_Spots;
+        d.OtherArray = SlotsOf(Chariot);
+        d.max_X = spots.max_X_endRoller;
+        d.max_Y = spots.max_Y_endRoller;
+        d.max_Z = 0;
+        d.Parent = endRoller!;
+        d.ListOfSlots = my_item.endRollerSlots;
+        d.InitialSlots = my_item.InitialSlots;
+        d.ItemsInCrate = Items_Placement_manager!.ItemsInCrate;
+        d.ItemsInRoller = Items_Placement_manager.ItemsInEndRoller;
+        d.Offset = my_item.offset_For_endRoller;
+        return d;
+    }
 
-    data Layout() => new()
+    data Layout()
     {
-        MyArray = spots!.endRoller_Spots,
-        OtherArray = spots.Roller_Spots,
-        max_X = spots.max_X_endRoller, max_Y = spots.max_Y_endRoller, max_Z = 0,
-        Parent = endRoller!,
-        ListOfSlots = my_item.endRollerSlots,
-        InitialSlots = my_item.RollerSlots,
-        ItemsInCrate = Items_Placement_manager!.ItemsInRoller,
-        ItemsInRoller = Items_Placement_manager.ItemsInEndRoller,
-        Offset = my_item.offset_For_endRoller,
-    };
+        var d = move;
+        d.MyArray = spots!.endRoller_Spots;
+        d.OtherArray = spots.Roller_Spots;
+        d.max_X = spots.max_X_endRoller;
+        d.max_Y = spots.max_Y_endRoller;
+        d.max_Z = 0;
+        d.Parent = endRoller!;
+        d.ListOfSlots = my_item.endRollerSlots;
+        d.InitialSlots = my_item.RollerSlots;
+        d.ItemsInCrate = Items_Placement_manager!.ItemsInRoller;
+        d.ItemsInRoller = Items_Placement_manager.ItemsInEndRoller;
+        d.Offset = my_item.offset_For_endRoller;
+        return d;
+    }
+
+    // one move at a time per item: its description is refilled, not made anew
+    readonly data move = new();
 
     static Spots_Info[] SlotsOf(GameObject? holder) => holder!.GetComponent<my_slots>()!.AvailableSlots;
 
@@ -220,7 +251,6 @@ public sealed class Snap_To_Slot : Component
 
         if (freeCount == 0 || fx * (fy + 1) > freeCount) return NoRoomFound;
 
-        var support = new List<Vector3>();
         for (int k = 0; k < dest.Length; k++)
         {
             var slot = dest[k];
@@ -266,7 +296,8 @@ public sealed class Snap_To_Slot : Component
         Hold();
 
         pulse?.Kill();
-        pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => pulse = t.TweenScale(rest, 0.2f));
+        pulseRest = rest;
+        pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(pulseBack ??= PulseBack);
 
         // one slot step is one world unit whatever the parent's scale
         var s = anchor._spots;
@@ -280,7 +311,7 @@ public sealed class Snap_To_Slot : Component
         if (!my_item.is_Already_Deducted_fromCost && (d.Parent == Roller || d.Parent.tag == SachetTag))
         {
             // only a move that counts the price shows it; the layout on the end roller counts nothing
-            SpawnText(Color.white, "+" + my_item.ItemCost.ToString(CultureInfo.InvariantCulture) + "$", 1f);
+            SpawnText(Color.white, PriceText(), 1f);
             if (mybudget != null) mybudget.currentMoney += my_item.ItemCost;
             my_item.is_Already_Deducted_fromCost = true;
         }
@@ -297,6 +328,18 @@ public sealed class Snap_To_Slot : Component
         var src = d.OtherArray;
         for (int i = 0; i < src.Length; i++)
             if (d.InitialSlots.Contains(src[i]._spots)) src[i].is_available = true;
+    }
+
+    void PulseBack() => pulse = transform.TweenScale(pulseRest, 0.2f);
+
+    string PriceText()
+    {
+        if (priceText == null || priceTextCost != my_item.ItemCost)
+        {
+            priceTextCost = my_item.ItemCost;
+            priceText = "+" + priceTextCost.ToString(CultureInfo.InvariantCulture) + "$";
+        }
+        return priceText;
     }
 
     // Upright in the new holder, facing along its rows one way or the other: a good from the tilted cart lies
@@ -334,7 +377,7 @@ public sealed class Snap_To_Slot : Component
 
     void NoFit(data d, int freeCount)
     {
-        Log.Info(freeCount);
+        if (Log.IsListening) Log.Info(freeCount);
         Log.Info("checked");
         if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake();
         if (d.Parent == Roller && ShowWarning()) Haptics.Play(HapticKind.Failure);
@@ -367,7 +410,7 @@ public sealed class Snap_To_Slot : Component
         }
         transform.rotation = my_item.initialRot;
         var r = transform.rotation;
-        Log.Error(name + string.Create(CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"));
+        if (Log.IsListening) Log.Error(name + string.Create(CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"));
         var layout = Layout();
         my_item.is_Already_Deducted_fromCost = false;
         SnapToSlot(layout);
@@ -406,26 +449,17 @@ public sealed class Snap_To_Slot : Component
         {
             if (!_myGrid[i].is_available || !_mySlots.Contains(_myGrid[i]._spots)) continue;
             var p = _myGrid[i]._spots;
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y}, {p.Z})"));
+            if (Log.IsListening) Log.Info(string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y}, {p.Z})"));
             return true;
         }
         return false;
     }
 
-    /// <summary>The floating text: a clone of the template at the origin, triggered "Right", gone after the lifetime.</summary>
+    /// <summary>The floating text: a copy of the template at the origin, triggered "Right", gone after the lifetime
+    /// (kept by the template's pool for the next one).</summary>
     public void SpawnText(Color _myColor, string _Content, float _destroyTime)
     {
         if (text_To_Spawn == null) return;
-        var clone = GameObject.Instantiate(text_To_Spawn, Vector3.Zero, Quaternion.Identity);
-        var label = clone.GetComponentInChildren<Label>(true);
-        if (label != null) label.text = "";
-        var animator = clone.GetComponentInChildren<Animator>(true);
-        if (animator != null) animator.SetTrigger("Right");
-        if (label != null)
-        {
-            label.color = _myColor;
-            label.text = _Content;
-        }
-        Destroy(clone, _destroyTime);
+        FloatingTextPool.For(text_To_Spawn).Show(_myColor, _Content, _destroyTime);
     }
 }

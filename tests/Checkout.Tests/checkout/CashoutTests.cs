@@ -153,7 +153,7 @@ public class LayoutTests
     static int LiveFloatingTexts(LevelPlay play)
     {
         int n = 0;
-        play.Host.World.ForEachObject(go => { if (go.name == "FloatingText" && !go.IsPrefab && go.IsAlive) n++; });
+        play.Host.World.ForEachObject(go => { if (go.name == "FloatingText" && !go.IsPrefab && go.IsAlive && go.activeInHierarchy) n++; });
         return n;
     }
 }

@@ -16,6 +16,7 @@ public class IdTableTests
         child.transform.SetParent(root.transform, false);
         var probe = child.AddComponent<Probe>();
         var all = new EngineObject[] { root, root.transform, child, child.transform, probe };
+        foreach (var o in all) o.EnsureFindable();
         Assert.All(all, o => Assert.True(Registered(o)));
 
         if (immediate) GameObject.DestroyImmediate(root);
@@ -31,12 +32,30 @@ public class IdTableTests
         using var host = new GameHost(new GameHostOptions());
         var go = new GameObject("holder");
         var probe = go.AddComponent<Probe>();
+        go.EnsureFindable();
+        probe.EnsureFindable();
         int before = EngineObject.RegisteredCount;
 
         GameObject.DestroyImmediate(probe);
 
         Assert.Equal(before - 1, EngineObject.RegisteredCount);
         Assert.True(Registered(go));
+    }
+
+    [Fact]
+    public void OnlyObjectsThatMayBeLookedUpAreListed()
+    {
+        using var host = new GameHost(new GameHostOptions());
+        int before = EngineObject.RegisteredCount;
+        var go = new GameObject("plain");
+        go.AddComponent<Probe>();
+        Assert.Equal(before, EngineObject.RegisteredCount);
+
+        var picture = new Picture("written");
+        string json = JsonRecords.Serialize(new JsonRecordsTests.CellData { flag = picture });
+
+        Assert.Same(picture, JsonRecords.Deserialize<JsonRecordsTests.CellData>(json).flag);
+        Assert.Equal(before + 1, EngineObject.RegisteredCount);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class LevelAuthoringTests : IDisposable
         string before = File.ReadAllText(LevelPath(2));
         using (var host = Open(2, author: true))
         {
-            // every good of the first two carts onto the belt: what stays in the carts cannot light the second star
+            // every good of the first two carts onto the belt: what stays in the carts cannot light every star
             var carts = Spawn_Items.Instance!.les_chariots;
             foreach (var good in Items_Placement_Manager.Instance!.ItemsInCrate.Where(g => g.transform.parent!.gameObject != carts[^1]).ToList())
             {
@@ -92,7 +92,7 @@ public sealed class LevelAuthoringTests : IDisposable
             host.Step();
         }
 
-        Assert.True(said.Any(s => s.StartsWith("not written: levels/level-02.json: phase-one star 2 is out of reach", StringComparison.Ordinal)), string.Join("\n", said));
+        Assert.True(said.Any(s => s.StartsWith("not written: levels/level-02.json: phase-one star ", StringComparison.Ordinal) && s.Contains(" is out of reach: the richest belt within the budget ")), string.Join("\n", said));
         Assert.Equal(before, File.ReadAllText(LevelPath(2)));
         Assert.False(File.Exists(LevelPath(2) + ".bak"));
     }

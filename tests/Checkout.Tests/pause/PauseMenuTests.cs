@@ -125,6 +125,40 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void TheMenuCoversTheTutorialWhileThePauseButtonStaysUnderTheLevelsPanels()
+    {
+        using var play = new LevelPlay();
+        var tutorial = play.Host.Find("TutorialCanvas")!.GetComponent<Canvas>()!;
+        var pauseCanvas = play.Host.FindIncludingInactive("PauseCanvas")!.GetComponent<Canvas>()!;
+        Assert.True(pauseCanvas.sortingOrder > tutorial.sortingOrder);
+
+        var menu = Menu(play);
+        Esc(play);
+        Span<Vector3> c = stackalloc Vector3[4];
+        menu.resumeButton.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        UiLayout.HitTest(play.Host.World, new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2), out var hit);
+        Assert.Same(menu.resumeButton, hit);
+
+        var pauseButton = menu.openButton!.transform;
+        foreach (var panel in new[] { "LeaderboardPanel", "Blocker", "WinGroup", "LoseGroup" })
+            Assert.True(play.Host.FindIncludingInactive(panel)!.transform.GetSiblingIndex() > pauseButton.GetSiblingIndex(), panel);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(-1, false)]
+    public void TheStoredSoundSettingIsReadAtStartAndAnythingButOneOrZeroIsDropped(int stored, bool muted)
+    {
+        using var kept = new TempFolder();
+        File.WriteAllText(kept.File(SettingsStore.FileName), $"{{\"ints\":{{\"{PauseMenu.SoundKey}\":{stored}}},\"strings\":{{}}}}");
+        using var play = new LevelPlay(settingsFolder: kept.Path);
+        Assert.Equal(muted, Sounds.Muted);
+        Assert.Equal(stored is 0 or 1, play.Host.Settings.HasKey(PauseMenu.SoundKey));
+    }
+
+    [Fact]
     public void QuitAsksTheProgramToEndAndTheLevelIsStored()
     {
         using var play = new LevelPlay(2);

@@ -87,6 +87,126 @@ public sealed class GoodsInSightTests
         finally { Directory.Delete(folder, true); }
     }
 
+    // Every good, whatever its footprint, stands right in front of a row of the lowest goods: on each belt row that
+    // has one in front of it, and in a bag. A case is one group of fronts; "far" puts them in front of the far row
+    // and the third row (and packs a bag), otherwise in front of the second row.
+    public static TheoryData<int, bool> FrontGroups()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int g = 0; g < Fronts.Value.Groups.Count; g++)
+        {
+            data.Add(g, true);
+            data.Add(g, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FrontGroups))]
+    public void TheLowestGoodsRightBehindAnyGoodCanBeTapped(int group, bool far)
+    {
+        var (lows, groups, pads) = Fronts.Value;
+        var kinds = groups[group];
+        bool deep = kinds[0].Rows == 2;
+        var fronts = new List<ItemDefinition>(kinds);
+        while (fronts.Sum(k => k.Columns) < 4) fronts.Add(pads[deep ? 1 : 0]);
+        // the made level's belt is four by four, the largest shipped; it fills from its far row (row 3) towards the player
+        var rows = new List<List<ItemDefinition>>();
+        if (deep) rows.AddRange(far ? new[] { lows, fronts, lows } : new[] { lows, lows, fronts });
+        else rows.AddRange(far ? new[] { lows, fronts, lows, fronts } : new[] { lows, lows, fronts, lows });
+        var folder = Directory.CreateTempSubdirectory("checkout-sight").FullName;
+        try
+        {
+            using var play = new LevelPlay(MadeLevel.Number, content: MadeLevel.Assets(folder, rows));
+            // a row that does not fit in one cart goes on into the next
+            var goods = new List<GameObject>(play.Spawner.les_chariots).SelectMany(play.ItemsIn).ToList();
+            Assert.Equal(rows.SelectMany(r => r).Select(k => k.Kind), goods.Select(Kind));
+            var byRow = new List<List<GameObject>>();
+            foreach (var row in rows) byRow.Add(goods.Skip(byRow.Sum(r => r.Count)).Take(row.Count).ToList());
+            var hidden = new List<string>();
+            int beltRow = 3;
+            for (int r = 0; r < rows.Count; r++)
+            {
+                foreach (var good in byRow[r]) play.Tap(good);
+                int depth = rows[r][0].Rows;
+                beltRow -= depth;
+                foreach (var good in byRow[r])
+                {
+                    var taken = good.GetComponent<Item>()!.RollerSlots.Select(c => (int)c.Y).Distinct().OrderBy(y => y);
+                    Assert.Equal(Enumerable.Range(beltRow + 1, depth), taken);
+                }
+            }
+            play.Host.RunSeconds(0.5f);
+            foreach (var good in byRow.SelectMany(g => g)) Check(play, good, "on the belt", hidden);
+
+            if (far && !deep)
+            {
+                play.Win.Cashout();
+                play.Host.RunSeconds(4.5f);
+                // each front in the bag's near row, lows under its whole width in the far row
+                var bag = play.Spawner.Items_Holder!;
+                var spare = new Queue<GameObject>(byRow[0].Concat(byRow[2]));
+                var behind = new List<(GameObject Low, GameObject Front)>();
+                var packed = byRow[1].Take(kinds.Count).ToList();
+                Assert.Equal(kinds.Select(k => k.Kind), packed.Select(Kind));
+                foreach (var front in packed)
+                {
+                    var low = spare.Dequeue();
+                    play.Tap(low);
+                    play.Tap(front);
+                    behind.Add((low, front));
+                    for (int i = 1; i < front.GetComponent<Item>()!.SlotCount.X; i++)
+                    {
+                        var next = spare.Dequeue();
+                        play.Tap(next);
+                        behind.Add((next, front));
+                    }
+                }
+                play.Host.RunSeconds(0.5f);
+                foreach (var (low, front) in behind)
+                {
+                    Assert.Same(bag, low.transform.parent?.parent?.gameObject);
+                    Assert.Same(bag, front.transform.parent?.parent?.gameObject);
+                    var cell = Assert.Single(low.GetComponent<Item>()!.InitialSlots);
+                    Assert.Contains(new Vector3(cell.X, 1, 0), front.GetComponent<Item>()!.InitialSlots);
+                    Check(play, low, $"in a bag behind {front.name}", hidden);
+                }
+                foreach (var front in packed) Check(play, front, "in a bag", hidden);
+            }
+            Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    // The four lowest single goods, and every good grouped into fronts: flat ones three columns wide at most (a bag's
+    // width), deep ones a belt row wide; on the belt a group short of a row is made up with the lowest good of its depth.
+    static readonly Lazy<(List<ItemDefinition> Lows, List<List<ItemDefinition>> Groups, ItemDefinition[] Pads)> Fronts = new(() =>
+    {
+        var all = PlacementContent.Load(ShippedAssets.Folder).Catalog.All.OrderByDescending(Top).ToList();
+        var lows = all.Where(k => k.Columns == 1 && k.Rows == 1).OrderBy(Top).Take(4).ToList();
+        var groups = new List<List<ItemDefinition>>();
+        var pads = new ItemDefinition[2];
+        foreach (int depth in new[] { 1, 2 })
+        {
+            int width = depth == 1 ? 3 : 4;
+            pads[depth - 1] = all.Where(k => k.Columns == 1 && k.Rows == depth).OrderBy(Top).First();
+            List<ItemDefinition>? open = null;
+            int used = 0;
+            foreach (var kind in all.Where(k => k.Rows == depth))
+            {
+                if (open == null || used + kind.Columns > width)
+                {
+                    open = new List<ItemDefinition>();
+                    groups.Add(open);
+                    used = 0;
+                }
+                open.Add(kind);
+                used += kind.Columns;
+            }
+        }
+        return (lows, groups, pads);
+    });
+
     static ItemTypes Kind(GameObject good) => good.GetComponent<Item>()!.MyItemType;
 
     static float Top(ItemDefinition kind)

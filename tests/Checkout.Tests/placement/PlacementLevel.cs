@@ -80,7 +80,7 @@ internal sealed class PlacementLevel : IDisposable
         var found = new List<Label>();
         Host.World.ForEachObject(go =>
         {
-            if (go.name == "FloatingText" && !go.IsPrefab && go.IsAlive) found.Add(go.GetComponentInChildren<Label>(true)!);
+            if (go.name == "FloatingText" && !go.IsPrefab && go.IsAlive && go.activeInHierarchy) found.Add(go.GetComponentInChildren<Label>(true)!);
         });
         return found;
     }

@@ -14,11 +14,11 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     [Fact]
     public async Task RandomPlayOfEveryLevelBreaksNoRule()
     {
-        using var failures = new TempFolder();
+        // failing runs are kept, replays and settings, in the long run's own folder under the temp folder
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(Built("tools", "Checkout.Bot", "Checkout.Bot.dll"));
-        foreach (var a in new[] { "--inputs", "24000", "--per-run", "300", "--seed", "1000", "--workers", workers.ToString(CultureInfo.InvariantCulture), "--failures", failures.Path })
+        foreach (var a in new[] { "--inputs", "24000", "--per-run", "300", "--seed", "1000", "--workers", workers.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();

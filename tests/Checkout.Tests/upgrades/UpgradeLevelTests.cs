@@ -5,6 +5,9 @@ namespace Checkout.Tests.Upgrades;
 
 public class UpgradeLevelTests
 {
+    // level 2's own budget, as its shipped file gives it
+    static readonly int LevelTwoBudget = PlacementContent.Load(Checkout.Tests.Content.ShippedAssets.Folder).Level(2).Budget;
+
     sealed class Game : IDisposable
     {
         public Game(string folder, int? money = null)
@@ -71,7 +74,7 @@ public class UpgradeLevelTests
     {
         using var folder = new TempFolder();
         using var game = new Game(folder.Path, money: 100);
-        Assert.Equal(32, game.Budget.predictedBudget); // nothing owned yet: level 2's own budget
+        Assert.Equal(LevelTwoBudget, game.Budget.predictedBudget); // nothing owned yet: level 2's own budget
         game.PlayToTheWinPanel();
         var winButton = GameObject.Find("WinButton")!.GetComponent<Button>()!;
         Assert.True(winButton.gameObject.activeInHierarchy);
@@ -83,7 +86,7 @@ public class UpgradeLevelTests
         Assert.Equal("Golden Apple", game.Shop.nameHolders[0]!.text);
         Assert.Equal(purse - 30, MoneyManager.Instance!.money);
         int predicted = game.Budget.predictedBudget;
-        Assert.True(predicted > 32, $"the golden apples should raise level 2's budget, got {predicted}");
+        Assert.True(predicted > LevelTwoBudget, $"the golden apples should raise level 2's budget, got {predicted}");
         Assert.Equal(predicted + " $", Ui_Manager.Instance!.nextLevelBudget!.text);
         var level2 = game.Registry.mySceneDataManager!.myGameData.ScenesData[1];
         int count = Assert.Single(level2.replacementData).count;
@@ -163,7 +166,7 @@ public class UpgradeLevelTests
         Assert.True(again.Shop.myClaimableItemsData!.ItemsToClaim.Single(e => e.itemName == "Golden Apple").claimed);
         // the first level played after a start has had no prediction: it plays its shipped record, which has none
         Assert.DoesNotContain(again.Registry.ItemsInCrate, g => g.GetComponent<ClaimableItem>() != null);
-        Assert.True(again.Budget.predictedBudget > 32);
+        Assert.True(again.Budget.predictedBudget > LevelTwoBudget);
     }
     [Fact]
     public void APurchaseIsOnDiskWithItsOwnedFlagAndThePurseBeforeTheSceneEnds()
@@ -199,7 +202,7 @@ public class UpgradeLevelTests
             game.Host.Step();
             promised = game.Budget.predictedBudget;
             count = Assert.Single(game.Registry.mySceneDataManager!.myGameData.ScenesData[1].replacementData).count;
-            Assert.True(promised > 32 && count > 0, $"promised {promised}, {count} golden goods");
+            Assert.True(promised > LevelTwoBudget && count > 0, $"promised {promised}, {count} golden goods");
         } // Esc on the win panel
 
         using var host = Launch(folder.Path);
@@ -232,7 +235,7 @@ public class UpgradeLevelTests
         Assert.Equal("Level 2", Scenes.ActiveSceneName);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(PredictionManager.CountsKey));
         Assert.DoesNotContain(Items_Placement_Manager.Instance!.ItemsInCrate, g => g.GetComponent<ClaimableItem>() != null);
-        Assert.Equal(32, Budget.Instance!.globalBudget);
+        Assert.Equal(LevelTwoBudget, Budget.Instance!.globalBudget);
         Assert.Equal(1, host.Settings.GetInt("Golden Apple")); // the owned upgrade is kept
     }
 }

@@ -1,15 +1,27 @@
-// Builds the pause menu over a level's HUD: a pause button under the top panel, and a hidden dimmed screen
-// with its panel of four buttons, drawn over everything else.
+// Builds the pause menu of a level: a pause button on the HUD, and a hidden dimmed screen with its panel of four
+// buttons on a canvas of its own, drawn over every other canvas (the tutorial's included).
 namespace Checkout.Content;
 
 internal static class PauseMenuBuilder
 {
+    /// <summary>How far above the HUD canvas the menu's canvas sorts.</summary>
+    public const int AboveHud = 100;
+
     public sealed record Menu(GameObject Screen, Button Open, Button Resume, Button Restart, Button Sound, Label SoundLabel, Button Quit);
 
-    public static Menu Build(HudLayout hud, Transform canvas)
+    public static Menu Build(HudLayout hud, Canvas hudCanvas)
     {
-        var open = UiFactory.Button("PauseButton", canvas, hud["pauseIcon"], "PauseButtonLabel", hud["pauseIconLabel"], hud.TextColor);
+        var open = UiFactory.Button("PauseButton", hudCanvas.transform, hud["pauseIcon"], "PauseButtonLabel", hud["pauseIconLabel"], hud.TextColor);
         open.GetComponent<Image>()!.preserveAspect = false;
+
+        var go = new GameObject("PauseCanvas");
+        var menuCanvas = go.AddComponent<Canvas>();
+        menuCanvas.renderMode = RenderMode.ScreenSpace;
+        menuCanvas.referenceResolution = hudCanvas.referenceResolution;
+        menuCanvas.matchWidthOrHeight = hudCanvas.matchWidthOrHeight;
+        menuCanvas.sortingOrder = hudCanvas.sortingOrder + AboveHud;
+        go.AddComponent<RectTransform>().sizeDelta = hudCanvas.referenceResolution;
+        var canvas = go.transform;
 
         var screen = UiFactory.Image("PauseScreen", canvas, hud["blocker"]);
         screen.preserveAspect = false;
@@ -32,7 +44,8 @@ internal static class PauseMenuBuilder
         var restart = Choice("RestartButton", "pauseRestart", "RESTART LEVEL", out _);
         var sound = Choice("SoundButton", "pauseSound", PauseMenu.SoundOnText, out var soundLabel);
         var quit = Choice("QuitButton", "pauseQuit", "QUIT", out _);
-        screen.gameObject.SetActive(false);
-        return new Menu(screen.gameObject, open, resume, restart, sound, soundLabel, quit);
+        // the whole canvas is hidden while the menu is closed, so it never counts among the canvases on screen
+        go.SetActive(false);
+        return new Menu(go, open, resume, restart, sound, soundLabel, quit);
     }
 }

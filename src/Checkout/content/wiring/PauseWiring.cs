@@ -1,13 +1,16 @@
-// Attaches the pause menu to a level stage: built last over the HUD, so it covers every panel when open.
+// Attaches the pause menu to a level stage. Its screen covers everything when open; its pause button stays under
+// the leaderboard and the level's panels, which are moved back on top of it.
 namespace Checkout.Content;
 
 internal static class PauseWiring
 {
     public static void Wire(LevelBuildContext ctx)
     {
-        var canvas = ctx.Stage.Hud.HudCanvas.transform;
-        var m = PauseMenuBuilder.Build(ctx.Content.Layout.Hud, canvas);
-        var menu = canvas.gameObject.AddComponent<PauseMenu>();
+        var stage = ctx.Stage;
+        var m = PauseMenuBuilder.Build(ctx.Content.Layout.Hud, stage.Hud.HudCanvas);
+        foreach (var over in new[] { stage.Leaderboard.LeaderboardPanel, stage.Panels.Blocker, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
+            over.transform.SetAsLastSibling();
+        var menu = stage.Hud.HudCanvas.gameObject.AddComponent<PauseMenu>();
         menu.panel = m.Screen;
         menu.openButton = m.Open;
         menu.resumeButton = m.Resume;

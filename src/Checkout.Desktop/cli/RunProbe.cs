@@ -1,0 +1,109 @@
+// Measurements of one windowed run for the render benchmark: the start-up phases, the time of every frame
+// (reading input, the game's frame and drawing it, up to the swap) and the peak memory of the process.
+// Asked for with CHECKOUT_BENCH_OUT=FILE; the run is then uncapped, so frame times are work, not waiting.
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Checkout.Desktop;
+
+public sealed class RunProbe
+{
+    public const string EnvironmentVariable = "CHECKOUT_BENCH_OUT";
+
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly List<(string name, double ms)> phases = new();
+    // phases run on the starting thread while the window opens: shown, but not part of the sum
+    readonly List<(string name, double ms)> alongside = new();
+    readonly List<double> frames = new(4096);
+    // the process's processor time at each frame's end: steadier than wall time on a busy machine
+    readonly List<double> cpu = new(4096);
+    readonly double sinceProcessStart;
+    double lastMark, firstFrameAt = -1;
+    long frameStart;
+
+    RunProbe(string path)
+    {
+        Path = path;
+        // The runtime's own start (before Main) counts towards start-up too.
+        using var self = Process.GetCurrentProcess();
+        sinceProcessStart = Math.Max(0.0, (DateTime.Now - self.StartTime).TotalMilliseconds);
+        phases.Add(("runtime", sinceProcessStart));
+    }
+
+    public string Path { get; }
+
+    /// <summary>The probe the environment asks for, or null for an ordinary run.</summary>
+    public static RunProbe? FromEnvironment()
+    {
+        var path = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        return string.IsNullOrWhiteSpace(path) ? null : new RunProbe(path);
+    }
+
+    /// <summary>Ends a start-up phase: the time since the previous one.</summary>
+    public void Phase(string name)
+    {
+        double now = clock.Elapsed.TotalMilliseconds;
+        phases.Add((name, now - lastMark));
+        lastMark = now;
+    }
+
+    /// <summary>Ends a phase of the starting thread that began at the timestamp t; t moves on to now.</summary>
+    public void Alongside(string name, ref long t)
+    {
+        long now = Stopwatch.GetTimestamp();
+        lock (alongside) alongside.Add((name, Stopwatch.GetElapsedTime(t, now).TotalMilliseconds));
+        t = now;
+    }
+
+    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+
+    public void EndFrame()
+    {
+        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (frames.Count == 0)
+        {
+            Phase("first frame");
+            firstFrameAt = sinceProcessStart + clock.Elapsed.TotalMilliseconds;
+        }
+        frames.Add(ms);
+        cpu.Add(ProcessorMilliseconds());
+    }
+
+    static double ProcessorMilliseconds()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    /// <summary>Peak resident memory of the process in bytes (Linux), else the current working set.</summary>
+    public static long PeakMemoryBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return Environment.WorkingSet;
+    }
+
+    public void Write()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        foreach (var (name, ms) in phases)
+            sb.Append("phase ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
+        lock (alongside)
+            foreach (var (name, ms) in alongside)
+                sb.Append("alongside ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
+        sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
+        sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
+        for (int i = 0; i < frames.Count; i++)
+            sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv)).Append('\n');
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        File.WriteAllText(Path, sb.ToString());
+    }
+}

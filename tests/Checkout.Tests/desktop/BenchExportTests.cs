@@ -1,0 +1,48 @@
+// The render benchmark's view of a real windowed run: the frame's draw list and the run's measurements.
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Checkout.Tests.Desktop;
+
+public class BenchExportTests
+{
+    [SkippableFact]
+    public async Task AWindowedRunWritesItsDrawListAndItsMeasurements()
+    {
+        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
+        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
+        var dll = DesktopProgram.Dll();
+        var dir = Directory.CreateTempSubdirectory("checkout-benchexport").FullName;
+        string drawList = Path.Combine(dir, "list.json"), measured = Path.Combine(dir, "run.txt");
+        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--frames", "20", "--level", "1", "--settings", Path.Combine(dir, "settings") })
+            info.ArgumentList.Add(a);
+        info.Environment["CHECKOUT_DRAW_LIST"] = drawList;
+        info.Environment["CHECKOUT_BENCH_OUT"] = measured;
+        using var p = Process.Start(info)!;
+        var errTask = p.StandardError.ReadToEndAsync();
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(timeout.Token);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{await outTask}\n{await errTask}");
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
+        var root = doc.RootElement;
+        Assert.Equal(540, root.GetProperty("width").GetInt32());
+        Assert.True(root.GetProperty("meshes").GetArrayLength() > 100, "the level's meshes are listed");
+        Assert.All(root.GetProperty("meshes").EnumerateArray(), m => Assert.Equal(16, m.GetProperty("m").GetArrayLength()));
+        Assert.True(root.GetProperty("panels").GetArrayLength() > 3, "the heads-up display's pictures are listed");
+        var texts = root.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()).ToList();
+        Assert.Contains("Level 1", texts);
+
+        var lines = File.ReadAllLines(measured);
+        Assert.Equal(20, lines.Count(l => l.StartsWith("frame ", StringComparison.Ordinal)));
+        foreach (var phase in new[] { "window", "renderers", "first_frame" })
+            Assert.Contains(lines, l => l.StartsWith("phase " + phase + " ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("alongside scene ", StringComparison.Ordinal));
+        double startup = double.Parse(lines.Single(l => l.StartsWith("startup ", StringComparison.Ordinal))[8..], CultureInfo.InvariantCulture);
+        Assert.InRange(startup, 1, 60_000);
+        Directory.Delete(dir, true);
+    }
+}
