@@ -30,6 +30,7 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, (int Width, int Height)? size = null, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // CHECKOUT_MSAA=1 asks for multisampling instead of the smoothing pass (for comparing the two)
         bool multisample = Environment.GetEnvironmentVariable("CHECKOUT_MSAA") == "1";
