@@ -1,5 +1,6 @@
 // The fonts labels are drawn with: a bold and a regular TrueType face, each loaded once, large, with smooth
-// filtering; a face that cannot be loaded falls back to Raylib's built-in font.
+// filtering, and beside each glyph atlas a second one holding the glyphs' outlines; a face that cannot be loaded
+// falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
 // only the upload of the atlases waits for the window.
 using Raylib_cs;
@@ -9,7 +10,11 @@ namespace Checkout.Desktop;
 public sealed unsafe class FontSet : IDisposable
 {
     public const int LoadSize = 64;
-    const int GlyphPadding = 4;
+    /// <summary>Outline thickness per pixel of text size.</summary>
+    public const float OutlineWidth = 0.07f;
+    static readonly float OutlineRadius = OutlineWidth * LoadSize;
+    // raylib draws each glyph's box grown by the padding: room for the outline, and a clear pixel past it for filtering
+    static readonly int GlyphPadding = OutlineAtlas.Reach(OutlineRadius) + 2;
 
     // Printable ASCII, Latin-1 and the few punctuation marks and symbols labels may use.
     static readonly int[] Codepoints = BuildCodepoints();
@@ -44,6 +49,7 @@ public sealed unsafe class FontSet : IDisposable
         internal Rectangle* Recs;
         internal int Count;
         internal Image Atlas;
+        internal Image Outline;
     }
 
     static Glyphs? Rasterise(string? path)
@@ -67,18 +73,37 @@ public sealed unsafe class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            var outline = GrowOutline(atlas, recs, Codepoints.Length);
             // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
             Raylib.ImageMipmaps(&atlas);
-            return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas };
+            Raylib.ImageMipmaps(&outline);
+            return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
+    }
+
+    static Image GrowOutline(Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            throw new InvalidOperationException($"a font atlas came as {atlas.Format}, not grey and alpha");
+        var outline = Raylib.ImageCopy(atlas);
+        int bytes = atlas.Width * atlas.Height * 2;
+        OutlineAtlas.Grow(new ReadOnlySpan<byte>(atlas.Data, bytes), new Span<byte>(outline.Data, bytes), atlas.Width, atlas.Height,
+            2, 1, new ReadOnlySpan<Rectangle>(recs, count), OutlineRadius);
+        return outline;
+    }
+
+    static Texture2D UploadAtlas(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     static FontFace Upload(Glyphs? g, string? path)
     {
         if (g is null || path is null) return new FontFace(Raylib.GetFontDefault(), null);
-        var texture = Raylib.LoadTextureFromImage(g.Atlas);
-        Raylib.UnloadImage(g.Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = UploadAtlas(g.Atlas);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -88,7 +113,10 @@ public sealed unsafe class FontSet : IDisposable
             Recs = g.Recs,
             Glyphs = g.Info,
         };
-        return new FontFace(font, path);
+        // the same glyph table over the outline texture: one draw call outlines a whole line
+        var outline = font;
+        outline.Texture = UploadAtlas(g.Outline);
+        return new FontFace(font, path, outline);
     }
 
     static int[] BuildCodepoints()
@@ -102,7 +130,15 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (Bold.Path is not null) Raylib.UnloadFont(Bold.Font);
-        if (Regular != Bold && Regular.Path is not null) Raylib.UnloadFont(Regular.Font);
+        Unload(Bold);
+        if (Regular != Bold) Unload(Regular);
+    }
+
+    static void Unload(FontFace face)
+    {
+        if (face.Path is null) return;
+        // the outline font shares the glyph table, so only its texture is its own
+        if (face.Outline is { } outline) Raylib.UnloadTexture(outline.Texture);
+        Raylib.UnloadFont(face.Font);
     }
 }
