@@ -1,6 +1,6 @@
 // The fonts labels are drawn with: a bold and a regular TrueType face, each loaded once, large, with smooth
-// filtering, and beside each glyph atlas a second one holding the glyphs' outlines; a face that cannot be loaded
-// falls back to Raylib's built-in font.
+// filtering, and beside the bold face's glyph atlas a second one holding its glyphs' outlines (outlined labels are
+// bold; a regular one falls back to offset copies); a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
 // only the upload of the atlases waits for the window.
 using Raylib_cs;
@@ -36,8 +36,10 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The glyphs of both faces and their atlas images, ready to upload. Any thread, no window needed.</summary>
     public static Prepared Prepare(string? boldPath, string? regularPath)
     {
-        var bold = Rasterise(boldPath);
-        var regular = regularPath == boldPath ? bold : Rasterise(regularPath);
+        // the regular face meanwhile on another thread: the bold one, with its outline, takes longer
+        var other = regularPath == boldPath ? null : Task.Run(() => Rasterise(regularPath, outlined: false));
+        var bold = Rasterise(boldPath, outlined: true);
+        var regular = other is null ? bold : other.GetAwaiter().GetResult();
         return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath);
     }
 
@@ -49,10 +51,10 @@ public sealed unsafe class FontSet : IDisposable
         internal Rectangle* Recs;
         internal int Count;
         internal Image Atlas;
-        internal Image Outline;
+        internal Image? Outline;
     }
 
-    static Glyphs? Rasterise(string? path)
+    static Glyphs? Rasterise(string? path, bool outlined)
     {
         if (path is null) return null;
         byte[] data;
@@ -73,10 +75,15 @@ public sealed unsafe class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
-            var outline = GrowOutline(atlas, recs, Codepoints.Length);
             // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
+            Image? outline = null;
+            if (outlined)
+            {
+                var grown = GrowOutline(atlas, recs, Codepoints.Length);
+                Raylib.ImageMipmaps(&grown);
+                outline = grown;
+            }
             Raylib.ImageMipmaps(&atlas);
-            Raylib.ImageMipmaps(&outline);
             return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
     }
@@ -113,9 +120,10 @@ public sealed unsafe class FontSet : IDisposable
             Recs = g.Recs,
             Glyphs = g.Info,
         };
+        if (g.Outline is not { } grown) return new FontFace(font, path);
         // the same glyph table over the outline texture: one draw call outlines a whole line
         var outline = font;
-        outline.Texture = UploadAtlas(g.Outline);
+        outline.Texture = UploadAtlas(grown);
         return new FontFace(font, path, outline);
     }
 
