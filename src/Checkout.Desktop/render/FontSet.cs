@@ -75,6 +75,7 @@ public sealed unsafe class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            DropEmptyRows(&atlas, recs, Codepoints.Length);
             // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
             Image? outline = null;
             if (outlined)
@@ -86,6 +87,16 @@ public sealed unsafe class FontSet : IDisposable
             Raylib.ImageMipmaps(&atlas);
             return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
+    }
+
+    /// <summary>Cuts the rows below the last glyph's padding off the square atlas (a quarter of it for these code
+    /// points), to a multiple of 64 so the first mipmaps halve it exactly: less to filter, copy and upload.</summary>
+    static void DropEmptyRows(Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 63) / 64 * 64);
+        if (height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
     static Image GrowOutline(Image atlas, Rectangle* recs, int count)
