@@ -76,11 +76,11 @@ public sealed unsafe class FontSet : IDisposable
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
             DropEmptyRows(&atlas, recs, Codepoints.Length);
-            // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
             Image? outline = null;
             if (outlined)
             {
                 var grown = GrowOutline(atlas, recs, Codepoints.Length);
+                // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
                 Raylib.ImageMipmaps(&grown);
                 outline = grown;
             }
@@ -90,7 +90,8 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Cuts the rows below the last glyph's padding off the square atlas (a quarter of it for these code
-    /// points), to a multiple of 64 so the first mipmaps halve it exactly: less to filter, copy and upload.</summary>
+    /// points), to a multiple of 64 so the first mipmaps halve it exactly: less to filter, copy and upload. The
+    /// white corner raylib leaves there for shapes goes too; shapes are drawn with the built-in font's.</summary>
     static void DropEmptyRows(Image* atlas, Rectangle* recs, int count)
     {
         float bottom = 0;
