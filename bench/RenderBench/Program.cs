@@ -52,6 +52,8 @@ public static class Program
             var baseFrames = new List<double>();
             var gameCpu = new List<double>();
             var baseCpu = new List<double>();
+            var gameMain = new List<double>();
+            var baseMain = new List<double>();
             var startups = new List<Report>();
             var basePeaks = new List<double>();
             for (int r = 0; r < rounds; r++)
@@ -59,12 +61,14 @@ public static class Program
                 var g = Measure(game, work, $"game{r}", "--level", "1", "--frames", frames.ToString(Inv), "--settings", Settings(work, $"g{r}"));
                 gameFrames.AddRange(g.Frames.Skip(SkippedFrames));
                 gameCpu.Add(g.ProcessorPerFrame(SkippedFrames));
+                gameMain.Add(g.MainThreadPerFrame(SkippedFrames));
                 startups.Add(g);
                 var outFile = Path.Combine(work, $"base{r}.txt");
                 Run(baseline, work, new(), drawList, frames.ToString(Inv), outFile);
                 var b = Report.Read(outFile);
                 baseFrames.AddRange(b.Frames.Skip(SkippedFrames));
                 baseCpu.Add(b.ProcessorPerFrame(SkippedFrames));
+                baseMain.Add(b.MainThreadPerFrame(SkippedFrames));
                 basePeaks.Add(b.PeakMb);
                 Console.WriteLine($"round {r + 1}: game {Median(g.Frames.Skip(SkippedFrames)):F2} ms ({gameCpu[^1]:F1} processor ms), " +
                     $"plain Raylib {Median(b.Frames.Skip(SkippedFrames)):F2} ms ({baseCpu[^1]:F1} processor ms)");
@@ -112,6 +116,7 @@ public static class Program
             Console.WriteLine($"{"plain Raylib, same meshes and panels",-40} {baseMedian,10:F2} {Percentile(baseFrames, 0.99),8:F2} {Median(baseCpu),19:F1}");
             Console.WriteLine($"{"plain Raylib without MSAA (one round)",-40} {Median(noMsaa.Frames.Skip(SkippedFrames)),10:F2} {Percentile(noMsaa.Frames.Skip(SkippedFrames), 0.99),8:F2} {noMsaa.ProcessorPerFrame(SkippedFrames),19:F1}");
             Console.WriteLine($"ratio game / plain Raylib: {ratio:F2} (processor time {Median(gameCpu) / Median(baseCpu):F2})");
+            Console.WriteLine($"drawing thread's processor ms per frame: game {Median(gameMain):F2}, plain Raylib {Median(baseMain):F2}, without MSAA {noMsaa.MainThreadPerFrame(SkippedFrames):F2}");
             Console.WriteLine();
             Console.WriteLine($"level 3 played through {LevelPlays} times ({played.Count} frames, each frame's quickest play): median {levelMedian:F2} ms, slowest " +
                 string.Join(", ", slowest.Select(s => $"{s.ms:F1} (frame {s.frame})")) + $"; slowest / median {spike:F2}");
@@ -230,6 +235,12 @@ public static class Program
         public List<int> Loads { get; } = new();
 
         /// <summary>Processor milliseconds per frame (all threads) after the skipped frames.</summary>
+        public List<double> MainThread { get; } = new();
+
+        /// <summary>Processor milliseconds per frame of the drawing thread alone.</summary>
+        public double MainThreadPerFrame(int skip) =>
+            MainThread.Count > skip + 1 ? (MainThread[^1] - MainThread[skip]) / (MainThread.Count - 1 - skip) : double.NaN;
+
         public double ProcessorPerFrame(int skip) =>
             Processor.Count > skip + 1 ? (Processor[^1] - Processor[skip]) / (Processor.Count - 1 - skip) : double.NaN;
         public double Startup { get; private set; }
@@ -253,6 +264,7 @@ public static class Program
                     case "frame":
                         r.Frames.Add(double.Parse(parts[1], Inv));
                         if (parts.Length > 2) r.Processor.Add(double.Parse(parts[2], Inv));
+                        if (parts.Length > 3) r.MainThread.Add(double.Parse(parts[3], Inv));
                         break;
                 }
             }
