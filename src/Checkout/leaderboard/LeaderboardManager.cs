@@ -51,7 +51,7 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
     public const float RowTravel = 0.5f, RowInterval = 0.05f;
-    static readonly Wait RowWait = new(RowInterval);
+    static readonly Wait RowWait = new(RowInterval), StartWait = new(0.5f), SettleWait = new(0.01f);
 
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
     int displayedScore, displayedRank;
@@ -70,9 +70,14 @@ public sealed class LeaderboardManager : Component
     // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
     Tween? panelSlideOut;
 
-    protected override void OnEnable() => EventManager.playLeaderBoard += PlayLeaderBoard;
+    // made with the component, so showing the panel in play subscribes without making a delegate
+    readonly Action<bool> playHandler;
 
-    protected override void OnDisable() => EventManager.playLeaderBoard -= PlayLeaderBoard;
+    public LeaderboardManager() => playHandler = PlayLeaderBoard;
+
+    protected override void OnEnable() => EventManager.playLeaderBoard += playHandler;
+
+    protected override void OnDisable() => EventManager.playLeaderBoard -= playHandler;
 
     protected override void Awake() => MakeRowPool();
 
@@ -148,7 +153,7 @@ public sealed class LeaderboardManager : Component
     /// <summary>The outcome follows the scores; isWin is only the caller's wish.</summary>
     public IEnumerator LeaderBoardAnimation(bool isWin)
     {
-        yield return new Wait(0.5f);
+        yield return StartWait;
 
         var player = LeaderboardData.Player;
         displayedScore = player.Scorestr;
@@ -159,7 +164,7 @@ public sealed class LeaderboardManager : Component
         int rankBefore = player.Orderstr;
         player.Orderstr = ChangeRank(win, rankBefore);
 
-        yield return new Wait(0.01f);
+        yield return SettleWait;
 
         isInVibration = true;
         blurredImage.SetActive(true);
