@@ -70,10 +70,15 @@ public sealed class LeaderboardManager : Component
     // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
     Tween? panelSlideOut;
 
-    // made with the component, so showing the panel in play subscribes without making a delegate
+    // made with the component, so showing the panel and bringing the final rows in make no delegates in play
     readonly Action<bool> playHandler;
+    readonly Action finalRowsIn;
 
-    public LeaderboardManager() => playHandler = PlayLeaderBoard;
+    public LeaderboardManager()
+    {
+        playHandler = PlayLeaderBoard;
+        finalRowsIn = FinalRowsIn;
+    }
 
     protected override void OnEnable() => EventManager.playLeaderBoard += playHandler;
 
@@ -183,14 +188,14 @@ public sealed class LeaderboardManager : Component
             if (scoreShown && v == displayedScore) return;
             scoreShown = true;
             displayedScore = v;
-            PlayerCell.score.text = v + " $";
+            NumberText.Show(PlayerCell.score, "", v, " $");
         });
         Tweener.Int(this, displayedRank, player.Orderstr, counting, v =>
         {
             if (rankShown && v == displayedRank) return;
             rankShown = true;
             displayedRank = v;
-            PlayerCell.order.text = "#" + v;
+            NumberText.Show(PlayerCell.order, "#", v, "");
         });
 
         // The first row has taken this frame's step already; each later one is due one interval after the last.
@@ -246,14 +251,16 @@ public sealed class LeaderboardManager : Component
 
         panelSlideOut?.Kill();
         CellParent.gameObject.SetActive(true);
-        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(() =>
-        {
-            cell_Player.TweenScale(new Vector3(2f), 0.5f);
-            blurredImage.SetActive(false);
-            isInVibration = false;
-            if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
-            else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
-        });
+        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
+    }
+
+    void FinalRowsIn()
+    {
+        cell_Player.TweenScale(new Vector3(2f), 0.5f);
+        blurredImage.SetActive(false);
+        isInVibration = false;
+        if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
+        else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
     }
 
     // The first five names are kept for the scrolling rows; final opponents draw from the sixth on.
