@@ -21,6 +21,9 @@ public sealed class RunProbe
     readonly double sinceProcessStart;
     double lastMark, firstFrameAt = -1;
     long frameStart;
+    object? lastScene;
+    // indexes of the frames that opened a new scene
+    readonly List<int> loads = new();
 
     RunProbe(string path)
     {
@@ -58,9 +61,13 @@ public sealed class RunProbe
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    /// <param name="scene">The first loaded scene after the frame: a different one than the frame before marks the
+    /// frame that opened a level, which the benchmark reports apart from the frames of play.</param>
+    public void EndFrame(object? scene = null)
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (scene is not null && lastScene is not null && !ReferenceEquals(scene, lastScene)) loads.Add(frames.Count);
+        if (scene is not null) lastScene = scene;
         if (frames.Count == 0)
         {
             Phase("first frame");
@@ -98,6 +105,7 @@ public sealed class RunProbe
         lock (alongside)
             foreach (var (name, ms) in alongside)
                 sb.Append("alongside ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
+        foreach (var i in loads) sb.Append("load ").Append(i.ToString(inv)).Append('\n');
         sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
         for (int i = 0; i < frames.Count; i++)

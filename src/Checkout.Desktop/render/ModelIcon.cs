@@ -10,7 +10,7 @@ namespace Checkout.Desktop;
 
 public sealed class ModelIcon
 {
-    const int Segments = 12;
+    const int Segments = PictureDrawer.Segments;
 
     readonly struct Part
     {
@@ -49,7 +49,7 @@ public sealed class ModelIcon
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         float size = MathF.Min(r.Width, r.Height);
         var glow = Colors.Tint(Colors.ToRaylib(picture.Glow), tint);
-        Raylib.DrawCircleV(centre, size * 0.48f, glow with { A = (byte)(glow.A * 0.3f) });
+        PictureDrawer.Dot(centre, size * 0.48f, glow with { A = (byte)(glow.A * 0.3f) });
         Raylib.DrawRing(centre, size * 0.43f, size * 0.48f, 0f, 360f, 36, glow);
 
         var extent = d.Max - d.Min;
@@ -82,9 +82,9 @@ public sealed class ModelIcon
             {
                 var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float radius = MathF.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawCircleV(centre, radius, dark);
-                Raylib.DrawCircleV(centre - new Vector2(radius * 0.06f), radius * 0.92f, c);
-                Raylib.DrawCircleV(centre - new Vector2(radius * 0.35f), radius * 0.28f, light with { A = (byte)(light.A * 0.8f) });
+                PictureDrawer.Dot(centre, radius, dark);
+                PictureDrawer.Dot(centre - new Vector2(radius * 0.06f), radius * 0.92f, c);
+                PictureDrawer.Dot(centre - new Vector2(radius * 0.35f), radius * 0.28f, light with { A = (byte)(light.A * 0.8f) });
                 break;
             }
             case MeshShape.Cylinder or MeshShape.Capsule:
