@@ -103,6 +103,9 @@ public sealed class DesktopWindow : IDisposable
         scene.Recording = record;
         ui.Recording = record;
         scene.Draw(world, cam, dt);
+        // The rasteriser threads start on the 3-D picture while this thread lays out the UI.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
         ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
         ui.Draw(world, cam, view.Height);
         scene.Recording = null;

@@ -26,7 +26,7 @@ public static class FlagPainter
             case 2: NordicCross(r, C(200, 24, 44), white, C(0, 40, 104)); break;
             case 3:
                 Raylib.DrawRectangleRec(r, white);
-                Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Height * 0.3f, C(196, 20, 48));
+                PictureDrawer.Dot(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Height * 0.3f, C(196, 20, 48));
                 break;
             case 4: Stripes(r, C(190, 30, 45), white, C(30, 50, 120)); break;
             case 5: Vertical(r, C(22, 150, 72), white, C(244, 140, 40)); break;

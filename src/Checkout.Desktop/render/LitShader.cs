@@ -14,6 +14,7 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;           // white unless the mesh brings colours (the batch of opaque meshes)
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -25,6 +26,7 @@ public sealed class LitShader : IDisposable
         uniform vec2 fogRange;         // start, end distance
         out vec2 fragTexCoord;
         out vec3 fragLight;            // x: diffuse factor, y: specular and rim, z: fog
+        out vec4 fragColor;
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -36,6 +38,7 @@ public sealed class LitShader : IDisposable
             float fog = clamp((distance(viewPosition, position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragLight = vec3(ambient + (1.0 - ambient) * diffuse, specular + rim, fog * 0.6);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,13 +47,14 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragLight;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
             vec3 lit = texel.rgb * colDiffuse.rgb * fragLight.x + vec3(fragLight.y);
             finalColor = vec4(mix(lit, fogColor, fragLight.z), texel.a * colDiffuse.a);
         }

@@ -5,12 +5,16 @@ namespace Checkout.Desktop;
 
 public sealed class MeshLibrary : IDisposable
 {
+    // Round goods are small on screen: eight bands of fourteen faces look as round as twelve of sixteen, and
+    // spheres were two thirds of the scene's triangles, each one shaded and set up on the main thread.
+    const int SphereRings = 8, SphereSlices = 14;
+
     public MeshLibrary()
     {
         Cube = Raylib.GenMeshCube(1f, 1f, 1f);
         // Raylib's cylinder stands on y = 0; the renderer shifts it down by half its height.
         Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        Sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
+        Sphere = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
         Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 

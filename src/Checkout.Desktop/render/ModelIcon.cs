@@ -10,7 +10,7 @@ namespace Checkout.Desktop;
 
 public sealed class ModelIcon
 {
-    const int Segments = 12;
+    const int Segments = PictureDrawer.Segments;
 
     readonly struct Part
     {
@@ -49,7 +49,7 @@ public sealed class ModelIcon
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         float size = MathF.Min(r.Width, r.Height);
         var glow = Colors.Tint(Colors.ToRaylib(picture.Glow), tint);
-        Raylib.DrawCircleV(centre, size * 0.48f, glow with { A = (byte)(glow.A * 0.3f) });
+        PictureDrawer.Dot(centre, size * 0.48f, glow with { A = (byte)(glow.A * 0.3f) });
         Raylib.DrawRing(centre, size * 0.43f, size * 0.48f, 0f, 360f, 36, glow);
 
         var extent = d.Max - d.Min;
@@ -82,9 +82,9 @@ public sealed class ModelIcon
             {
                 var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float radius = MathF.Min(r.Width, r.Height) * 0.5f;
-                Raylib.DrawCircleV(centre, radius, dark);
-                Raylib.DrawCircleV(centre - new Vector2(radius * 0.06f), radius * 0.92f, c);
-                Raylib.DrawCircleV(centre - new Vector2(radius * 0.35f), radius * 0.28f, light with { A = (byte)(light.A * 0.8f) });
+                PictureDrawer.Dot(centre, radius, dark);
+                PictureDrawer.Dot(centre - new Vector2(radius * 0.06f), radius * 0.92f, c);
+                PictureDrawer.Dot(centre - new Vector2(radius * 0.35f), radius * 0.28f, light with { A = (byte)(light.A * 0.8f) });
                 break;
             }
             case MeshShape.Cylinder or MeshShape.Capsule:
@@ -120,7 +120,10 @@ public sealed class ModelIcon
         var renderers = new List<MeshRenderer>();
         model.GetComponentsInChildren(renderers, includeInactive: true);
         var toModel = model.transform.worldToLocalMatrix;
-        var parts = new List<Part>();
+        // plain arrays and a hand-written sort: generic code over this struct would be compiled on the frame the
+        // shop first shows
+        var parts = new Part[renderers.Count];
+        int count = 0;
         var all0 = new Vector2(float.MaxValue);
         var all1 = new Vector2(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -165,14 +168,21 @@ public sealed class ModelIcon
             all0 = Vector2.Min(all0, min);
             all1 = Vector2.Max(all1, max);
             var at = Vector3.Transform(Vector3.Zero, m);
-            parts.Add(new Part(mr.shape, endOn, min, max, sideways ? -at.X : at.Z, Colors.ToRaylib(mr.material.color)));
+            parts[count++] = new Part(mr.shape, endOn, min, max, sideways ? -at.X : at.Z, Colors.ToRaylib(mr.material.color));
         }
-        // far parts first, so near ones are drawn over them; parts at one depth keep their order (a band over its good)
-        var order = new List<(Part part, int index)>(parts.Count);
-        for (int i = 0; i < parts.Count; i++) order.Add((parts[i], i));
-        order.Sort(static (a, b) => a.part.Depth != b.part.Depth ? b.part.Depth.CompareTo(a.part.Depth) : a.index.CompareTo(b.index));
-        for (int i = 0; i < parts.Count; i++) parts[i] = order[i].part;
-        return parts.Count == 0 ? new Drawing(Array.Empty<Part>(), Vector2.Zero, Vector2.Zero) : new Drawing(parts.ToArray(), all0, all1);
+        // far parts first, so near ones are drawn over them; an insertion sort is stable, so parts at one depth keep
+        // their order (a band over its good)
+        for (int i = 1; i < count; i++)
+        {
+            var p = parts[i];
+            int j = i - 1;
+            for (; j >= 0 && parts[j].Depth < p.Depth; j--) parts[j + 1] = parts[j];
+            parts[j + 1] = p;
+        }
+        if (count == 0) return new Drawing(parts, Vector2.Zero, Vector2.Zero);
+        var exact = new Part[count];
+        Array.Copy(parts, exact, count);
+        return new Drawing(exact, all0, all1);
     }
 
     static Vector2 Project(Vector3 p, bool sideways) => sideways ? new(p.Z, p.Y) : new(p.X, p.Y);

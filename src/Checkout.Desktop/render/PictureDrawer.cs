@@ -9,7 +9,9 @@ namespace Checkout.Desktop;
 
 public sealed class PictureDrawer
 {
-    const int Segments = 12;
+    // Below four, Raylib picks a rounded corner's segments from its radius (about half a pixel from the true
+    // curve): small corners take two or three instead of twelve, and the UI's triangles fell by more than half.
+    public const int Segments = 0;
     readonly Vector2[] points = new Vector2[24];
     readonly ModelIcon models;
 
@@ -65,6 +67,10 @@ public sealed class PictureDrawer
         }
     }
 
+    /// <summary>A filled circle with as many segments as its size needs (Raylib's circle always takes 36).</summary>
+    public static void Dot(Vector2 centre, float radius, RColor color) =>
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, Math.Clamp((int)MathF.Ceiling(radius * 1.5f), 8, 36), color);
+
     static RColor T(RColor tint, int r, int g, int b, int a = 255) => Colors.Tint(Colors.Rgb(r, g, b, a), tint);
 
     static (Vector2 centre, float size) Square(Rectangle r) =>
@@ -110,7 +116,7 @@ public sealed class PictureDrawer
         for (int k = 1; k < n - 1; k++)
         {
             Raylib.DrawLineEx(points[k], points[k + 1], stroke, grey);
-            Raylib.DrawCircleV(points[k], stroke * 0.5f, grey);
+            Dot(points[k], stroke * 0.5f, grey);
         }
     }
 
@@ -129,12 +135,12 @@ public sealed class PictureDrawer
         var bone = T(tint, 246, 244, 236);
         var dark = T(tint, 34, 32, 40);
         // a dark rim first, so the bone shows on the white panel too
-        Raylib.DrawCircleV(c + new Vector2(0, -0.08f * s), 0.36f * s + rim, dark);
+        Dot(c + new Vector2(0, -0.08f * s), 0.36f * s + rim, dark);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.22f * s - rim, c.Y + 0.1f * s - rim, 0.44f * s + 2 * rim, 0.3f * s + 2 * rim), 0.4f, Segments, dark);
-        Raylib.DrawCircleV(c + new Vector2(0, -0.08f * s), 0.36f * s, bone);
+        Dot(c + new Vector2(0, -0.08f * s), 0.36f * s, bone);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.22f * s, c.Y + 0.1f * s, 0.44f * s, 0.3f * s), 0.4f, Segments, bone);
-        Raylib.DrawCircleV(c + new Vector2(-0.14f * s, -0.06f * s), 0.1f * s, dark);
-        Raylib.DrawCircleV(c + new Vector2(0.14f * s, -0.06f * s), 0.1f * s, dark);
+        Dot(c + new Vector2(-0.14f * s, -0.06f * s), 0.1f * s, dark);
+        Dot(c + new Vector2(0.14f * s, -0.06f * s), 0.1f * s, dark);
         Raylib.DrawTriangle(c + new Vector2(0, 0.06f * s), c + new Vector2(0.05f * s, 0.15f * s), c + new Vector2(-0.05f * s, 0.15f * s), dark);
         float teethTop = c.Y + 0.27f * s, teethBottom = c.Y + 0.39f * s, w = MathF.Max(0.025f * s, 1f);
         for (int i = -1; i <= 1; i++)
@@ -151,9 +157,9 @@ public sealed class PictureDrawer
         var head = c + new Vector2(0, -0.12f * s);
         // the needle tip points down at the value
         Raylib.DrawTriangle(head + new Vector2(-radius * 0.75f, radius * 0.5f), c + new Vector2(0, 0.48f * s), head + new Vector2(radius * 0.75f, radius * 0.5f), ring);
-        Raylib.DrawCircleV(head, radius + MathF.Max(0.05f * s, 1.5f), ring);
-        Raylib.DrawCircleV(head, radius, face);
-        Raylib.DrawCircleV(head, radius * 0.4f, T(tint, 235, 70, 60));
+        Dot(head, radius + MathF.Max(0.05f * s, 1.5f), ring);
+        Dot(head, radius, face);
+        Dot(head, radius * 0.4f, T(tint, 235, 70, 60));
     }
 
     static void Button(Rectangle r, RColor tint)
@@ -214,8 +220,8 @@ public sealed class PictureDrawer
     {
         var (c, s) = Square(r);
         float radius = 0.47f * s;
-        Raylib.DrawCircleV(c + new Vector2(0, radius * 0.06f), radius, T(tint, 176, 110, 14));
-        Raylib.DrawCircleV(c, radius * 0.94f, T(tint, 252, 188, 36));
+        Dot(c + new Vector2(0, radius * 0.06f), radius, T(tint, 176, 110, 14));
+        Dot(c, radius * 0.94f, T(tint, 252, 188, 36));
         Raylib.DrawRing(c, radius * 0.62f, radius * 0.7f, 0f, 360f, 24, T(tint, 214, 146, 22));
         Raylib.DrawRectangleRounded(new Rectangle(c.X - radius * 0.12f, c.Y - radius * 0.36f, radius * 0.24f, radius * 0.72f), 1f, Segments, T(tint, 214, 146, 22));
         Raylib.DrawCircleSector(c, radius * 0.86f, 200f, 250f, 8, T(tint, 255, 236, 150, 150));
@@ -238,8 +244,8 @@ public sealed class PictureDrawer
         Raylib.DrawLineEx(P(0.31f, 0.64f), P(0.84f, 0.64f), w, metal);
         Raylib.DrawLineEx(P(0.33f, 0.64f), P(0.3f, 0.76f), w, metal);
         Raylib.DrawLineEx(P(0.3f, 0.76f), P(0.84f, 0.76f), w, metal);
-        Raylib.DrawCircleV(P(0.38f, 0.86f), s * 0.075f, wheel);
-        Raylib.DrawCircleV(P(0.76f, 0.86f), s * 0.075f, wheel);
+        Dot(P(0.38f, 0.86f), s * 0.075f, wheel);
+        Dot(P(0.76f, 0.86f), s * 0.075f, wheel);
     }
 
     static void Lock(Rectangle r, RColor tint)
@@ -254,7 +260,7 @@ public sealed class PictureDrawer
         Raylib.DrawRectangleRec(new Rectangle(top.X - 0.25f * s, top.Y, 0.08f * s, 0.12f * s), steel);
         Raylib.DrawRectangleRec(new Rectangle(top.X + 0.17f * s, top.Y, 0.08f * s, 0.12f * s), steel);
         Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.34f * s, c.Y - 0.04f * s, 0.68f * s, 0.5f * s), 0.25f, Segments, body);
-        Raylib.DrawCircleV(c + new Vector2(0, 0.16f * s), 0.07f * s, dark);
+        Dot(c + new Vector2(0, 0.16f * s), 0.07f * s, dark);
         Raylib.DrawTriangle(c + new Vector2(0, 0.17f * s), c + new Vector2(-0.045f * s, 0.32f * s), c + new Vector2(0.045f * s, 0.32f * s), dark);
     }
 
@@ -280,7 +286,7 @@ public sealed class PictureDrawer
         Vector2 P(float x, float y) => o + new Vector2(x * s, y * s) + d;
         float thumb = 0.13f * s + 2 * grow;
         Raylib.DrawLineEx(P(0.33f, 0.66f), P(0.17f, 0.5f), thumb, skin);
-        Raylib.DrawCircleV(P(0.17f, 0.5f), thumb * 0.5f, skin);
+        Dot(P(0.17f, 0.5f), thumb * 0.5f, skin);
         Raylib.DrawRectangleRounded(R(0.37f, 0.03f, 0.53f, 0.6f), 1f, Segments, skin);
         Raylib.DrawRectangleRounded(R(0.51f, 0.36f, 0.66f, 0.6f), 1f, Segments, skin);
         Raylib.DrawRectangleRounded(R(0.64f, 0.41f, 0.78f, 0.64f), 1f, Segments, skin);
@@ -308,7 +314,7 @@ public sealed class PictureDrawer
         for (int k = 0; k < 7; k++)
         {
             Raylib.DrawLineEx(points[k], points[(k + 1) % 7], stroke, ink);
-            Raylib.DrawCircleV(points[k], stroke * 0.5f, ink);
+            Dot(points[k], stroke * 0.5f, ink);
         }
     }
 }

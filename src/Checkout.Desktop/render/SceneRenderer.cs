@@ -20,6 +20,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly LitShader shader;
     readonly MeshLibrary meshes;
+    readonly MeshBatch batch = new();
+    readonly MeshBatch.Shape cube, plane, sphere, cylinder;
     readonly Texture2D beltTexture;
     readonly Texture2D plainTexture;
     RMaterial material;
@@ -29,6 +31,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
     float frameDt;
     int frame;
+    // the renderer being drawn: batched or on its own, and its colour
+    bool batching;
+    Raylib_cs.Color color;
 
     /// <summary>When set, every mesh drawn is also noted there.</summary>
     public DrawList? Recording { get; set; }
@@ -37,6 +42,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         meshes = new MeshLibrary();
+        cube = new MeshBatch.Shape(meshes.Cube);
+        plane = new MeshBatch.Shape(meshes.Plane);
+        sphere = new MeshBatch.Shape(meshes.Sphere);
+        cylinder = new MeshBatch.Shape(meshes.Cylinder);
         beltTexture = BeltTexture.Create();
         plainTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         material = Raylib.LoadMaterialDefault();
@@ -81,6 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var roots = scenes[s].RootObjects;
             for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
         }
+        DrawBatch();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -121,39 +131,57 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var m = mr.material;
         if (m.color.a <= 0f) return;
-        bool belt = m.texture == BeltTextureName;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(m.color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = belt ? beltTexture : plainTexture;
-        shader.SetTextureTransform(belt ? m.textureScale : Vector2.One, belt ? Scroll(m) : Vector2.Zero);
-
         var world = mr.transform.localToWorldMatrix;
         var size = mr.size;
         if (!frustum.MayShow(Vector3.Transform(mr.offset, world), BoundingRadius(mr.shape, size, world))) return;
+
+        bool belt = m.texture == BeltTextureName;
+        // plain opaque meshes wait in the batch; the textured belt and see-through ones are drawn on their own
+        batching = !belt && m.color.a >= 0.999f;
+        color = Colors.ToRaylib(m.color);
+        if (!batching)
+        {
+            DrawBatch();
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = belt ? beltTexture : plainTexture;
+            shader.SetTextureTransform(belt ? m.textureScale : Vector2.One, belt ? Scroll(m) : Vector2.Zero);
+        }
+
         var offset = Matrix4x4.CreateTranslation(mr.offset);
         switch (mr.shape)
         {
             case MeshShape.Box:
-                Draw(meshes.Cube, "cube", Matrix4x4.CreateScale(size) * offset * world);
+                Draw(meshes.Cube, cube, "cube", Matrix4x4.CreateScale(size) * offset * world);
                 break;
             case MeshShape.Plane:
-                Draw(meshes.Plane, "plane", Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
+                Draw(meshes.Plane, plane, "plane", Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
                 break;
             case MeshShape.Sphere:
-                Draw(meshes.Sphere, "sphere", Matrix4x4.CreateScale(size.X) * offset * world);
+                Draw(meshes.Sphere, sphere, "sphere", Matrix4x4.CreateScale(size.X) * offset * world);
                 break;
             case MeshShape.Cylinder:
-                Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
+                Draw(meshes.Cylinder, cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
                 break;
             case MeshShape.Capsule:
                 // A cylinder between two half-buried spheres; height includes the caps.
                 float d = size.X, body = MathF.Max(size.Y - d, 0f);
                 if (body > 0f)
-                    Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
+                    Draw(meshes.Cylinder, cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
                 var cap = Matrix4x4.CreateScale(d);
-                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
-                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
                 break;
         }
+    }
+
+    // Draws the waiting batch through the plain texture, coloured by its vertices.
+    void DrawBatch()
+    {
+        if (batch.Count == 0) return;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
+        shader.SetTextureTransform(Vector2.One, Vector2.Zero);
+        batch.Draw(material);
     }
 
     // The radius of a sphere around the shape's extent after the object's transform (its axes may be scaled).
@@ -173,11 +201,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Raylib takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.
-    void Draw(Mesh mesh, string shape, Matrix4x4 model)
+    void Draw(Mesh mesh, MeshBatch.Shape batched, string shape, Matrix4x4 model)
     {
-        var m = Matrix4x4.Transpose(model);
-        Raylib.DrawMesh(mesh, material, m);
-        Recording?.Mesh(shape, m, material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        if (batching) batch.Add(batched, model, color);
+        else Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        Recording?.Mesh(shape, Matrix4x4.Transpose(model), color);
     }
 
     Vector2 Scroll(Platform.Material m)
@@ -209,6 +237,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(material);
         Raylib.UnloadTexture(beltTexture);
         shader.Dispose();
+        batch.Dispose();
         meshes.Dispose();
     }
 }
