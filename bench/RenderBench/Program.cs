@@ -131,6 +131,11 @@ public static class Program
                 phases.Where(p => startups[0].Alongside.Contains(p)).Select(p => $"{p} {Median(startups.Select(s => s.Phase(p))):F0}")));
             Console.WriteLine($"  the first scene is built cold ({scene:F0} ms, while the window opens); a level load in play is measured by the logic benchmark");
             Console.WriteLine($"peak memory: game {gamePeak:F0} MB, plain Raylib {basePeak:F0} MB");
+            var last = startups[^1];
+            double Mb(string key) => last.Detail.GetValueOrDefault(key) / (1024 * 1024);
+            Console.WriteLine($"  the game at exit (last round): managed heap {Mb("managed_allocated"):F1} MB allocated, {Mb("managed_held"):F1} MB held " +
+                $"after {last.Detail.GetValueOrDefault("collections"):F0} collections; resident {Mb("anon"):F0} MB anonymous, {Mb("file"):F0} MB files, " +
+                $"{Mb("shmem"):F0} MB shared; {last.Detail.GetValueOrDefault("jitted_methods"):F0} methods compiled, {last.Detail.GetValueOrDefault("threads"):F0} threads");
             Console.WriteLine();
 
             var checks = new (string what, bool ok)[]
@@ -246,6 +251,9 @@ public static class Program
         public double Startup { get; private set; }
         public double PeakMb { get; private set; }
 
+        /// <summary>Where the memory sat at exit (bytes) and counts (collections, compiled methods, threads).</summary>
+        public Dictionary<string, double> Detail { get; } = new();
+
         public double Phase(string name) => Phases.FirstOrDefault(p => p.name == name).ms;
 
         public static Report Read(string path)
@@ -261,6 +269,7 @@ public static class Program
                     case "startup": r.Startup = double.Parse(parts[1], Inv); break;
                     case "peak": r.PeakMb = double.Parse(parts[1], Inv) / (1024 * 1024); break;
                     case "alongside": r.Phases.Add((parts[1].Replace('_', ' '), double.Parse(parts[2], Inv))); r.Alongside.Add(parts[1].Replace('_', ' ')); break;
+                    case "memory" or "count" when parts.Length == 3: r.Detail[parts[1]] = double.Parse(parts[2], Inv); break;
                     case "frame":
                         r.Frames.Add(double.Parse(parts[1], Inv));
                         if (parts.Length > 2) r.Processor.Add(double.Parse(parts[2], Inv));

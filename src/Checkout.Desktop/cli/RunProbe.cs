@@ -120,6 +120,31 @@ public sealed partial class RunProbe
         return Environment.WorkingSet;
     }
 
+    /// <summary>Where the memory sits at the end of the run: the managed heap, the compiled code, the threads
+    /// and the resident pages by kind, so a change in the peak can be traced to its owner.</summary>
+    static void AppendMemoryDetail(StringBuilder sb)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        // no collection may have run yet: then all that was allocated is still held
+        sb.Append("memory managed_allocated ").Append(GC.GetTotalAllocatedBytes().ToString(inv)).Append('\n');
+        sb.Append("memory managed_held ").Append(GC.GetTotalMemory(false).ToString(inv)).Append('\n');
+        sb.Append("count collections ").Append(GC.CollectionCount(0).ToString(inv)).Append('\n');
+        sb.Append("count jitted_methods ").Append(System.Runtime.JitInfo.GetCompiledMethodCount().ToString(inv)).Append('\n');
+        using (var self = Process.GetCurrentProcess()) sb.Append("count threads ").Append(self.Threads.Count.ToString(inv)).Append('\n');
+        try
+        {
+            // anonymous pages (heaps, driver buffers, compiled code), mapped files (libraries), shared (window buffers)
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 3 && parts[0] is "RssAnon:" or "RssFile:" or "RssShmem:")
+                    sb.Append("memory ").Append(parts[0][3..^1].ToLowerInvariant()).Append(' ')
+                        .Append((long.Parse(parts[1], inv) * 1024).ToString(inv)).Append('\n');
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+    }
+
     public void Write()
     {
         var inv = CultureInfo.InvariantCulture;
@@ -132,6 +157,7 @@ public sealed partial class RunProbe
         foreach (var i in loads) sb.Append("load ").Append(i.ToString(inv)).Append('\n');
         sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
+        AppendMemoryDetail(sb);
         for (int i = 0; i < frames.Count; i++)
             sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv))
               .Append(' ').Append(mainThread[i].ToString("F3", inv)).Append('\n');

@@ -77,6 +77,10 @@ public static class WindowRun
             probe?.Alongside("scene", ref t);
             var fonts = DesktopWindow.PrepareFonts(host.Settings.GetString(FontLocator.SettingKey, ""));
             probe?.Alongside("font files", ref t);
+            // The load's garbage goes now, while the window opens, and its pages go back to the system; left to
+            // the first collection in play they would be part of the peak for the whole run.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            probe?.Alongside("collection", ref t);
             return new Started(plan, haptics, host, fonts);
         }
         catch

@@ -2,6 +2,7 @@
 // filtering; a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
 // only the upload of the atlases waits for the window.
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Checkout.Desktop;
@@ -49,17 +50,48 @@ public sealed unsafe class FontSet : IDisposable
     static Glyphs? Rasterise(string? path)
     {
         if (path is null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        byte* d;
+        int length;
+        try { d = ReadOutsideTheHeap(path, out length); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"checkout: the font '{path}' could not be read ({e.Message}); using the built-in font");
             return null;
         }
-        fixed (byte* d = data)
+        try
+        {
+            return Rasterise(d, length, path);
+        }
+        finally { NativeMemory.Free(d); }
+    }
+
+    // The file is needed only while rasterising; in the managed heap it would stay until a full collection.
+    static byte* ReadOutsideTheHeap(string path, out int length)
+    {
+        using var file = File.OpenHandle(path);
+        long size = RandomAccess.GetLength(file);
+        if (size > int.MaxValue) throw new IOException("the file is too large for a font");
+        length = (int)size;
+        var d = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+        try
+        {
+            for (int read = 0, n; read < length; read += n)
+                if ((n = RandomAccess.Read(file, new Span<byte>(d + read, length - read), read)) == 0)
+                    throw new IOException("the file ended early");
+            return d;
+        }
+        catch
+        {
+            NativeMemory.Free(d);
+            throw;
+        }
+    }
+
+    static Glyphs? Rasterise(byte* d, int length, string path)
+    {
         fixed (int* cps = Codepoints)
         {
-            var info = Raylib.LoadFontData(d, data.Length, LoadSize, cps, Codepoints.Length, FontType.Default);
+            var info = Raylib.LoadFontData(d, length, LoadSize, cps, Codepoints.Length, FontType.Default);
             if (info is null)
             {
                 Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
@@ -67,6 +99,13 @@ public sealed unsafe class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            // drawing reads only the atlas: the glyphs' own images go (unloading the font later frees nothing twice)
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(info[i].Image);
+                info[i].Image = default;
+            }
+            atlas = GlyphAtlas.ToCoverage(atlas);
             // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
             Raylib.ImageMipmaps(&atlas);
             return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas };
@@ -76,8 +115,7 @@ public sealed unsafe class FontSet : IDisposable
     static FontFace Upload(Glyphs? g, string? path)
     {
         if (g is null || path is null) return new FontFace(Raylib.GetFontDefault(), null);
-        var texture = Raylib.LoadTextureFromImage(g.Atlas);
-        Raylib.UnloadImage(g.Atlas);
+        var texture = GlyphAtlas.Upload(g.Atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
