@@ -3,6 +3,7 @@
 // bold; a regular one falls back to offset copies); a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
 // only the upload of the atlases waits for the window.
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Checkout.Desktop;
@@ -57,17 +58,48 @@ public sealed unsafe class FontSet : IDisposable
     static Glyphs? Rasterise(string? path, bool outlined)
     {
         if (path is null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        byte* d;
+        int length;
+        try { d = ReadOutsideTheHeap(path, out length); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"checkout: the font '{path}' could not be read ({e.Message}); using the built-in font");
             return null;
         }
-        fixed (byte* d = data)
+        try
+        {
+            return Rasterise(d, length, path, outlined);
+        }
+        finally { NativeMemory.Free(d); }
+    }
+
+    // The file is needed only while rasterising; in the managed heap it would stay until a full collection.
+    static byte* ReadOutsideTheHeap(string path, out int length)
+    {
+        using var file = File.OpenHandle(path);
+        long size = RandomAccess.GetLength(file);
+        if (size > int.MaxValue) throw new IOException("the file is too large for a font");
+        length = (int)size;
+        var d = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+        try
+        {
+            for (int read = 0, n; read < length; read += n)
+                if ((n = RandomAccess.Read(file, new Span<byte>(d + read, length - read), read)) == 0)
+                    throw new IOException("the file ended early");
+            return d;
+        }
+        catch
+        {
+            NativeMemory.Free(d);
+            throw;
+        }
+    }
+
+    static Glyphs? Rasterise(byte* d, int length, string path, bool outlined)
+    {
         fixed (int* cps = Codepoints)
         {
-            var info = Raylib.LoadFontData(d, data.Length, LoadSize, cps, Codepoints.Length, FontType.Default);
+            var info = Raylib.LoadFontData(d, length, LoadSize, cps, Codepoints.Length, FontType.Default);
             if (info is null)
             {
                 Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
@@ -75,7 +107,14 @@ public sealed unsafe class FontSet : IDisposable
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            // drawing reads only the atlas: the glyphs' own images go (unloading the font later frees nothing twice)
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(info[i].Image);
+                info[i].Image = default;
+            }
             DropEmptyRows(&atlas, recs, Codepoints.Length);
+            atlas = GlyphAtlas.ToCoverage(atlas);
             Image? outline = null;
             if (outlined)
             {
@@ -100,21 +139,25 @@ public sealed unsafe class FontSet : IDisposable
         if (height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
     }
 
+    /// <summary>The outline atlas, in the glyph atlas's format: its coverage alone, or white and coverage.</summary>
     static Image GrowOutline(Image atlas, Rectangle* recs, int count)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
-            throw new InvalidOperationException($"a font atlas came as {atlas.Format}, not grey and alpha");
+        int bytesPerPixel = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => throw new InvalidOperationException($"a font atlas came as {atlas.Format}, not coverage"),
+        };
         var outline = Raylib.ImageCopy(atlas);
-        int bytes = atlas.Width * atlas.Height * 2;
+        int bytes = atlas.Width * atlas.Height * bytesPerPixel;
         OutlineAtlas.Grow(new ReadOnlySpan<byte>(atlas.Data, bytes), new Span<byte>(outline.Data, bytes), atlas.Width, atlas.Height,
-            2, 1, new ReadOnlySpan<Rectangle>(recs, count), OutlineRadius);
+            bytesPerPixel, bytesPerPixel - 1, new ReadOnlySpan<Rectangle>(recs, count), OutlineRadius);
         return outline;
     }
 
     static Texture2D UploadAtlas(Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var texture = GlyphAtlas.Upload(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

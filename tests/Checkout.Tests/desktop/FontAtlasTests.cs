@@ -1,0 +1,36 @@
+// Text in a real window: the glyph atlas, kept as one channel of coverage, must still draw letters with the
+// panel showing between their strokes, not filled boxes.
+using System.Text.Json;
+
+namespace Checkout.Tests.Desktop;
+
+public class FontAtlasTests
+{
+    [SkippableFact]
+    public async Task TheLevelTitleShowsLettersOnItsPanelNotBoxes()
+    {
+        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
+        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
+        var dir = Directory.CreateTempSubdirectory("checkout-fontatlas").FullName;
+        string shot = Path.Combine(dir, "shot.png"), drawList = Path.Combine(dir, "list.json");
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList },
+            "--screenshot", shot, "--level", "1", "--frames", "5", "--settings", Path.Combine(dir, "settings"));
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        var png = PngImage.Load(shot);
+        using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
+        Directory.Delete(dir, true);
+        Skip.If(doc.RootElement.GetProperty("boldFont").ValueKind != JsonValueKind.String, "no TrueType font on this machine: the built-in font draws the text");
+
+        var title = doc.RootElement.GetProperty("texts").EnumerateArray().First(t => t.GetProperty("text").GetString() == "Level 1");
+        int left = (int)title.GetProperty("x").GetSingle(), top = (int)title.GetProperty("y").GetSingle();
+        int size = (int)title.GetProperty("size").GetSingle();
+        // "Lev": three letters, no space, dark on the light panel; drawn as letters most of the box is panel,
+        // as boxes (the atlas read without its coverage as alpha) well under two thirds
+        int right = left + size * 3 / 2, bottom = top + size;
+        int all = (right - left) * (bottom - top);
+        int dark = StageShot.Count(png, left, top, right, bottom, (r, g, b) => Math.Max(r, Math.Max(g, b)) < 110);
+        int light = StageShot.Count(png, left, top, right, bottom, (r, g, b) => Math.Min(r, Math.Min(g, b)) > 200);
+        Assert.True(dark > all / 20, $"{dark} of {all} pixels of the title are dark: its letters are missing");
+        Assert.True(light > all * 3 / 5, $"{light} of {all} pixels around the title's letters show the panel: the glyphs are drawn as boxes");
+    }
+}
