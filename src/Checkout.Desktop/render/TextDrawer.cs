@@ -1,5 +1,5 @@
 // Draws prepared text into a rectangle: lines stacked and centred vertically, aligned left, centre or right,
-// with an optional outline underneath: one draw from the face's outline atlas, or offset copies for the built-in font.
+// with an optional outline underneath: one draw from the face's outline atlas, or offset copies for a face without one.
 using System.Numerics;
 using Checkout.Platform;
 using Raylib_cs;
@@ -21,7 +21,7 @@ public sealed unsafe class TextDrawer
 
     /// <summary>The outline colour for one layer as opaque as the offset copies were: they stacked a see-through colour
     /// three deep and more around the glyphs, so a fading outline stays as dark as it was.</summary>
-    public static RColor OneLayer(RColor outline)
+    static RColor OneLayer(RColor outline)
     {
         int clear = 255 - outline.A;
         return outline with { A = (byte)(255 - clear * clear * clear / (255 * 255)) };
