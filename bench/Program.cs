@@ -1,5 +1,5 @@
 // Frame-time and allocation benchmark: the engine with a scene of 1,000 objects with 1,000 updating components,
-// 200 running tweens and 200 waiting routines; level 1 idle and with the belt running; bytes allocated per frame
+// 200 running tweens and 200 waiting routines; level 1 idle and with the belt running (five rounds); bytes allocated per frame
 // in a level played through; and the live heap over 200 level loads in one run.
 using System.Collections;
 using System.Diagnostics;
@@ -21,13 +21,14 @@ public static class Program
     public static int Main(string[] args)
     {
         var engine = MeasureEngine();
-        MeasureLevel(belt: true); // warm-up: first-time code paths of the level end
+        // warm-up: first-time code paths of the level end, and time for the JIT to finish optimising them
+        int warmUps = SettleJit(() => { MeasureLevel(belt: true); MeasureLevel(belt: false); });
         var idle = MeasureLevel(belt: false);
-        var belt = MeasureLevel(belt: true);
+        var belt = MeasureBelt();
         var board = MeasureLeaderboard();
         var (tapMax, tapMean) = MeasureTaps();
         PrintTable(engine, idle, belt, board);
-        Console.WriteLine($"belt: {belt.AllocatingFrames} of 100 frames allocated");
+        Console.WriteLine($"belt: {belt.AllocatingFrames} of {BeltRounds * BeltFrames} frames allocated; p99 per round {belt.Spread} (after {warmUps} warm-up rounds for the JIT)");
         Console.WriteLine($"leaderboard: at most {board.MaxFrameBytes} bytes in a frame while its rows scroll; {board.FinalStepBytes} bytes in the frame that sets the final rows");
         Console.WriteLine($"taps: a good tapped between cart and belt 400 times, four a second, at most {tapMax} bytes in a tap's frame (mean {tapMean:F0})");
         StartupBench.Run();
@@ -58,6 +59,26 @@ public static class Program
     }
 
     const int FrameAllocationLimit = 1024;
+
+    /// <summary>Runs the round until the JIT has next to nothing left to compile. Tiered compilation puts optimised
+    /// code in only after the process has been quiet for a moment and its background compiler has caught up, which a
+    /// game in play is long past; a benchmark that never pauses times the first, unoptimised code (the running belt
+    /// measured 3 to 4 times slower so). Returns the rounds run.</summary>
+    static int SettleJit(Action round)
+    {
+        const int Settled = 16, MaxRounds = 40;
+        long last = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int i = 1; i <= MaxRounds; i++)
+        {
+            round();
+            Thread.Sleep(250);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (Environment.GetEnvironmentVariable("BENCH_TRACE") == "1") Console.WriteLine($"warm-up round {i}: {now - last} methods compiled");
+            if (now - last < Settled) return i;
+            last = now;
+        }
+        return MaxRounds;
+    }
 
     /// <summary>Level 3 played through by the render benchmark's replay, headless: bytes allocated per frame. The frame
     /// that loads a level and the one after it (every object's start) are the scene load, counted apart.</summary>
@@ -173,7 +194,7 @@ public static class Program
     }
 
     sealed record Result(string Name, double MedianUs, double P99Us, double MaxUs, double BytesPerFrame, int AllocatingFrames = 0,
-        long MaxFrameBytes = 0, long FinalStepBytes = 0);
+        long MaxFrameBytes = 0, long FinalStepBytes = 0, double[]? Times = null, string Spread = "");
 
     static Result MeasureEngine()
     {
@@ -233,7 +254,7 @@ public static class Program
         using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 }, content);
         host.LoadScene(1);
         host.Step(30);
-        int frames = belt ? 100 : 2000;
+        int frames = belt ? BeltFrames : 2000;
         if (belt)
         {
             // fill the belt, let the taps' pulses and price texts finish, then start the belt
@@ -269,7 +290,31 @@ public static class Program
         long after = GC.GetAllocatedBytesForCurrentThread();
         Array.Sort(times);
         return new Result(belt ? "level 1, goods riding the running belt (100 frames)" : "level 1, idle", times[frames / 2],
-            times[(int)(frames * 0.99)], times[^1], (after - before) / (double)frames, allocating);
+            times[(int)(frames * 0.99)], times[^1], (after - before) / (double)frames, allocating, Times: times);
+    }
+
+    const int BeltRounds = 5, BeltFrames = 100;
+
+    /// <summary>The running belt in several rounds, each on a fresh level: a p99 of one round's 100 frames is its
+    /// slowest frame, so the rounds are pooled, and each round's p99 is kept to show the spread.</summary>
+    static Result MeasureBelt()
+    {
+        var all = new List<double>();
+        var p99s = new List<double>();
+        double bytes = 0;
+        int allocating = 0;
+        for (int round = 0; round < BeltRounds; round++)
+        {
+            var r = MeasureLevel(belt: true);
+            all.AddRange(r.Times!);
+            p99s.Add(r.P99Us);
+            bytes += r.BytesPerFrame;
+            allocating += r.AllocatingFrames;
+        }
+        all.Sort();
+        p99s.Sort();
+        return new Result($"level 1, goods riding the running belt ({BeltRounds} x {BeltFrames} frames)", all[all.Count / 2],
+            all[(int)(all.Count * 0.99)], all[^1], bytes / BeltRounds, allocating, Spread: $"{p99s[0]:F1}-{p99s[^1]:F1} us");
     }
 
     /// <summary>The level-end leaderboard of level 1 playing a win, measured on its second run (the first one makes

@@ -11,8 +11,20 @@ using Raylib_cs;
 
 namespace Checkout.RenderBaseline;
 
-public static unsafe class Program
+public static unsafe partial class Program
 {
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    // this thread's processor time (CLOCK_THREAD_CPUTIME_ID)
+    static double ThreadMilliseconds() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+
     public static int Main(string[] args)
     {
         bool msaa = !(args.Length == 4 && args[3] == "--no-msaa");
@@ -82,6 +94,7 @@ public static unsafe class Program
 
         var times = new double[frames];
         var cpu = new double[frames];
+        var main = new double[frames];
         using var self = Process.GetCurrentProcess();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
@@ -107,6 +120,7 @@ public static unsafe class Program
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             self.Refresh();
             cpu[f] = self.TotalProcessorTime.TotalMilliseconds;
+            main[f] = ThreadMilliseconds();
         }
 
         var inv = CultureInfo.InvariantCulture;
@@ -114,7 +128,7 @@ public static unsafe class Program
         sb.Append("startup ").Append(startup.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
         for (int f = 0; f < frames; f++)
-            sb.Append("frame ").Append(times[f].ToString("F4", inv)).Append(' ').Append(cpu[f].ToString("F1", inv)).Append('\n');
+            sb.Append("frame ").Append(times[f].ToString("F4", inv)).Append(' ').Append(cpu[f].ToString("F1", inv)).Append(' ').Append(main[f].ToString("F3", inv)).Append('\n');
         File.WriteAllText(args[2], sb.ToString());
         Raylib.CloseWindow();
         return 0;

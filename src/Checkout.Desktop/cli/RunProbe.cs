@@ -3,11 +3,12 @@
 // Asked for with CHECKOUT_BENCH_OUT=FILE; the run is then uncapped, so frame times are work, not waiting.
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Checkout.Desktop;
 
-public sealed class RunProbe
+public sealed partial class RunProbe
 {
     public const string EnvironmentVariable = "CHECKOUT_BENCH_OUT";
 
@@ -18,9 +19,14 @@ public sealed class RunProbe
     readonly List<double> frames = new(4096);
     // the process's processor time at each frame's end: steadier than wall time on a busy machine
     readonly List<double> cpu = new(4096);
+    // the drawing thread's processor time at each frame's end
+    readonly List<double> mainThread = new(4096);
     readonly double sinceProcessStart;
     double lastMark, firstFrameAt = -1;
     long frameStart;
+    object? lastScene;
+    // indexes of the frames that opened a new scene
+    readonly List<int> loads = new();
 
     RunProbe(string path)
     {
@@ -58,9 +64,13 @@ public sealed class RunProbe
 
     public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
 
-    public void EndFrame()
+    /// <param name="scene">The first loaded scene after the frame: a different one than the frame before marks the
+    /// frame that opened a level, which the benchmark reports apart from the frames of play.</param>
+    public void EndFrame(object? scene = null)
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (scene is not null && lastScene is not null && !ReferenceEquals(scene, lastScene)) loads.Add(frames.Count);
+        if (scene is not null) lastScene = scene;
         if (frames.Count == 0)
         {
             Phase("first frame");
@@ -68,6 +78,27 @@ public sealed class RunProbe
         }
         frames.Add(ms);
         cpu.Add(ProcessorMilliseconds());
+        mainThread.Add(ThreadMilliseconds());
+    }
+
+    // The drawing thread's own processor time: what the game asks of the one thread every frame waits for.
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    const int ThreadClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    static double ThreadMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try { return ClockGetTime(ThreadClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (EntryPointNotFoundException) { return double.NaN; }
     }
 
     static double ProcessorMilliseconds()
@@ -123,11 +154,13 @@ public sealed class RunProbe
         lock (alongside)
             foreach (var (name, ms) in alongside)
                 sb.Append("alongside ").Append(name.Replace(' ', '_')).Append(' ').Append(ms.ToString("F2", inv)).Append('\n');
+        foreach (var i in loads) sb.Append("load ").Append(i.ToString(inv)).Append('\n');
         sb.Append("startup ").Append(firstFrameAt.ToString("F2", inv)).Append('\n');
         sb.Append("peak ").Append(PeakMemoryBytes().ToString(inv)).Append('\n');
         AppendMemoryDetail(sb);
         for (int i = 0; i < frames.Count; i++)
-            sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv)).Append('\n');
+            sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv))
+              .Append(' ').Append(mainThread[i].ToString("F3", inv)).Append('\n');
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(Path, sb.ToString());

@@ -34,6 +34,7 @@ public static class WindowRun
         {
             var plan = started.Plan;
             var host = started.Host;
+            CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly);
             var clicks = ClickQueue.Install();
             if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
             host.SetScreenSize(window.Width, window.Height);
@@ -118,11 +119,18 @@ public static class WindowRun
             bool last = frameLimit is int n && ++frames >= n;
             var record = last && drawListPath is not null ? new DrawList() : null;
             window.Render(host.World, dt, last ? o.ScreenshotFile : null, record);
-            probe?.EndFrame();
+            probe?.EndFrame(FirstScene(host));
             if (record is not null) window.Write(record, drawListPath!);
             if (last || host.QuitAsked) break;
         }
     }
+
+    // What a level first runs at its end (cash-out, leaderboard, win panel, shop) and the pictures drawn only there.
+    static readonly string[] LateNamespaces = ["Checkout.Ending", "Checkout.Leaderboard", "Checkout.Upgrades", "Checkout.Hud", "Checkout.Placement"];
+    static readonly Type[] LateRenderers = [typeof(PictureDrawer), typeof(ModelIcon), typeof(TextDrawer), typeof(TextLayout), typeof(FlagPainter), typeof(UiRenderer)];
+    static bool LateCode(Type t) => Array.IndexOf(LateNamespaces, t.Namespace) >= 0 || Array.IndexOf(LateRenderers, t) >= 0;
+
+    static Scene? FirstScene(GameHost host) => host.World.LoadedScenes.Count > 0 ? host.World.LoadedScenes[0] : null;
 
     static int Finish(RunPlan plan, GameHost host)
     {
@@ -140,7 +148,7 @@ public static class WindowRun
             {
                 if (window.CloseRequested) throw new WindowClosed();
                 window.Render(host.World, GameHost.FixedStep);
-                plan.Probe?.EndFrame();
+                plan.Probe?.EndFrame(FirstScene(host));
                 host.SetScreenSize(window.Width, window.Height);
                 plan.Probe?.BeginFrame();
             },

@@ -3,6 +3,7 @@
 // thread; two hundred separate boxes cost more than the vertices in them. One buffer, grown when a frame needs
 // more, is filled in place each frame, so the batch allocates nothing once it has the room.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Checkout.Desktop;
@@ -39,6 +40,8 @@ public sealed unsafe class MeshBatch : IDisposable
     public int Count => count;
 
     /// <summary>Adds a shape moved by the row-vector matrix, in one colour.</summary>
+    // thousands of vertices a frame: compiled optimised at once, not first as unoptimised code for the first frames
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Shape shape, in Matrix4x4 model, Color color)
     {
         var positions = shape.Positions;

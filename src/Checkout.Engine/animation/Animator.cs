@@ -7,8 +7,9 @@ public sealed class Animator : Component
     public List<AnimatorTransition> transitions = new();
     public string defaultState = "";
 
-    [NonSerialized] readonly HashSet<string> triggers = new();
-    [NonSerialized] readonly Dictionary<string, bool> bools = new();
+    // sized when made, so the first trigger or flag set in play grows nothing
+    [NonSerialized] readonly HashSet<string> triggers = new(4);
+    [NonSerialized] readonly Dictionary<string, bool> bools = new(4);
     [NonSerialized] readonly List<IAnimationEventReceiver> receivers = new();
     AnimatorState? current;
     float timeInState;

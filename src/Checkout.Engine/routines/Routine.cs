@@ -5,7 +5,9 @@ namespace Checkout.Platform;
 
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
+    // the body runs on its own; a stack is made only when it yields a nested sequence, so starting one costs less
+    IEnumerator? body;
+    Stack<IEnumerator>? nested;
     internal readonly Component owner;
     internal double resumeAt;
     internal int resumeFrame;
@@ -14,12 +16,20 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        this.body = body;
     }
 
     public bool IsRunning { get; private set; } = true;
 
-    public void Stop() { IsRunning = false; stack.Clear(); }
+    public void Stop() { IsRunning = false; body = null; nested?.Clear(); }
+
+    IEnumerator? Top => nested is { Count: > 0 } ? nested.Peek() : body;
+
+    void Pop()
+    {
+        if (nested is { Count: > 0 }) nested.Pop();
+        else body = null;
+    }
 
     internal bool ReadyToResume()
     {
@@ -32,9 +42,8 @@ public sealed class Routine
     {
         waitingFor = null;
         resumeFrame = Clock.FrameCount + 1;
-        while (IsRunning && stack.Count > 0)
+        while (IsRunning && Top is { } top)
         {
-            var top = stack.Peek();
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -44,7 +53,7 @@ public sealed class Routine
                 return false;
             }
             if (!IsRunning) return false;
-            if (!more) { stack.Pop(); continue; }
+            if (!more) { Pop(); continue; }
             switch (top.Current)
             {
                 case null:
@@ -53,8 +62,8 @@ public sealed class Routine
                 case Wait w:
                     resumeAt = Clock.TimeDouble + w.Seconds;
                     return true;
-                case IEnumerator nested:
-                    stack.Push(nested);
+                case IEnumerator inner:
+                    (nested ??= new Stack<IEnumerator>()).Push(inner);
                     continue;
                 case Routine r:
                     waitingFor = r;

@@ -39,6 +39,9 @@ public sealed class World
     public IReadOnlyList<SceneDefinition> BuildList { get; }
     public Scene? ActiveScene { get; private set; }
     public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    // canvases enrol when they wake, so finding the screen canvases each frame walks no scene tree
+    internal List<Canvas> AwakeCanvases { get; } = new();
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }

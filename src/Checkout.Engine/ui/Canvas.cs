@@ -15,14 +15,31 @@ public sealed class Canvas : Component
 
     public float scaleFactor { get; private set; } = 1f;
 
+    [NonSerialized] World? registry;
+
+    protected override void Awake()
+    {
+        registry = World.Current;
+        registry.AwakeCanvases.Add(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        registry?.AwakeCanvases.Remove(this);
+        registry = null;
+    }
+
     /// <summary>Fits a screen canvas to the screen: its rectangle covers the screen and one unit is scaleFactor pixels.</summary>
     public void FitToScreen(float width, float height)
     {
         if (renderMode != RenderMode.ScreenSpace) return;
         float lw = MathF.Log2(width / referenceResolution.X), lh = MathF.Log2(height / referenceResolution.Y);
         scaleFactor = MathF.Pow(2f, lw + (lh - lw) * matchWidthOrHeight);
-        transform.localPosition = new Vector3(width * 0.5f, height * 0.5f, 0f);
-        transform.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
+        // rewriting an unchanged placement would mark the whole UI tree for recomputing, every frame
+        var position = new Vector3(width * 0.5f, height * 0.5f, 0f);
+        var scale = new Vector3(scaleFactor, scaleFactor, 1f);
+        if (transform.localPosition != position) transform.localPosition = position;
+        if (transform.localScale != scale) transform.localScale = scale;
         var rt = GetComponent<RectTransform>();
         if (rt is not null)
         {

@@ -9,23 +9,79 @@ public static class UiLayout
     public static List<Canvas> ScreenCanvases(World world)
     {
         canvases.Clear();
-        // Index loops: foreach over these read-only list interfaces boxes an enumerator every frame.
-        var scenes = world.LoadedScenes;
-        for (int i = 0; i < scenes.Count; i++)
+        // Only the awake canvases are looked at: the scene trees hold thousands of objects and a handful of canvases.
+        var awake = world.AwakeCanvases;
+        for (int i = 0; i < awake.Count; i++)
+            if (IsScreenRoot(world, awake[i])) canvases.Add(awake[i]);
+        if (canvases.Count > 1)
         {
-            var roots = scenes[i].RootObjects;
-            for (int j = 0; j < roots.Count; j++) Collect(roots[j]);
+            sortingWorld = world;
+            canvases.Sort(DrawOrder);
+            sortingWorld = null;
         }
-        canvases.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         return canvases;
     }
 
-    static void Collect(GameObject go)
+    static bool IsScreenCanvas(Canvas? c) => c is not null && c.enabled && c.renderMode == RenderMode.ScreenSpace;
+
+    // A shown screen canvas of a loaded scene, not inside another one (a UI tree ends at its first screen canvas).
+    static bool IsScreenRoot(World world, Canvas c)
     {
-        if (!go.activeSelf) return;
-        var c = go.GetComponent<Canvas>();
-        if (c is not null && c.enabled && c.renderMode == RenderMode.ScreenSpace) { canvases.Add(c); return; }
-        for (int i = 0; i < go.transform.childCount; i++) Collect(go.transform.GetChild(i).gameObject);
+        if (!c.IsAlive || !IsScreenCanvas(c)) return false;
+        var go = c.gameObject;
+        if (go.isPrefab || go.scene is not { isLoaded: true } scene || !Contains(world.LoadedScenes, scene)) return false;
+        if (!go.activeSelf || !ReferenceEquals(go.GetComponent<Canvas>(), c)) return false;
+        for (var p = go.transform.parent; p is not null; p = p.parent)
+            if (!p.gameObject.activeSelf || IsScreenCanvas(p.gameObject.GetComponent<Canvas>())) return false;
+        return true;
+    }
+
+    static bool Contains(IReadOnlyList<Scene> scenes, Scene s)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+            if (ReferenceEquals(scenes[i], s)) return true;
+        return false;
+    }
+
+    static World? sortingWorld;
+    static readonly List<Transform> pathA = new(), pathB = new();
+
+    // By sorting order, then in the order a walk of the scenes' trees meets them.
+    static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
+    {
+        int bySorting = a.sortingOrder.CompareTo(b.sortingOrder);
+        return bySorting != 0 ? bySorting : TreeOrder(a.transform, b.transform);
+    };
+
+    static int TreeOrder(Transform a, Transform b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        var scenes = sortingWorld!.LoadedScenes;
+        int sa = IndexOf(scenes, a.root.gameObject.scene), sb = IndexOf(scenes, b.root.gameObject.scene);
+        if (sa != sb) return sa.CompareTo(sb);
+        PathFromRoot(a, pathA);
+        PathFromRoot(b, pathB);
+        int n = Math.Min(pathA.Count, pathB.Count);
+        for (int i = 0; i < n; i++)
+        {
+            if (ReferenceEquals(pathA[i], pathB[i])) continue;
+            return pathA[i].GetSiblingIndex().CompareTo(pathB[i].GetSiblingIndex());
+        }
+        return pathA.Count.CompareTo(pathB.Count);
+    }
+
+    static int IndexOf(IReadOnlyList<Scene> scenes, Scene? s)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+            if (ReferenceEquals(scenes[i], s)) return i;
+        return -1;
+    }
+
+    static void PathFromRoot(Transform t, List<Transform> into)
+    {
+        into.Clear();
+        for (var p = t; p is not null; p = p.parent) into.Add(p);
+        into.Reverse();
     }
 
     /// <summary>The effective opacity of an object: the product of every canvas group above and on it.</summary>

@@ -149,13 +149,15 @@ public sealed class Ui_Manager : Component
         if (leaderBoard != null) leaderBoard.SetActive(_mybool);
     }
 
+    static readonly Wait WarningWait = new(1f), SlideWait = new(3f);
+
     /// <summary>Timed routine: shows the warning for one second.</summary>
     public IEnumerator ShowWarningText()
     {
         var warning = WarningText;
         if (warning == null) yield break;
         warning.SetActive(true);
-        yield return new Wait(1f);
+        yield return WarningWait;
         if (warning != null) warning.SetActive(false);
     }
 
@@ -166,7 +168,7 @@ public sealed class Ui_Manager : Component
         var place = playerScorePlacement;
         if (label == null || place == null) yield break;
         label.transform.SetParent(place.transform, true);
-        yield return new Wait(3f);
+        yield return SlideWait;
         if (label == null || place == null) yield break;
         label.transform.TweenMove(place.transform.position, 1f).OnComplete(() => label.gameObject.SetActive(false));
     }

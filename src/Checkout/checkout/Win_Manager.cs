@@ -63,9 +63,12 @@ public sealed class Win_Manager : Component
         StartRoutine(StopTapis());
     }
 
+    // shared waits: a cash-out makes no new ones
+    static readonly Wait BeltRunWait = new(2f), LeaderboardWait = new(5f), PanelWait = new(1f);
+
     public IEnumerator StopTapis()
     {
-        yield return new Wait(2f);
+        yield return BeltRunWait;
         Tapis_Shader?.material.SetFloat(BeltSpeed, 0f);
     }
 
@@ -99,13 +102,13 @@ public sealed class Win_Manager : Component
         StartRoutine(ui.BudgetSlideLeaderboardAnimation());
         if (myLeaderboardManager != null) myLeaderboardManager.scoreToAdd = myPhaseTwoManager!.myBudgetManager!.currentMoney;
         EventManager.RaisePlayLeaderBoard(true);
-        yield return new Wait(5f);
+        yield return LeaderboardWait;
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
         // Paid in the frame the panel comes up: its buttons answer from the next frame on, so no press (NEXT, a
         // purchase, quitting) can come before the reward, and the routine dying with the scene loses nothing.
         PayReward();
-        yield return new Wait(1f);
+        yield return PanelWait;
         StartRoutine(ui.AssignLevelCompleteStars());
     }
 

@@ -1,6 +1,4 @@
 // One displayed leaderboard row: flag, "#rank", name and score labels, and the values last written to them.
-using System.Globalization;
-
 namespace Checkout.Leaderboard;
 
 public sealed class LeaderboardCell : Component
@@ -18,7 +16,7 @@ public sealed class LeaderboardCell : Component
     {
         if (flag.picture != null) flag.picture = cellData.flag;
         Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
-        score.text = cellData.Scorestr + " $ ";
+        NumberText.Show(score, "", cellData.Scorestr, " $ ");
     }
 
     /// <summary>A made-up scrolling row.</summary>
@@ -26,7 +24,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = _flag;
         Write(_name, _order, _score);
-        score.text = _score.ToString(CultureInfo.InvariantCulture);
+        NumberText.Show(score, "", _score, "");
     }
 
     /// <summary>A copy of another displayed row, flag included.</summary>
@@ -34,7 +32,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = other.flag.picture;
         Write(other.Namestr, other.Orderstr, other.Scorestr);
-        score.text = other.Scorestr.ToString(CultureInfo.InvariantCulture);
+        NumberText.Show(score, "", other.Scorestr, "");
     }
 
     /// <summary>A new row cloned from the template and filled from a stored row, flag always taken.</summary>
@@ -43,7 +41,7 @@ public sealed class LeaderboardCell : Component
         var cell = GameObject.Instantiate(template, parent);
         cell.flag.picture = cellData.flag;
         cell.Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
-        cell.score.text = cellData.Scorestr.ToString(CultureInfo.InvariantCulture);
+        NumberText.Show(cell.score, "", cellData.Scorestr, "");
         return cell;
     }
 
@@ -52,7 +50,7 @@ public sealed class LeaderboardCell : Component
         Namestr = name;
         Orderstr = rank;
         Scorestr = value;
-        order.text = "#" + rank;
+        NumberText.Show(order, "#", rank, "");
         Name.text = name;
     }
 }

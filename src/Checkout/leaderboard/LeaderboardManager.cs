@@ -51,7 +51,7 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
     public const float RowTravel = 0.5f, RowInterval = 0.05f;
-    static readonly Wait RowWait = new(RowInterval);
+    static readonly Wait RowWait = new(RowInterval), StartWait = new(0.5f), SettleWait = new(0.01f);
 
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
     int displayedScore, displayedRank;
@@ -70,9 +70,19 @@ public sealed class LeaderboardManager : Component
     // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
     Tween? panelSlideOut;
 
-    protected override void OnEnable() => EventManager.playLeaderBoard += PlayLeaderBoard;
+    // made with the component, so showing the panel and bringing the final rows in make no delegates in play
+    readonly Action<bool> playHandler;
+    readonly Action finalRowsIn;
 
-    protected override void OnDisable() => EventManager.playLeaderBoard -= PlayLeaderBoard;
+    public LeaderboardManager()
+    {
+        playHandler = PlayLeaderBoard;
+        finalRowsIn = FinalRowsIn;
+    }
+
+    protected override void OnEnable() => EventManager.playLeaderBoard += playHandler;
+
+    protected override void OnDisable() => EventManager.playLeaderBoard -= playHandler;
 
     protected override void Awake() => MakeRowPool();
 
@@ -148,7 +158,7 @@ public sealed class LeaderboardManager : Component
     /// <summary>The outcome follows the scores; isWin is only the caller's wish.</summary>
     public IEnumerator LeaderBoardAnimation(bool isWin)
     {
-        yield return new Wait(0.5f);
+        yield return StartWait;
 
         var player = LeaderboardData.Player;
         displayedScore = player.Scorestr;
@@ -159,7 +169,7 @@ public sealed class LeaderboardManager : Component
         int rankBefore = player.Orderstr;
         player.Orderstr = ChangeRank(win, rankBefore);
 
-        yield return new Wait(0.01f);
+        yield return SettleWait;
 
         isInVibration = true;
         blurredImage.SetActive(true);
@@ -178,14 +188,14 @@ public sealed class LeaderboardManager : Component
             if (scoreShown && v == displayedScore) return;
             scoreShown = true;
             displayedScore = v;
-            PlayerCell.score.text = v + " $";
+            NumberText.Show(PlayerCell.score, "", v, " $");
         });
         Tweener.Int(this, displayedRank, player.Orderstr, counting, v =>
         {
             if (rankShown && v == displayedRank) return;
             rankShown = true;
             displayedRank = v;
-            PlayerCell.order.text = "#" + v;
+            NumberText.Show(PlayerCell.order, "#", v, "");
         });
 
         // The first row has taken this frame's step already; each later one is due one interval after the last.
@@ -241,14 +251,16 @@ public sealed class LeaderboardManager : Component
 
         panelSlideOut?.Kill();
         CellParent.gameObject.SetActive(true);
-        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(() =>
-        {
-            cell_Player.TweenScale(new Vector3(2f), 0.5f);
-            blurredImage.SetActive(false);
-            isInVibration = false;
-            if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
-            else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
-        });
+        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
+    }
+
+    void FinalRowsIn()
+    {
+        cell_Player.TweenScale(new Vector3(2f), 0.5f);
+        blurredImage.SetActive(false);
+        isInVibration = false;
+        if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
+        else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
     }
 
     // The first five names are kept for the scrolling rows; final opponents draw from the sixth on.

@@ -37,6 +37,15 @@ public sealed class HolderRefusal : Component
         if (flashLeft > 0f) { flashLeft = 0f; Tint(0f); }
     }
 
+    /// <summary>Sizes the flash's part lists for the holder as built; the level's build calls it, so a refusal in
+    /// play grows no list.</summary>
+    public void PrepareFlash()
+    {
+        CollectFrame();
+        frame.Clear();
+        frameColors.Clear();
+    }
+
     // The holder's own parts, not the goods standing in it; taken afresh at each flash, since goods come and go.
     void CollectFrame()
     {

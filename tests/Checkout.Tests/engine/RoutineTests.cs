@@ -43,4 +43,55 @@ public class RoutineTests
         Assert.Equal(s.steps[2].time, s.steps[3].time);
         Assert.True(s.steps[4].time > s.steps[3].time);
     }
+
+    sealed class Layers : Component
+    {
+        public readonly List<string> steps = new();
+        public Routine? self;
+        public bool stopInside;
+
+        public IEnumerator Outer()
+        {
+            steps.Add("outer");
+            yield return Middle();
+            steps.Add("outer-after");
+            yield return Middle();
+            steps.Add("outer-end");
+        }
+
+        IEnumerator Middle()
+        {
+            steps.Add("middle");
+            yield return Inner();
+            steps.Add("middle-after");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return null;
+            if (stopInside)
+            {
+                self!.Stop();
+                yield return null;
+                steps.Add("never");
+            }
+            steps.Add("inner");
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "outer middle inner middle-after outer-after middle inner middle-after outer-end")]
+    [InlineData(true, "outer middle")]
+    public void SequencesTwoDeepResumeTheirCallersInOrderAndAStopInsideEndsTheWhole(bool stopInside, string expected)
+    {
+        Layers? l = null;
+        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("S", _ => l = new GameObject("l").AddComponent<Layers>()) } });
+        host.LoadScene(0);
+        l!.stopInside = stopInside;
+        l.self = l.StartRoutine(l.Outer());
+        host.Step(10);
+        Assert.Equal(expected, string.Join(" ", l.steps));
+        Assert.False(l.self.IsRunning);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
 }

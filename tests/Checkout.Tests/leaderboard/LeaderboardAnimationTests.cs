@@ -296,6 +296,33 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
+    public void ACopiedLeaderboardListensForItselfAndTheHiddenOriginalStaysStill()
+    {
+        using var s = new LeaderboardScene();
+        var original = s.Stage.Leaderboard.LeaderboardPanel;
+        var copy = GameObject.Instantiate(original, original.transform.parent);
+        original.SetActive(false);
+        var copied = copy.GetComponent<LeaderboardManager>()!;
+        s.Data.Player.Orderstr = 3400;
+        s.Manager.scoreToAdd = 100;
+        copied.scoreToAdd = 900;
+        EventManager.RaisePlayLeaderBoard(true);
+        s.Host.RunSeconds(1f);
+        // the copy's own handler ran: its score, its counter label, its rows
+        Assert.True(copied.isInVibration);
+        Assert.False(s.Manager.isInVibration);
+        Assert.Equal(900, s.Data.Player.Scorestr);
+        s.Host.RunSeconds(WholeRun);
+        Assert.Equal("900 $", copied.PlayerCell.score.text);
+
+        copy.SetActive(false);
+        copied.scoreToAdd = 5000;
+        EventManager.RaisePlayLeaderBoard(true);
+        s.Host.RunSeconds(WholeRun);
+        Assert.Equal(900, s.Data.Player.Scorestr);
+    }
+
+    [Fact]
     public void After_a_restart_the_rows_come_back_with_the_same_flag_pictures()
     {
         using var folder = new Checkout.Tests.Engine.TempFolder();

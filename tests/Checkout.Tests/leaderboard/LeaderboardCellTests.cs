@@ -51,4 +51,25 @@ public sealed class LeaderboardCellTests
         Assert.Equal(scoreLabel, cell.score.text);
         Assert.Same(takesTheFlag ? wanted : showingAFlag ? before : null, cell.flag.picture);
     }
+
+    [Theory]
+    [InlineData(0, "#0", "0 $ ", "0")]
+    [InlineData(int.MinValue, "#-2147483648", "-2147483648 $ ", "-2147483648")]
+    [InlineData(int.MaxValue, "#2147483647", "2147483647 $ ", "2147483647")]
+    public void RanksAndScoresReadInFullAtTheEndsOfTheRangeAndARowSetAgainKeepsItsTexts(int n, string rank, string recordScore, string score)
+    {
+        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("T", _ => { }) } });
+        host.LoadScene(0);
+        var data = new CellData();
+        data.SetCell("Ima", n, n, null);
+        var cell = Row("row", null);
+        cell.SetCell(data);
+        Assert.Equal((rank, recordScore), (cell.order.text, cell.score.text));
+        var (shownRank, shownScore) = (cell.order.text, cell.score.text);
+        cell.SetCell(data);
+        Assert.Same(shownRank, cell.order.text);
+        Assert.Same(shownScore, cell.score.text);
+        cell.SetCell("Ima", n, n, null);
+        Assert.Equal((rank, score), (cell.order.text, cell.score.text));
+    }
 }

@@ -126,6 +126,7 @@ internal static class PlacementWiring
         refusal.messageSeconds = r.MessageSeconds;
         refusal.flashSeconds = r.FlashSeconds;
         refusal.flashColor = r.FlashColor;
+        refusal.PrepareFlash();
     }
 
     // As a level maker would: fill the merchandise grid with one cart's items, store it into that cart, step on.
