@@ -1,5 +1,6 @@
 // The fonts labels are drawn with: a bold and a regular TrueType face, each loaded once, large, with smooth
-// filtering; a face that cannot be loaded falls back to Raylib's built-in font.
+// filtering, and beside the bold face's glyph atlas a second one holding its glyphs' outlines (outlined labels are
+// bold; a regular one falls back to offset copies); a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
 // only the upload of the atlases waits for the window.
 using System.Runtime.InteropServices;
@@ -10,7 +11,11 @@ namespace Checkout.Desktop;
 public sealed unsafe class FontSet : IDisposable
 {
     public const int LoadSize = 64;
-    const int GlyphPadding = 4;
+    /// <summary>Outline thickness per pixel of text size.</summary>
+    public const float OutlineWidth = 0.07f;
+    static readonly float OutlineRadius = OutlineWidth * LoadSize;
+    // raylib draws each glyph's box grown by the padding: room for the outline, and a clear pixel past it for filtering
+    static readonly int GlyphPadding = OutlineAtlas.Reach(OutlineRadius) + 2;
 
     // Printable ASCII, Latin-1 and the few punctuation marks and symbols labels may use.
     static readonly int[] Codepoints = BuildCodepoints();
@@ -32,8 +37,10 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>The glyphs of both faces and their atlas images, ready to upload. Any thread, no window needed.</summary>
     public static Prepared Prepare(string? boldPath, string? regularPath)
     {
-        var bold = Rasterise(boldPath);
-        var regular = regularPath == boldPath ? bold : Rasterise(regularPath);
+        // the regular face meanwhile on another thread: the bold one, with its outline, takes longer
+        var other = regularPath == boldPath ? null : Task.Run(() => Rasterise(regularPath, outlined: false));
+        var bold = Rasterise(boldPath, outlined: true);
+        var regular = other is null ? bold : other.GetAwaiter().GetResult();
         return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath);
     }
 
@@ -45,9 +52,10 @@ public sealed unsafe class FontSet : IDisposable
         internal Rectangle* Recs;
         internal int Count;
         internal Image Atlas;
+        internal Image? Outline;
     }
 
-    static Glyphs? Rasterise(string? path)
+    static Glyphs? Rasterise(string? path, bool outlined)
     {
         if (path is null) return null;
         byte* d;
@@ -60,7 +68,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         try
         {
-            return Rasterise(d, length, path);
+            return Rasterise(d, length, path, outlined);
         }
         finally { NativeMemory.Free(d); }
     }
@@ -87,7 +95,7 @@ public sealed unsafe class FontSet : IDisposable
         }
     }
 
-    static Glyphs? Rasterise(byte* d, int length, string path)
+    static Glyphs? Rasterise(byte* d, int length, string path, bool outlined)
     {
         fixed (int* cps = Codepoints)
         {
@@ -105,18 +113,59 @@ public sealed unsafe class FontSet : IDisposable
                 Raylib.UnloadImage(info[i].Image);
                 info[i].Image = default;
             }
+            DropEmptyRows(&atlas, recs, Codepoints.Length);
             atlas = GlyphAtlas.ToCoverage(atlas);
-            // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
+            Image? outline = null;
+            if (outlined)
+            {
+                var grown = GrowOutline(atlas, recs, Codepoints.Length);
+                // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
+                Raylib.ImageMipmaps(&grown);
+                outline = grown;
+            }
             Raylib.ImageMipmaps(&atlas);
-            return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas };
+            return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
+    }
+
+    /// <summary>Cuts the rows below the last glyph's padding off the square atlas (a quarter of it for these code
+    /// points), to a multiple of 64 so the first mipmaps halve it exactly: less to filter, copy and upload. The
+    /// white corner raylib leaves there for shapes goes too; shapes are drawn with the built-in font's.</summary>
+    static void DropEmptyRows(Image* atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas->Height, ((int)MathF.Ceiling(bottom) + GlyphPadding + 63) / 64 * 64);
+        if (height < atlas->Height) Raylib.ImageCrop(atlas, new Rectangle(0, 0, atlas->Width, height));
+    }
+
+    /// <summary>The outline atlas, in the glyph atlas's format: its coverage alone, or white and coverage.</summary>
+    static Image GrowOutline(Image atlas, Rectangle* recs, int count)
+    {
+        int bytesPerPixel = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => throw new InvalidOperationException($"a font atlas came as {atlas.Format}, not coverage"),
+        };
+        var outline = Raylib.ImageCopy(atlas);
+        int bytes = atlas.Width * atlas.Height * bytesPerPixel;
+        OutlineAtlas.Grow(new ReadOnlySpan<byte>(atlas.Data, bytes), new Span<byte>(outline.Data, bytes), atlas.Width, atlas.Height,
+            bytesPerPixel, bytesPerPixel - 1, new ReadOnlySpan<Rectangle>(recs, count), OutlineRadius);
+        return outline;
+    }
+
+    static Texture2D UploadAtlas(Image image)
+    {
+        var texture = GlyphAtlas.Upload(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     static FontFace Upload(Glyphs? g, string? path)
     {
         if (g is null || path is null) return new FontFace(Raylib.GetFontDefault(), null);
-        var texture = GlyphAtlas.Upload(g.Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = UploadAtlas(g.Atlas);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -126,7 +175,11 @@ public sealed unsafe class FontSet : IDisposable
             Recs = g.Recs,
             Glyphs = g.Info,
         };
-        return new FontFace(font, path);
+        if (g.Outline is not { } grown) return new FontFace(font, path);
+        // the same glyph table over the outline texture: one draw call outlines a whole line
+        var outline = font;
+        outline.Texture = UploadAtlas(grown);
+        return new FontFace(font, path, outline);
     }
 
     static int[] BuildCodepoints()
@@ -140,7 +193,15 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (Bold.Path is not null) Raylib.UnloadFont(Bold.Font);
-        if (Regular != Bold && Regular.Path is not null) Raylib.UnloadFont(Regular.Font);
+        Unload(Bold);
+        if (Regular != Bold) Unload(Regular);
+    }
+
+    static void Unload(FontFace face)
+    {
+        if (face.Path is null) return;
+        // the outline font shares the glyph table, so only its texture is its own
+        if (face.Outline is { } outline) Raylib.UnloadTexture(outline.Texture);
+        Raylib.UnloadFont(face.Font);
     }
 }

@@ -1,5 +1,5 @@
 // Draws prepared text into a rectangle: lines stacked and centred vertically, aligned left, centre or right,
-// with an optional outline drawn as offset copies underneath.
+// with an optional outline underneath: one draw from the face's outline atlas, or offset copies for the built-in font.
 using System.Numerics;
 using Checkout.Platform;
 using Raylib_cs;
@@ -10,7 +10,6 @@ namespace Checkout.Desktop;
 public sealed unsafe class TextDrawer
 {
     const float LineHeight = 1.12f;
-    const float OutlineWidth = 0.07f;
     static readonly Vector2[] OutlineDirections =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -19,6 +18,14 @@ public sealed unsafe class TextDrawer
 
     /// <summary>When set, every line drawn is also noted there.</summary>
     public DrawList? Recording { get; set; }
+
+    /// <summary>The outline colour for one layer as opaque as the offset copies were: they stacked a see-through colour
+    /// three deep and more around the glyphs, so a fading outline stays as dark as it was.</summary>
+    public static RColor OneLayer(RColor outline)
+    {
+        int clear = 255 - outline.A;
+        return outline with { A = (byte)(255 - clear * clear * clear / (255 * 255)) };
+    }
 
     /// <summary>Draws a layout brought up to date this frame.</summary>
     public void Draw(TextLayout layout, Rectangle r, float size, TextAlign align, RColor color, RColor outline, bool bold = true)
@@ -42,9 +49,11 @@ public sealed unsafe class TextDrawer
             Recording?.Text(layout.Line(i), at, size, bold, outline.A > 0, color);
             fixed (byte* p = layout.Utf8(i))
             {
-                if (outline.A > 0)
+                if (outline.A > 0 && layout.Face.Outline is { } outlineFont)
+                    Raylib.DrawTextEx(outlineFont, (sbyte*)p, at, size, spacing, OneLayer(outline));
+                else if (outline.A > 0)
                 {
-                    float d = MathF.Max(size * OutlineWidth, 1f);
+                    float d = MathF.Max(size * FontSet.OutlineWidth, 1f);
                     for (int k = 0; k < OutlineDirections.Length; k++)
                         Raylib.DrawTextEx(font, (sbyte*)p, at + OutlineDirections[k] * d, size, spacing, outline);
                 }
