@@ -69,19 +69,28 @@ public static class WindowRun
             host = plan.CreateHost(haptics, haptics);
             if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
             probe?.Alongside("host and sound", ref t);
+            // the glyphs are rasterised on a thread of their own while the scene is built
+            var setting = host.Settings.GetString(FontLocator.SettingKey, "");
+            var fonts = Task.Run(() =>
+            {
+                long f = System.Diagnostics.Stopwatch.GetTimestamp();
+                var prepared = DesktopWindow.PrepareFonts(setting);
+                probe?.Alongside("font files", ref f);
+                return prepared;
+            });
             // the view the window will have, so the scene is laid out for it
             var (width, height) = o.Size ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
             var view = Letterbox.Fit(width, height, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
             host.SetScreenSize(view.Width, view.Height);
             host.LoadScene(plan.StartScene);
             probe?.Alongside("scene", ref t);
-            var fonts = DesktopWindow.PrepareFonts(host.Settings.GetString(FontLocator.SettingKey, ""));
-            probe?.Alongside("font files", ref t);
+            var prepared = fonts.GetAwaiter().GetResult();
+            probe?.Alongside("waiting for the fonts", ref t);
             // The load's garbage goes now, while the window opens, and its pages go back to the system; left to
             // the first collection in play they would be part of the peak for the whole run.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             probe?.Alongside("collection", ref t);
-            return new Started(plan, haptics, host, fonts);
+            return new Started(plan, haptics, host, prepared);
         }
         catch
         {

@@ -50,21 +50,8 @@ public static unsafe class GlyphAtlas
     {
         if (looked) return texParameter != null;
         looked = true;
-        // the window's own GLX library (already loaded) hands out GL functions; a second GL library would cost memory
-        if (NativeLibrary.TryLoad("libGLX.so.0", out var glx) && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookup))
-        {
-            fixed (byte* name = "glTexParameteri\0"u8)
-                texParameter = ((delegate* unmanaged<byte*, delegate* unmanaged<int, int, int, void>>)lookup)(name);
-            if (texParameter != null) return true;
-        }
-        // elsewhere glTexParameteri (part of GL 1.0) is exported by the system's GL library
-        foreach (var name in new[] { "libGL.so.1", "libOpenGL.so.0", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var f))
-            {
-                texParameter = (delegate* unmanaged<int, int, int, void>)f;
-                return true;
-            }
-        return false;
+        texParameter = (delegate* unmanaged<int, int, int, void>)GlFunction.Find("glTexParameteri");
+        return texParameter != null;
     }
 
     // every mip level back to white and coverage
