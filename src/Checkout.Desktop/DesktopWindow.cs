@@ -52,6 +52,8 @@ public sealed class DesktopWindow : IDisposable
         probe?.Phase("renderers");
         try
         {
+            WarmUp();
+            probe?.Phase("drawing warm-up");
             var prepared = fonts();
             probe?.Phase("waiting for the game");
             this.fonts = new FontSet(prepared);
@@ -65,6 +67,29 @@ public sealed class DesktopWindow : IDisposable
         }
         ui = new UiRenderer(this.fonts);
         probe?.Phase("fonts");
+    }
+
+    // A software GL compiles each kind of draw the first time it meets one, in the frame that draws it. Drawn once
+    // here, while the other thread still builds the game, the first frame shows sooner; the window shows only the
+    // background colour.
+    void WarmUp()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (smoothing is not null) smoothing.Begin(width, height);
+        else Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.ClearColor);
+        scene.WarmUp();
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 16), 0.5f, PictureDrawer.Segments, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        Raylib.ClearBackground(SceneRenderer.ClearColor);
+        if (smoothing is not null)
+        {
+            smoothing.End();
+            Raylib.BeginDrawing();
+            smoothing.Present();
+        }
+        Raylib.EndDrawing();
     }
 
     /// <summary>The fonts for a window: the ones the setting or the machine offers, rasterised on this thread.</summary>

@@ -101,6 +101,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Draws each kind of mesh draw the frame uses once (batched, textured belt, see-through), so a
+    /// software GL compiles its programs for them now and not in the first frame.</summary>
+    public void WarmUp()
+    {
+        var camera = new Camera3D { Position = new Vector3(0f, 0f, -3f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective };
+        Raylib.BeginMode3D(camera);
+        shader.SetScene(Vector3.UnitY, camera.Position, Ambient, Background, new Vector2(10f, 20f));
+        batch.Add(cube, Matrix4x4.Identity, Raylib_cs.Color.White);
+        DrawBatch();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = beltTexture;
+        Raylib.DrawMesh(meshes.Cube, material, Matrix4x4.Identity);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 128);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(meshes.Sphere, material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
     // Light from the viewer's upper front left. Only the camera's heading counts, so looking down at the
     // counter does not put the light behind the goods.
     static Vector3 TowardsLight(Platform.Camera cam)
