@@ -92,6 +92,21 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Draws every UI element of the world once into the frame texture, which the first frame clears: the
+    /// panels shown only at a level's end then cost no compiling in the frame they come up.</summary>
+    public void WarmUp(World world)
+    {
+        if (smoothing is null) return;
+        var view = View;
+        smoothing.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
+        ui.DrawEverything(world, Platform.Camera.main, view.Height);
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        Raylib.ClearBackground(SceneRenderer.ClearColor);
+        smoothing.End();
+    }
+
     /// <summary>The fonts for a window: the ones the setting or the machine offers, rasterised on this thread.</summary>
     public static FontSet.Prepared PrepareFonts(string? fontSetting)
     {

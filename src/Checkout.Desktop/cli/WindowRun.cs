@@ -13,6 +13,8 @@ public static class WindowRun
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
         var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
+        // Compiled from the start, so the UI drawn once before the first frame finds its code ready.
+        CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly);
         // The game, its first scene and the fonts need no window: they are made while the window opens.
         var starting = Task.Run(() => Start(makePlan, o, probe));
         DesktopWindow window;
@@ -34,10 +36,10 @@ public static class WindowRun
         {
             var plan = started.Plan;
             var host = started.Host;
-            CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly);
             var clicks = ClickQueue.Install();
             if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
             host.SetScreenSize(window.Width, window.Height);
+            window.WarmUp(host.World);
             try
             {
                 if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);

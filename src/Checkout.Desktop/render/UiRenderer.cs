@@ -22,6 +22,8 @@ public sealed class UiRenderer
     readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
     Platform.Camera? camera;
     bool projecting;
+    // drawing hidden elements too (DrawEverything)
+    bool everything;
     float screenHeight;
 
     public UiRenderer(FontSet fonts) => this.fonts = fonts;
@@ -34,6 +36,15 @@ public sealed class UiRenderer
     }
     /// <summary>Top-left of the game's view in the window; scissor boxes are set in window pixels.</summary>
     public Vector2 ViewOrigin { get; set; }
+
+    /// <summary>Draws every UI element of the loaded scenes once, shown or not, at full opacity: the code and the GL
+    /// programs the level's later panels need are then ready before play (the frame is cleared afterwards).</summary>
+    public void DrawEverything(World world, Platform.Camera? cam, int screenHeightPixels)
+    {
+        everything = true;
+        try { Draw(world, cam, screenHeightPixels); }
+        finally { everything = false; }
+    }
 
     public void Draw(World world, Platform.Camera? cam, int screenHeightPixels)
     {
@@ -67,11 +78,11 @@ public sealed class UiRenderer
 
     void Collect(GameObject go)
     {
-        if (!go.activeSelf) return;
+        if (!go.activeSelf && !everything) return;
         var canvas = go.GetComponent<Canvas>();
         if (canvas is not null)
         {
-            if (!canvas.enabled) return;
+            if (!canvas.enabled && !everything) return;
             if (canvas.renderMode == RenderMode.WorldSpace) { worldCanvases.Add(canvas); return; }
             // stable insertion: equal sorting orders stay in hierarchy order
             int at = screenCanvases.Count;
@@ -85,7 +96,7 @@ public sealed class UiRenderer
 
     void DrawTree(GameObject go, float alpha)
     {
-        if (!go.activeSelf) return;
+        if (!go.activeSelf && !everything) return;
         RectTransform? rt = null;
         Image? image = null;
         Label? label = null;
@@ -102,7 +113,8 @@ public sealed class UiRenderer
                 case Button b: button ??= b; break;
             }
         }
-        if (alpha <= 0.002f) return;
+        if (everything) alpha = 1f;
+        else if (alpha <= 0.002f) return;
         if (rt is not null && (image is { enabled: true } || label is { enabled: true }))
             DrawElement(rt, image, label, button, alpha);
         var t = go.transform;
@@ -136,6 +148,7 @@ public sealed class UiRenderer
             tint = new Platform.Color(tint.r * d.r, tint.g * d.g, tint.b * d.b, tint.a * d.a);
         }
         var color = Colors.ToRaylib(tint, alpha);
+        if (everything) color.A = 255;
         if (color.A == 0) return;
         var name = image.picture?.Name;
 
@@ -170,7 +183,9 @@ public sealed class UiRenderer
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         layout.Update(label.text, fonts.For(label.bold));
         float size = label.fontSize * PixelsPerUnit(rt, r);
-        text.Draw(layout, r, size, label.alignment, Colors.ToRaylib(label.color, alpha), Colors.ToRaylib(label.outlineColor, alpha), label.bold);
+        var fill = Colors.ToRaylib(label.color, alpha);
+        if (everything) fill.A = 255;
+        text.Draw(layout, r, size, label.alignment, fill, Colors.ToRaylib(label.outlineColor, alpha), label.bold);
     }
 
     // How many screen pixels one unit of the element's own space covers (canvas scale, tweens and projection).
