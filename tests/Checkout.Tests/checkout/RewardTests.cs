@@ -9,16 +9,7 @@ public class RewardTests
     static int PlayToThePhaseTwoPress(LevelPlay play)
     {
         int purse = MoneyManager.Instance!.money;
-        play.FillRollerToCashOut();
-        play.Click(play.Ui.cashoutbutton!);
-        play.Host.RunSeconds(4.3f);
-        foreach (var go in new List<GameObject>(play.Registry.ItemsInEndRoller))
-            foreach (var bag in play.PhaseTwo.lesSachets)
-            {
-                play.Spawner.Items_Holder = bag;
-                play.Tap(go);
-                if (!play.Registry.ItemsInEndRoller.Contains(go)) break;
-            }
+        LevelEndTests.PlayToPacked(play);
         play.Click(play.Ui.cashoutbutton!);
         return purse;
     }
