@@ -80,14 +80,19 @@ public static class Program
         return MaxRounds;
     }
 
-    /// <summary>Level 3 played through by the render benchmark's replay, headless: bytes allocated per frame. The frame
+    /// <summary>Level 3 played through by the render benchmark's replay, headless, with a settings folder: bytes allocated per frame. The frame
     /// that loads a level and the one after it (every object's start) are the scene load, counted apart.</summary>
     static (string where, long heaviest, int heavyFrames, int frames, long loadBytes, long startBytes) PlayedLevel()
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
         // a device plays sounds and haptics and keeps nothing; the tests' recording ones would grow their lists
         var silent = new Silent();
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent }, content);
+        // a settings folder as the window has: the frames that save write the file too
+        var settings = Directory.CreateTempSubdirectory("checkout-bench-settings-");
+        using var host = CheckoutGame.CreateHost(new GameHostOptions
+        {
+            WriteLogFile = false, Seed = 1, Haptics = silent, Sounds = silent, SettingsFolder = settings.FullName,
+        }, content);
         host.LoadScene(3);
         var script = ReplayScript.Load(Path.Combine(RepositoryRoot(), "bench/RenderBench/level-3.replay"));
         long heaviest = 0, loadBytes = 0, startBytes = 0;
@@ -123,7 +128,8 @@ public static class Program
                 last = GC.GetAllocatedBytesForCurrentThread();
             },
         };
-        runner.Run(script);
+        try { runner.Run(script); }
+        finally { settings.Delete(recursive: true); }
         return (where, heaviest, heavy, frames, loadBytes, startBytes);
     }
 

@@ -30,6 +30,19 @@ public static class JsonRecords
         }
     }
 
+    /// <summary>Writes the record into the writer; see <see cref="JsonRecordWriter"/>.</summary>
+    public static void Serialize<T>(Utf8JsonWriter writer, T value)
+    {
+        try
+        {
+            JsonSerializer.Serialize(writer, value, options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            throw new JsonRecordException($"A {typeof(T).Name} cannot be written as JSON: {e.Message}", e);
+        }
+    }
+
     /// <summary>A new record read from the text; throws JsonRecordException when the text is not one.</summary>
     public static T Deserialize<T>(string text)
     {

@@ -6,16 +6,23 @@ public static class AtomicFile
     static int tempCounter;
 
     /// <summary>Writes a temporary file beside the target, syncs it, renames it over the target, then syncs the folder.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) =>
+        Write(path, TempPathFor(path), Path.GetDirectoryName(path) ?? ".", bytes);
+
+    /// <summary>A name beside the file for one writer's temporary copies; unique in this run.</summary>
+    public static string TempPathFor(string path) => $"{path}{TempMarker}{Environment.ProcessId}-{Interlocked.Increment(ref tempCounter)}";
+
+    /// <summary>The same, for a writer that replaces one file again and again: its temporary name (from
+    /// <see cref="TempPathFor"/>, left over by a failed write or not) and folder are made once, so a write allocates
+    /// next to nothing.</summary>
+    public static void Write(string path, string temp, string folder, ReadOnlySpan<byte> bytes)
     {
-        string folder = Path.GetDirectoryName(path) ?? ".";
-        string temp = $"{path}{TempMarker}{Environment.ProcessId}-{Interlocked.Increment(ref tempCounter)}";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -1,14 +1,11 @@
-// The stored form of the settings: {"ints":{...},"strings":{...}}, read entry by entry so one damaged entry costs
+// The stored form of the settings: {"ints":{...},"strings":{...}} (written by SettingsWriter), read entry by entry so one damaged entry costs
 // only itself and is named.
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Checkout.Platform;
 
 internal static class SettingsFile
 {
-    static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>Fills the two tables with every entry that can be read and adds one line per entry it had to drop.
     /// Returns why the bytes are no settings file at all, or "" when they are (whole or in part).</summary>
     public static string Read(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
@@ -118,32 +115,5 @@ internal static class SettingsFile
         try { raw = value.GetRawText(); }
         catch (InvalidOperationException) { return "(not valid UTF-8)"; }
         return raw.Length <= 40 ? raw : raw[..37] + "...";
-    }
-
-    /// <summary>The file's bytes; keys sorted so the same settings always give the same file.</summary>
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject("ints");
-            foreach (string key in SortedKeys(ints.Keys, ints.Count)) writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject("strings");
-            foreach (string key in SortedKeys(strings.Keys, strings.Count)) writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    static string[] SortedKeys(IEnumerable<string> keys, int count)
-    {
-        var sorted = new string[count];
-        int i = 0;
-        foreach (string key in keys) sorted[i++] = key;
-        Array.Sort(sorted, StringComparer.Ordinal);
-        return sorted;
     }
 }

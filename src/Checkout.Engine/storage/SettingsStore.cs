@@ -7,7 +7,10 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, StoredText> texts = new(StringComparer.Ordinal);
+    readonly SettingsWriter writer = new();
+    readonly string tempPath = "";
+    bool keysChanged = true;
     readonly List<string> notices = new();
     int damagedEntries;
     int damagedNotice = -1;
@@ -23,6 +26,7 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
+        tempPath = AtomicFile.TempPathFor(FilePath);
         Directory.CreateDirectory(Folder);
         onDisk = true;
         AtomicFile.RemoveLeftovers(FilePath);
@@ -62,12 +66,21 @@ public sealed class SettingsStore
     public int NoticesShown { get; set; }
 
     public IReadOnlyDictionary<string, int> Ints => ints;
-    public IReadOnlyDictionary<string, string> Strings => strings;
+    /// <summary>A copy of the texts by key, made on each call (for dumps and checks, not for every frame).</summary>
+    public IReadOnlyDictionary<string, string> Strings
+    {
+        get
+        {
+            var copy = new Dictionary<string, string>(texts.Count, StringComparer.Ordinal);
+            foreach (var (key, text) in texts) copy[key] = text.Text;
+            return copy;
+        }
+    }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return ints.ContainsKey(key) || strings.ContainsKey(key);
+        return ints.ContainsKey(key) || texts.ContainsKey(key);
     }
 
     /// <summary>The whole number under the key; the default when the key is missing or holds a text.</summary>
@@ -81,14 +94,18 @@ public sealed class SettingsStore
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        return texts.TryGetValue(key, out var value) ? value.Text : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (ints.TryGetValue(key, out int old) && old == value) return;
-        strings.Remove(key);
+        if (ints.TryGetValue(key, out int old))
+        {
+            if (old == value) return;
+        }
+        else keysChanged = true;
+        texts.Remove(key);
         ints[key] = value;
         IsDirty = true;
     }
@@ -97,16 +114,39 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (strings.TryGetValue(key, out string? old) && old == value) return;
-        ints.Remove(key);
-        strings[key] = value;
+        if (!TextFor(key, out bool added).Set(value) && !added) return;
         IsDirty = true;
+    }
+
+    /// <summary>The same for a text given as UTF-8 (it must be valid): kept in a buffer the key reuses, so storing a
+    /// record again allocates nothing; the string is made when <see cref="GetString"/> asks for it.</summary>
+    public void SetString(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!System.Text.Unicode.Utf8.IsValid(utf8)) throw new ArgumentException("The text is not valid UTF-8", nameof(utf8));
+        if (!TextFor(key, out bool added).Set(utf8) && !added) return;
+        IsDirty = true;
+    }
+
+    StoredText TextFor(string key, out bool added)
+    {
+        added = !texts.TryGetValue(key, out var text);
+        if (text is not null) return text;
+        ints.Remove(key);
+        keysChanged = true;
+        text = new StoredText();
+        texts[key] = text;
+        return text;
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (ints.Remove(key) | strings.Remove(key)) IsDirty = true;
+        if (ints.Remove(key) | texts.Remove(key))
+        {
+            IsDirty = true;
+            keysChanged = true;
+        }
     }
 
     /// <summary>Writes every value now. A failed write is logged once and retried by the next flush; it never throws.</summary>
@@ -119,7 +159,8 @@ public sealed class SettingsStore
         }
         try
         {
-            AtomicFile.Write(FilePath, SettingsFile.Write(ints, strings));
+            AtomicFile.Write(FilePath, tempPath, Folder, writer.Write(ints, texts, keysChanged));
+            keysChanged = false;
             IsDirty = false;
             if (saveFailing) Log.Info($"Stored settings written again to {FilePath}");
             saveFailing = false;
@@ -155,14 +196,15 @@ public sealed class SettingsStore
             return;
         }
         var dropped = new List<string>();
+        var strings = new Dictionary<string, string>(StringComparer.Ordinal);
         string reason = SettingsFile.Read(bytes, ints, strings, dropped);
         if (reason.Length > 0)
         {
             ints.Clear();
-            strings.Clear();
             SetAside(reason);
             return;
         }
+        foreach (var (key, text) in strings) texts[key] = StoredText.Of(text);
         foreach (var range in ranges) CheckRange(range, dropped);
         if (dropped.Count == 0) return;
 
@@ -220,7 +262,7 @@ public sealed class SettingsStore
 
     void CheckRange(StoredIntRange range, List<string> dropped)
     {
-        if (strings.Remove(range.Key))
+        if (texts.Remove(range.Key))
             dropped.Add($"\"{range.Key}\", a text where a whole number belongs");
         else if (ints.TryGetValue(range.Key, out int value) && !range.Contains(value))
         {

@@ -14,7 +14,10 @@ public sealed class LeaderboardDataHolder
 
     public LeaderboardDataHolder() { }
 
-    public LeaderboardDataHolder(LeaderboardData leaderboardData)
+    public LeaderboardDataHolder(LeaderboardData leaderboardData) => Take(leaderboardData);
+
+    /// <summary>Points at the six rows of the data, so one holder serves every save.</summary>
+    public void Take(LeaderboardData leaderboardData)
     {
         playerCell = leaderboardData.Player;
         Cell1 = leaderboardData.Cell1;

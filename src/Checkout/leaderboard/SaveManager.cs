@@ -7,6 +7,10 @@ public sealed class SaveManager : SingletonMB<SaveManager>
 
     public LeaderboardData LeaderboardData = null!;
 
+    // The rows are saved at the end of the leaderboard's slide, a frame of play: one holder and one buffer serve every save.
+    readonly LeaderboardDataHolder saved = new();
+    readonly JsonRecordWriter json = new(2048);
+
     // Before the other components of its scene, so the rows are loaded when the leaderboard first shows them.
     public override int ExecutionOrder => -1;
 
@@ -54,7 +58,7 @@ public sealed class SaveManager : SingletonMB<SaveManager>
     public void Save(LeaderboardData leaderboardData)
     {
         Log.Info("GameData Saved");
-        var holder = new LeaderboardDataHolder(leaderboardData);
-        StoredSettings.SetString(Key, Utils.Serialize(holder));
+        saved.Take(leaderboardData);
+        StoredSettings.SetString(Key, json.Write(saved));
     }
 }

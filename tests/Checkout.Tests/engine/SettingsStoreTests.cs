@@ -62,6 +62,80 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(store.IsDirty);
     }
 
+    // The leaderboard rows are handed over as UTF-8 from a kept buffer: the same entry, the same file, as a string gives.
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"playerCell\":{\"Namestr\":\"Zoë \\\"Z\\\"\"}}")]
+    [InlineData("line one\nline two ✓ 名前")]
+    public void A_text_given_as_UTF8_is_stored_and_written_as_the_same_text(string text)
+    {
+        var asText = new SettingsStore(Path.Combine(folder.Path, "text"));
+        var asBytes = new SettingsStore(Path.Combine(folder.Path, "bytes"));
+        asText.SetInt("Level", 2);
+        asBytes.SetInt("Level", 2);
+        asText.SetString("Rows", text);
+        asBytes.SetString("Rows", Encoding.UTF8.GetBytes(text));
+        asText.Save();
+        asBytes.Save();
+
+        Assert.Equal(text, asBytes.GetString("Rows"));
+        Assert.Equal(File.ReadAllBytes(asText.FilePath), File.ReadAllBytes(asBytes.FilePath));
+        Assert.Equal(text, new SettingsStore(asBytes.Folder).GetString("Rows"));
+    }
+
+    [Fact]
+    public void A_record_stored_again_marks_a_change_only_when_its_bytes_differ()
+    {
+        var store = new SettingsStore(folder.Path);
+        store.SetString("Rows", "short"u8);
+        Assert.True(store.IsDirty);
+        store.Save();
+
+        store.SetString("Rows", "short"u8);
+        Assert.False(store.IsDirty);
+        store.SetString("Rows", "a much longer record than the first one, so its buffer has to grow"u8);
+        Assert.True(store.IsDirty);
+        Assert.Equal("a much longer record than the first one, so its buffer has to grow", store.GetString("Rows"));
+        store.SetString("Rows", "tiny"u8);
+        store.SetString("Rows", "tiny");
+        store.Save();
+
+        Assert.Equal("tiny", store.GetString("Rows"));
+        Assert.Equal("{\"ints\":{},\"strings\":{\"Rows\":\"tiny\"}}", File.ReadAllText(store.FilePath));
+        store.SetString("Rows", "");
+        Assert.True(store.IsDirty);
+        store.SetString("Empty", ""u8);
+        Assert.True(store.HasKey("Empty"));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_UTF8_are_refused_and_change_nothing()
+    {
+        var store = new SettingsStore(folder.Path);
+        store.SetString("Rows", "kept"u8);
+        store.Save();
+
+        Assert.Throws<ArgumentException>(() => store.SetString("Rows", new byte[] { 0x7B, 0xFF }));
+        Assert.Throws<ArgumentException>(() => store.SetString("New", new byte[] { 0xC3 }));
+
+        Assert.False(store.IsDirty);
+        Assert.False(store.HasKey("New"));
+        Assert.Equal("kept", store.GetString("Rows"));
+    }
+
+    [Fact]
+    public void A_temporary_copy_left_by_a_failed_write_does_not_stop_the_next_one()
+    {
+        string path = folder.File("settings.json");
+        string temp = AtomicFile.TempPathFor(path);
+        File.WriteAllText(temp, "{\"ints\":{\"Lev");
+
+        AtomicFile.Write(path, temp, folder.Path, "{\"ints\":{},\"strings\":{}}"u8);
+
+        Assert.Equal("{\"ints\":{},\"strings\":{}}", File.ReadAllText(path));
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
     [Fact]
     public void Temp_files_left_by_a_killed_write_are_ignored_and_removed()
     {

@@ -107,6 +107,25 @@ public sealed class SaveManagerTests
         Assert.Equal(authored, game.Stored);
     }
 
+    // Each save writes into the buffer the last one used: a longer or shorter row afterwards must leave no trace of it.
+    [Fact]
+    public void Saves_one_after_another_store_exactly_the_rows_of_each_and_reach_the_file()
+    {
+        using var folder = new TempFolder();
+        var data = Authored();
+        using var game = new Game(data, folder: folder.Path);
+
+        data.Cell2.SetCell("Maximiliana-Evangeline of the Long Name", 7, 123456789, null);
+        game.Manager.Save(data);
+        Assert.Equal(TextOf(data), game.Stored);
+        data.Cell2.SetCell("Al", 7, 1, null);
+        game.Manager.Save(data);
+        Assert.Equal(TextOf(data), game.Stored);
+        game.Host.Step();
+
+        Assert.Equal(TextOf(data), new SettingsStore(folder.Path).GetString(SaveManager.Key));
+    }
+
     [Fact]
     public void A_second_save_manager_removes_its_own_object_and_leaves_the_first_its_data()
     {
