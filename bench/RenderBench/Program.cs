@@ -1,6 +1,6 @@
 // The render benchmark: the game and a plain Raylib program drawing the same exported frame, run in turns
 // in the same display, each for the same number of frames. Prints the median frame times and their ratio,
-// the slowest frames of a level played through, the game's start-up phases and both programs' peak memory,
+// the slowest frames and the allocation of a level played through, the game's start-up phases and both programs' peak memory,
 // and whether the targets hold. Without a display it starts itself again under xvfb-run.
 // Usage: dotnet run -c Release --project bench/RenderBench [-- --rounds N --frames N]
 using System.Diagnostics;
@@ -11,6 +11,7 @@ namespace Checkout.RenderBench;
 public static class Program
 {
     const double RatioTarget = 1.15, FrameTarget = 16.7, SpikeTarget = 2.0, StartupTarget = 600, MemoryMarginMb = 15;
+    const long AllocationLimit = 1024;
     const int SkippedFrames = 60;
     // plays of the level-3 replay; each frame is judged by its quickest play
     const int LevelPlays = 3;
@@ -86,11 +87,13 @@ public static class Program
             // The level ends where NEXT opens level 4; that frame and the few after it are a scene load, which has a
             // target of its own, so they are shown apart.
             var plays = new List<List<double>>();
+            var playBytes = new List<List<long>>();
             int nextLevelAt = int.MaxValue;
             for (int p = 0; p < LevelPlays; p++)
             {
                 var report = Measure(game, work, $"level{p}", "--level", "3", "--replay", replay, "--frames", "1", "--settings", Settings(work, $"level{p}"));
                 plays.Add(report.Frames);
+                playBytes.Add(report.Allocated);
                 if (report.Loads.Count > 0) nextLevelAt = Math.Min(nextLevelAt, report.Loads[0]);
             }
             int playedFrames = plays.Min(f => f.Count);
@@ -98,6 +101,10 @@ public static class Program
             int levelEnd = Math.Min(nextLevelAt, playedFrames);
             var played = quickest.Take(levelEnd).Skip(5).ToList();
             var opening = quickest.Skip(levelEnd).Take(OpeningFrames).ToList();
+            // allocation is the game's own doing, not the machine's: the most of any play counts
+            var heaviest = playBytes.Where(b => b.Count >= levelEnd).SelectMany(b => b.Take(levelEnd).Select((n, i) => (n, frame: i)).Skip(5))
+                .DefaultIfEmpty((n: -1L, frame: -1)).MaxBy(x => x.n);
+            int heavyFrames = playBytes.Count == 0 ? 0 : playBytes.Max(b => b.Take(levelEnd).Skip(5).Count(n => n > AllocationLimit));
             var worstOnce = plays.SelectMany(f => f.Take(levelEnd).Select((ms, i) => (ms, frame: i)).Skip(5)).MaxBy(x => x.ms);
 
             double gameMedian = Median(gameFrames), baseMedian = Median(baseFrames), ratio = gameMedian / baseMedian;
@@ -121,6 +128,8 @@ public static class Program
             Console.WriteLine($"level 3 played through {LevelPlays} times ({played.Count} frames, each frame's quickest play): median {levelMedian:F2} ms, slowest " +
                 string.Join(", ", slowest.Select(s => $"{s.ms:F1} (frame {s.frame})")) + $"; slowest / median {spike:F2}");
             Console.WriteLine($"  slowest single frame of any play: {worstOnce.ms:F1} ms (frame {worstOnce.frame})");
+            Console.WriteLine($"  drawing thread's allocation, game and drawing: most in a frame of play {heaviest.n} bytes (frame {heaviest.frame}); " +
+                $"{heavyFrames} frames above {AllocationLimit} bytes");
             if (opening.Count > 0)
                 Console.WriteLine($"  opening level 4 (frame {levelEnd} and the {opening.Count - 1} after it, not counted above): slowest {opening.Max():F1} ms");
             Console.WriteLine();
@@ -144,6 +153,7 @@ public static class Program
                 ($"level-1 frame {gameMedian:F1} ms <= {FrameTarget} ms", gameMedian <= FrameTarget),
                 ($"slowest frame of a level {spike:F2} x median <= {SpikeTarget}", spike <= SpikeTarget),
                 ($"start-up {startup:F0} ms <= {StartupTarget} ms", startup <= StartupTarget),
+                ($"no frame of play allocating more than {AllocationLimit} bytes (most {heaviest.n})", heaviest.n >= 0 && heavyFrames == 0),
                 ($"peak memory {gamePeak:F0} MB <= plain Raylib {basePeak:F0} + {MemoryMarginMb} MB", gamePeak <= basePeak + MemoryMarginMb),
             };
             foreach (var (what, ok) in checks) Console.WriteLine($"{(ok ? "met   " : "MISSED")} {what}");
@@ -236,6 +246,8 @@ public static class Program
         public HashSet<string> Alongside { get; } = new();
         public List<double> Frames { get; } = new();
         public List<double> Processor { get; } = new();
+        /// <summary>Bytes the drawing thread allocated in each frame.</summary>
+        public List<long> Allocated { get; } = new();
         /// <summary>Frames that opened a new scene.</summary>
         public List<int> Loads { get; } = new();
 
@@ -274,6 +286,7 @@ public static class Program
                         r.Frames.Add(double.Parse(parts[1], Inv));
                         if (parts.Length > 2) r.Processor.Add(double.Parse(parts[2], Inv));
                         if (parts.Length > 3) r.MainThread.Add(double.Parse(parts[3], Inv));
+                        if (parts.Length > 4) r.Allocated.Add(long.Parse(parts[4], Inv));
                         break;
                 }
             }

@@ -1,7 +1,8 @@
 // The runtime compiles a method the first time it runs. The win panel reaches dozens of methods never run
 // before, and compiling them in that frame made it twice as long as the others. A background thread compiles
 // the chosen methods ahead, while the player is still at the carts. Only what runs late is chosen: compiling
-// everything would hold more memory than it saves time.
+// everything would hold more memory than it saves time. The same thread first fills the runtime's table of type
+// checks, which otherwise grows by a large array at some moment of play.
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -13,11 +14,15 @@ public static class CodeWarmup
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
                                   BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling the methods of the chosen types (nested ones go with their outer type) on a
-    /// background thread.</summary>
+    /// <summary>Starts filling the type checks of the assemblies and compiling the methods of the chosen types
+    /// (nested ones go with their outer type) on a background thread.</summary>
     public static Thread Start(Func<Type, bool> chosen, params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Run(assemblies, chosen))
+        var thread = new Thread(() =>
+        {
+            FillTypeChecks(assemblies);
+            Run(assemblies, chosen);
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -47,6 +52,31 @@ public static class CodeWarmup
             }
         }
         return prepared;
+    }
+
+    /// <summary>The runtime remembers answered type checks (is this component a T?) in one table, and replaces it by
+    /// one twice the size, an array of tens of KB, whenever it fills: at a moment of play that differs from run to
+    /// run. Asking about every pair of the assemblies' classes fills it to its largest before play. Returns the pairs.</summary>
+    public static int FillTypeChecks(IEnumerable<Assembly> assemblies)
+    {
+        var classes = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            foreach (var type in types)
+                if (!type.ContainsGenericParameters && (type.IsClass || type.IsInterface)) classes.Add(type);
+        }
+        int pairs = 0;
+        foreach (var target in classes)
+            foreach (var source in classes)
+            {
+                if (source.IsInterface) continue;
+                target.IsAssignableFrom(source);
+                pairs++;
+            }
+        return pairs;
     }
 
     static Type Outermost(Type t)

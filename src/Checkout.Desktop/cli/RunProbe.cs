@@ -21,6 +21,9 @@ public sealed partial class RunProbe
     readonly List<double> cpu = new(4096);
     // the drawing thread's processor time at each frame's end
     readonly List<double> mainThread = new(4096);
+    // bytes the drawing thread allocated in each frame (the game's frame runs on it too)
+    readonly List<long> allocated = new(4096);
+    long allocatedAtStart;
     readonly double sinceProcessStart;
     double lastMark, firstFrameAt = -1;
     long frameStart;
@@ -62,13 +65,19 @@ public sealed partial class RunProbe
         t = now;
     }
 
-    public void BeginFrame() => frameStart = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     /// <param name="scene">The first loaded scene after the frame: a different one than the frame before marks the
     /// frame that opened a level, which the benchmark reports apart from the frames of play.</param>
     public void EndFrame(object? scene = null)
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        // read before the probe's own bookkeeping below allocates
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (scene is not null && lastScene is not null && !ReferenceEquals(scene, lastScene)) loads.Add(frames.Count);
         if (scene is not null) lastScene = scene;
         if (frames.Count == 0)
@@ -79,6 +88,7 @@ public sealed partial class RunProbe
         frames.Add(ms);
         cpu.Add(ProcessorMilliseconds());
         mainThread.Add(ThreadMilliseconds());
+        allocated.Add(bytes);
     }
 
     // The drawing thread's own processor time: what the game asks of the one thread every frame waits for.
@@ -160,7 +170,7 @@ public sealed partial class RunProbe
         AppendMemoryDetail(sb);
         for (int i = 0; i < frames.Count; i++)
             sb.Append("frame ").Append(frames[i].ToString("F4", inv)).Append(' ').Append(cpu[i].ToString("F1", inv))
-              .Append(' ').Append(mainThread[i].ToString("F3", inv)).Append('\n');
+              .Append(' ').Append(mainThread[i].ToString("F3", inv)).Append(' ').Append(allocated[i].ToString(inv)).Append('\n');
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(Path, sb.ToString());

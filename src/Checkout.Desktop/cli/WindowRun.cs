@@ -13,8 +13,9 @@ public static class WindowRun
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
         var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
 
-        // Compiled from the start, so the UI drawn once before the first frame finds its code ready.
-        CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly);
+        // Compiled from the start, so the UI drawn once before the first frame finds its code ready; the runtime's
+        // table of type checks is filled then too, so it does not grow in a frame of play.
+        CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly, typeof(World).Assembly);
         // The game, its first scene and the fonts need no window: they are made while the window opens.
         var starting = Task.Run(() => Start(makePlan, o, probe));
         DesktopWindow window;

@@ -41,6 +41,12 @@ public sealed class ModelIcon
     /// <param name="drawNamed">Draws a picture by name (the mark).</param>
     public ModelIcon(Action<string?, Rectangle, RColor> drawNamed) => this.drawNamed = drawNamed;
 
+    /// <summary>Works out the picture's drawing now, so the frame that first shows it (a shop icon) makes nothing.</summary>
+    public void Prepare(Picture picture)
+    {
+        if (picture.Model is not null && !drawings.ContainsKey(picture)) drawings[picture] = Build(picture.Model);
+    }
+
     public void Draw(Picture picture, Rectangle r, RColor tint)
     {
         if (picture.Model is null) return;

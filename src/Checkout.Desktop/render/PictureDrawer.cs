@@ -28,6 +28,12 @@ public sealed class PictureDrawer
         Draw(picture?.Name, r, tint);
     }
 
+    /// <summary>Works out the drawing of every picture of an object made so far.</summary>
+    public void PrepareModels()
+    {
+        foreach (var picture in Picture.WithModels) models.Prepare(picture);
+    }
+
     /// <summary>Width over height the picture is drawn at with "keep aspect"; 0 means it fills any rectangle.</summary>
     public static float Aspect(string? name) => name switch
     {

@@ -42,6 +42,8 @@ public sealed class UiRenderer
     public void DrawEverything(World world, Platform.Camera? cam, int screenHeightPixels)
     {
         everything = true;
+        // pictures of goods shown only at a level's end (the shop) are not on any element yet
+        pictures.PrepareModels();
         try { Draw(world, cam, screenHeightPixels); }
         finally { everything = false; }
     }
@@ -135,7 +137,8 @@ public sealed class UiRenderer
             Rlgl.Rotatef(angle, 0f, 0f, 1f);
         }
         if (image is { enabled: true }) DrawImage(image, button, r, alpha, rotated);
-        if (label is { enabled: true } && label.text.Length > 0) DrawLabel(label, rt, r, alpha);
+        // an empty label is laid out in the warm-up too: its buffers are then ready for the text it gets in play
+        if (label is { enabled: true } && (label.text.Length > 0 || everything)) DrawLabel(label, rt, r, alpha);
         if (rotated) Rlgl.PopMatrix();
     }
 

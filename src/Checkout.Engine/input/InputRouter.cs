@@ -9,8 +9,9 @@ namespace Checkout.Platform;
 public sealed class InputRouter
 {
     readonly List<Key> queuedKeys = new();
-    readonly List<GameObject> queuedTaps = new();
-    readonly List<Component> pressTargets = new();
+    readonly List<GameObject> queuedTaps = new(4);
+    // sized for the components of one pressed object, so the first press of a run grows nothing
+    readonly List<Component> pressTargets = new(16);
     Vector2 pointer, lastPointer;
     bool down, wasDown;
     Button? pressedButton;

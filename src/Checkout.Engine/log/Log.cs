@@ -5,9 +5,25 @@ public static class Log
 {
     static readonly List<ILogSink> sinks = new();
 
-    public static void Info(object? message) => Write(LogLevel.Info, message);
-    public static void Warning(object? message) => Write(LogLevel.Warning, message);
-    public static void Error(object? message) => Write(LogLevel.Error, message);
+    public static void Info(object? message) => WriteObject(LogLevel.Info, message);
+    public static void Warning(object? message) => WriteObject(LogLevel.Warning, message);
+    public static void Error(object? message) => WriteObject(LogLevel.Error, message);
+
+    /// <summary>A whole number as a line, formatted in place.</summary>
+    public static void Info(int value)
+    {
+        Span<char> text = stackalloc char[12];
+        value.TryFormat(text, out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, text[..written]);
+    }
+
+    /// <summary>A line formatted into the caller's buffer (stackalloc and TryWrite): a line logged every frame of
+    /// play then allocates nothing on its way to the log file.</summary>
+    public static void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        lock (sinks)
+            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, text);
+    }
 
     /// <summary>True when some sink takes lines: a caller can skip building a text nobody would read.</summary>
     public static bool IsListening
@@ -31,7 +47,7 @@ public static class Log
         lock (sinks) sinks.Clear();
     }
 
-    static void Write(LogLevel level, object? message)
+    static void WriteObject(LogLevel level, object? message)
     {
         lock (sinks)
         {

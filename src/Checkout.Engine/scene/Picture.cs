@@ -1,10 +1,15 @@
 // A picture for UI images, identified by name; the renderer draws each known name in code. A picture of an object
 // ("model") draws that object's shapes as a small flat drawing over a glow, with an optional mark picture.
+using System.Runtime.CompilerServices;
+
 namespace Checkout.Platform;
 
 public sealed class Picture : EngineObject
 {
     public const string ModelName = "model";
+
+    // every picture of an object still in use, so a renderer can work out their drawings before play
+    static readonly ConditionalWeakTable<Picture, GameObject> withModels = new();
 
     public Picture(string name) => Name = name;
 
@@ -15,6 +20,16 @@ public sealed class Picture : EngineObject
         Model = model;
         Glow = glow;
         Mark = mark;
+        withModels.AddOrUpdate(this, model);
+    }
+
+    /// <summary>The pictures of objects made so far and still in use.</summary>
+    public static IEnumerable<Picture> WithModels
+    {
+        get
+        {
+            foreach (var (picture, _) in withModels) yield return picture;
+        }
     }
 
     public string Name { get; }

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     public Transform? parent => parentTransform;
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
+
+    /// <summary>Makes room for this many children, so a holder that fills up during play (a belt) grows nothing then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public Transform root { get { var t = this; while (t.parentTransform is not null) t = t.parentTransform; return t; } }
 
     public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }

@@ -1,11 +1,14 @@
 // Remembers per type whether a component overrides Update, so idle components cost nothing per frame.
+// Asked when a component is added, so the reflection runs while a scene is built, not when a panel first shows.
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Checkout.Platform;
 
 internal static class UpdateHook
 {
-    static readonly Dictionary<Type, bool> cache = new();
+    // scenes may be built on a loading thread while the window draws
+    static readonly ConcurrentDictionary<Type, bool> cache = new();
 
     public static bool Overrides(Type t)
     {

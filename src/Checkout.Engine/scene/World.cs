@@ -151,6 +151,7 @@ public sealed class World
     {
         c.sequence = nextSequence++;
         if (c is Transform) return;
+        UpdateHook.Overrides(c.GetType());
         var go = c.gameObject;
         if (deferWakeDepth > 0 || !IsLive(go) || !go.activeInHierarchy) return;
         Wake(c);

@@ -63,6 +63,13 @@ public sealed class Snap_To_Slot : Component
         public Vector3 Offset;
     }
 
+    // A price text lives a second and taps come faster: a few are made with the level, before its first frame, so
+    // the window has drawn them once too.
+    protected override void Awake()
+    {
+        if (text_To_Spawn != null) FloatingTextPool.For(text_To_Spawn).Prepare(PreparedTexts);
+    }
+
     protected override void Start()
     {
         mySpawner = Spawn_Items.Instance;
@@ -79,8 +86,10 @@ public sealed class Snap_To_Slot : Component
         myUiManager = Ui_Manager.Instance;
         myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
         RememberOwnScale();
-        // a price text lives a second and taps come faster: a few are made as the level starts, not in play
-        if (text_To_Spawn != null) FloatingTextPool.For(text_To_Spawn).Prepare(PreparedTexts);
+        // every good of the level may end up on the belt or the end roller: their child lists are sized before play
+        int goods = Items_Placement_manager != null ? Items_Placement_manager.ItemsInCrate.Count : 0;
+        Roller?.transform.ReserveChildren(goods);
+        endRoller?.transform.ReserveChildren(goods);
         // the slot lists hold the cells of one footprint: sized now, a first tap grows none of them
         if (my_item == null) return;
         int cells = (int)(MathF.Max(1f, my_item.SlotCount.X) * (my_item.SlotCount.Y + 1f) * MathF.Max(1f, MathF.Max(my_item.SlotCount.Z, my_item.height)));
@@ -378,7 +387,7 @@ public sealed class Snap_To_Slot : Component
         }
         transform.rotation = my_item.initialRot;
         var r = transform.rotation;
-        if (Log.IsListening) Log.Error(name + string.Create(CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"));
+        if (Log.IsListening) LogRotation(name, r);
         var layout = Layout();
         my_item.is_Already_Deducted_fromCost = false;
         SnapToSlot(layout);
@@ -386,6 +395,33 @@ public sealed class Snap_To_Slot : Component
         my_item.SlotCount.Z = my_item.height;
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(e.X, e.Y + 180f, e.Z);
+    }
+
+    // A line per good, all in one frame: formatted in place, number by number (the generic formatting of a rarely run
+    // method boxes each value).
+    static void LogRotation(string name, Quaternion r)
+    {
+        Span<char> line = stackalloc char[256];
+        int at = 0;
+        bool fits = Append(line, ref at, name) && Append(line, ref at, "(")
+            && Append(line, ref at, r.X) && Append(line, ref at, ", ") && Append(line, ref at, r.Y) && Append(line, ref at, ", ")
+            && Append(line, ref at, r.Z) && Append(line, ref at, ", ") && Append(line, ref at, r.W) && Append(line, ref at, ")");
+        if (fits) Log.Write(LogLevel.Error, line[..at]);
+        else Log.Error(name + string.Create(CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"));
+    }
+
+    static bool Append(Span<char> line, ref int at, string text)
+    {
+        if (!text.AsSpan().TryCopyTo(line[at..])) return false;
+        at += text.Length;
+        return true;
+    }
+
+    static bool Append(Span<char> line, ref int at, float value, string? format = "0.00")
+    {
+        if (!value.TryFormat(line[at..], out int written, format, CultureInfo.InvariantCulture)) return false;
+        at += written;
+        return true;
     }
 
     /// <summary>Appends the cells of a footprint to the scratch list; with no layers the footprint lies in layer 0.</summary>
@@ -417,7 +453,14 @@ public sealed class Snap_To_Slot : Component
         {
             if (!_myGrid[i].is_available || !_mySlots.Contains(_myGrid[i]._spots)) continue;
             var p = _myGrid[i]._spots;
-            if (Log.IsListening) Log.Info(string.Create(CultureInfo.InvariantCulture, $"({p.X}, {p.Y}, {p.Z})"));
+            if (Log.IsListening)
+            {
+                Span<char> line = stackalloc char[128];
+                int at = 0;
+                if (Append(line, ref at, "(") && Append(line, ref at, p.X, null) && Append(line, ref at, ", ") && Append(line, ref at, p.Y, null)
+                    && Append(line, ref at, ", ") && Append(line, ref at, p.Z, null) && Append(line, ref at, ")"))
+                    Log.Write(LogLevel.Info, line[..at]);
+            }
             return true;
         }
         return false;

@@ -26,6 +26,30 @@ public sealed class LogTests
         Assert.False(first.Sink.Contains("GameData"));
     }
 
+    // Lines formatted in place (a good laid out, a count) reach memory sinks as text and the log file unchanged.
+    [Fact]
+    public void A_line_given_as_characters_or_a_whole_number_reaches_every_sink_as_text()
+    {
+        using var captured = new CapturedLog();
+        using var folder = new TempFolder();
+        string path = Path.Combine(folder.Path, "checkout.log");
+        var at = new DateTime(2026, 12, 23, 1, 2, 3, DateTimeKind.Utc);
+        using var file = new FileLogSink(path, () => at);
+        Log.AddSink(file);
+        try
+        {
+            Span<char> line = stackalloc char[32];
+            "CornFlakes 3.1(0.00, 1.00)".AsSpan().CopyTo(line);
+            Log.Write(LogLevel.Error, line[..26]);
+            Log.Info(-42);
+        }
+        finally { Log.RemoveSink(file); }
+
+        LogEntry[] expected = [new(LogLevel.Error, "CornFlakes 3.1(0.00, 1.00)"), new(LogLevel.Info, "-42")];
+        Assert.Equal(expected, captured.Sink.Entries);
+        Assert.Equal("2026-12-23T01:02:03Z ERROR CornFlakes 3.1(0.00, 1.00)\n2026-12-23T01:02:03Z INFO -42\n", File.ReadAllText(path));
+    }
+
     [Fact]
     public void A_removed_sink_gets_nothing_more()
     {
