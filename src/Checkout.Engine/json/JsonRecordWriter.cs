@@ -1,32 +1,17 @@
 // Writes records as the same compact JSON as JsonRecords.Serialize into a buffer it keeps, for a record stored again
-// and again during play: after the first write it allocates nothing.
-using System.Buffers;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-
+// and again during play: after the first write it allocates little (the serializer's own state for the record).
 namespace Checkout.Platform;
 
 public sealed class JsonRecordWriter
 {
-    // The serializer takes its escaping from the writer it is given, so it must match JsonRecords' own.
-    static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    readonly JsonBuffer buffer;
 
-    readonly ArrayBufferWriter<byte> output;
-    readonly Utf8JsonWriter writer;
-
-    public JsonRecordWriter(int initialBytes = 1024)
-    {
-        output = new ArrayBufferWriter<byte>(initialBytes);
-        writer = new Utf8JsonWriter(output, writerOptions);
-    }
+    public JsonRecordWriter(int initialBytes = 1024) => buffer = new JsonBuffer(initialBytes);
 
     /// <summary>The record's JSON as UTF-8, valid until the next call.</summary>
     public ReadOnlySpan<byte> Write<T>(T value)
     {
-        output.ResetWrittenCount();
-        writer.Reset(output);
-        JsonRecords.Serialize(writer, value);
-        writer.Flush();
-        return output.WrittenSpan;
+        JsonRecords.Serialize(buffer.Start(), value);
+        return buffer.Written;
     }
 }

@@ -1,21 +1,12 @@
 // Writes the stored form of the settings into buffers it keeps, so a save in the middle of play allocates nothing;
 // keys are sorted so the same settings always give the same bytes.
-using System.Buffers;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-
 namespace Checkout.Platform;
 
 internal sealed class SettingsWriter
 {
-    static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    readonly ArrayBufferWriter<byte> output = new(4096);
-    readonly Utf8JsonWriter writer;
+    readonly JsonBuffer buffer = new(4096);
     readonly List<string> intKeys = new();
     readonly List<string> textKeys = new();
-
-    public SettingsWriter() => writer = new Utf8JsonWriter(output, writerOptions);
 
     /// <summary>The file's bytes, valid until the next call. Pass keysChanged when a key was added or removed since
     /// the last call: sorting is the one step that allocates.</summary>
@@ -26,8 +17,7 @@ internal sealed class SettingsWriter
             Sorted(intKeys, ints.Keys);
             Sorted(textKeys, texts.Keys);
         }
-        output.ResetWrittenCount();
-        writer.Reset(output);
+        var writer = buffer.Start();
         writer.WriteStartObject();
         writer.WriteStartObject("ints");
         foreach (string key in intKeys) writer.WriteNumber(key, ints[key]);
@@ -36,8 +26,7 @@ internal sealed class SettingsWriter
         foreach (string key in textKeys) writer.WriteString(key, texts[key].Utf8);
         writer.WriteEndObject();
         writer.WriteEndObject();
-        writer.Flush();
-        return output.WrittenSpan;
+        return buffer.Written;
     }
 
     static void Sorted<T>(List<string> into, Dictionary<string, T>.KeyCollection keys)

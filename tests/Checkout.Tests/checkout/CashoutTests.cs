@@ -121,21 +121,22 @@ public class LayoutTests
     [Fact]
     public void TheLayoutLogsEveryGoodWithItsRotationAndItsTurn()
     {
-        using var log = new Checkout.Tests.Engine.CapturedLog();
-        using var play = new LevelPlay();
+        var log = new MemoryLogSink();
+        using var play = new LevelPlay(log: log);
         play.FillRollerToCashOut();
         var belt = new List<GameObject>(play.Registry.ItemsInRoller);
         play.Win.Cashout();
         play.Host.RunSeconds(4.2f);
 
-        var errors = log.Errors.Select(e => e.Text).ToList();
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
         foreach (var good in belt)
         {
             var r = good.GetComponent<Item>()!.initialRot;
             Assert.Contains(good.name + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({r.X:0.00}, {r.Y:0.00}, {r.Z:0.00}, {r.W:0.00})"), errors);
         }
-        var turns = log.Sink.Entries.Where(e => e.Level == LogLevel.Info && int.TryParse(e.Text, out _)).Select(e => e.Text).ToList();
-        Assert.Equal(Enumerable.Range(0, belt.Count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), turns);
+        var turns = log.Entries.Where(e => e.Level == LogLevel.Info && int.TryParse(e.Text, out _)).Select(e => e.Text).ToList();
+        // the filling logged counts of its own before; the layout's turns come last
+        Assert.Equal(Enumerable.Range(0, belt.Count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), turns.TakeLast(belt.Count));
     }
 
     [Fact]

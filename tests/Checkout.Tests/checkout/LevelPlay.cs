@@ -6,12 +6,13 @@ namespace Checkout.Tests.Ending;
 
 public sealed class LevelPlay : IDisposable
 {
-    /// <summary>content: assets other than the shipped ones (a test's own level files).</summary>
-    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null)
+    /// <summary>content: assets other than the shipped ones (a test's own level files); log: a sink for the game's log
+    /// (a host takes the log's sinks over when it starts).</summary>
+    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null, ILogSink? log = null)
     {
         ownsFolder = settingsFolder == null;
         SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
-        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7 };
+        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7, LogSink = log };
         Host = content == null ? CheckoutGame.CreateHost(options) : CheckoutGame.CreateHost(options, content);
         Host.LoadScene(sceneIndex);
         Host.Step();
