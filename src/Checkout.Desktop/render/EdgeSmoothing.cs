@@ -29,13 +29,14 @@ public sealed class EdgeSmoothing : IDisposable
             vec3 ne = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb;
             vec3 sw = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb;
             vec3 se = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb;
-            vec4 centre = texelFetch(texture0, at, 0);
+            vec3 centre = texelFetch(texture0, at, 0).rgb;
             float lNw = dot(nw, toLuma), lNe = dot(ne, toLuma), lSw = dot(sw, toLuma), lSe = dot(se, toLuma);
-            float lM = dot(centre.rgb, toLuma);
+            float lM = dot(centre, toLuma);
             float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
             float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
-            // flat areas (most of the screen) keep their pixel
-            if (lMax - lMin < max(0.04, lMax * 0.1)) { finalColor = centre; return; }
+            // flat areas (most of the screen) keep their pixel. Always opaque: see-through UI leaves the texture's
+            // alpha below one, and the window still holds the frame before, which would show through.
+            if (lMax - lMin < max(0.04, lMax * 0.1)) { finalColor = vec4(centre, 1.0); return; }
             // the edge runs across the steepest change of brightness
             vec2 dir = vec2(-((lNw + lNe) - (lSw + lSe)), (lNw + lSw) - (lNe + lSe));
             float reduce = max((lNw + lNe + lSw + lSe) * 0.25 * reduceMul, reduceMin);
