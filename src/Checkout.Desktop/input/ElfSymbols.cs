@@ -23,7 +23,9 @@ public static class ElfSymbols
 
         long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(f[0x28..]);
         int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3C..]);
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        // names are compared as bytes: the table holds tens of thousands and only the asked ones become strings
+        var wanted = new byte[names.Length][];
+        for (int n = 0; n < names.Length; n++) wanted[n] = Encoding.ASCII.GetBytes(names[n]);
         for (int s = 0; s < sectionCount; s++)
         {
             var header = Slice(f, sectionsAt + (long)s * SectionHeaderSize, SectionHeaderSize, path);
@@ -44,8 +46,9 @@ public static class ElfSymbols
                 if (value == 0 || nameAt <= 0 || nameAt >= strings.Length) continue;
                 var rest = strings[nameAt..];
                 int end = rest.IndexOf((byte)0);
-                string name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                if (wanted.Contains(name)) found.TryAdd(name, value);
+                var name = end < 0 ? rest : rest[..end];
+                for (int n = 0; n < wanted.Length; n++)
+                    if (name.SequenceEqual(wanted[n])) found.TryAdd(names[n], value);
             }
         }
         return found;
