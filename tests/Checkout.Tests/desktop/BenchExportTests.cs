@@ -9,15 +9,10 @@ public class BenchExportTests
     [SkippableFact]
     public async Task AWindowedRunWritesItsDrawListAndItsMeasurements()
     {
-        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dll = DesktopProgram.Dll();
-        var dir = Directory.CreateTempSubdirectory("checkout-benchexport").FullName;
+        var dir = DesktopProgram.WindowFolder("benchexport");
         string drawList = Path.Combine(dir, "list.json"), measured = Path.Combine(dir, "run.txt");
         var environment = new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList, ["CHECKOUT_BENCH_OUT"] = measured };
-        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, environment,
-            "--frames", "20", "--level", "1", "--settings", Path.Combine(dir, "settings"));
-        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        await DesktopProgram.PlayInWindow(dir, environment, "--frames", "20", "--level", "1");
 
         using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
         var root = doc.RootElement;

@@ -32,6 +32,21 @@ internal static class DesktopProgram
         return await Finish(info);
     }
 
+    /// <summary>A new temporary folder for one windowed run; skips the test where no window can be opened.</summary>
+    public static string WindowFolder(string name)
+    {
+        Skip.If(WindowSmokeTests.OnPath("xvfb-run") is null, "xvfb-run is not installed: no window can be opened without a display");
+        return Directory.CreateTempSubdirectory("checkout-" + name).FullName;
+    }
+
+    /// <summary>Plays the program in a window with its settings in the run's folder; fails the test unless it exits with 0.</summary>
+    public static async Task PlayInWindow(string folder, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        var (exit, output, errors) = await RunInWindow(WindowSmokeTests.OnPath("xvfb-run")!, environment,
+            [.. args, "--settings", Path.Combine(folder, "settings")]);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+    }
+
     static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
     {
         using var p = Process.Start(info)!;

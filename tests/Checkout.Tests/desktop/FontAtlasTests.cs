@@ -9,13 +9,10 @@ public class FontAtlasTests
     [SkippableFact]
     public async Task TheLevelTitleShowsLettersOnItsPanelNotBoxes()
     {
-        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dir = Directory.CreateTempSubdirectory("checkout-fontatlas").FullName;
+        var dir = DesktopProgram.WindowFolder("fontatlas");
         string shot = Path.Combine(dir, "shot.png"), drawList = Path.Combine(dir, "list.json");
-        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList },
-            "--screenshot", shot, "--level", "1", "--frames", "5", "--settings", Path.Combine(dir, "settings"));
-        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        await DesktopProgram.PlayInWindow(dir, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList },
+            "--screenshot", shot, "--level", "1", "--frames", "5");
         var png = PngImage.Load(shot);
         using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
         Directory.Delete(dir, true);

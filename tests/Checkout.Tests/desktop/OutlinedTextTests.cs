@@ -14,15 +14,11 @@ public class OutlinedTextTests
     [SkippableFact]
     public async Task TheTitleLettersAreRingedInTheirOutlineColour()
     {
-        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dir = Directory.CreateTempSubdirectory("checkout-outline").FullName;
+        var dir = DesktopProgram.WindowFolder("outline");
         var replay = Path.Combine(dir, "title.txt");
         File.WriteAllText(replay, "frames 2\n");
         var shot = Path.Combine(dir, "shot.png");
-        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, null, "--screenshot", shot, "--replay", replay,
-            "--level", "0", "--seed", "1", "--settings", Path.Combine(dir, "settings"));
-        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        await DesktopProgram.PlayInWindow(dir, null, "--screenshot", shot, "--replay", replay, "--level", "0", "--seed", "1");
         var png = PngImage.Load(shot);
         Directory.Delete(dir, true);
         Assert.Equal((540, 960), (png.Width, png.Height));

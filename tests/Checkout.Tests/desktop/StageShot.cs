@@ -15,17 +15,13 @@ internal static class StageShot
     /// <summary>Skips the test where no window can be opened.</summary>
     public static async Task<PngImage> Take(IEnumerable<string> stages, string extra)
     {
-        var xvfb = WindowSmokeTests.OnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed: no window can be opened without a display");
-        var dir = Directory.CreateTempSubdirectory("checkout-stage-shot").FullName;
+        var dir = DesktopProgram.WindowFolder("stage-shot");
         var folder = Path.Combine(RepositoryRoot(), "docs", "stages");
         var script = string.Concat(stages.Select(s => File.ReadAllText(Path.Combine(folder, s + ".txt")) + "\n")) + extra;
         var replay = Path.Combine(dir, "stage.txt");
         File.WriteAllText(replay, script);
         var shot = Path.Combine(dir, "shot.png");
-        var (exit, output, errors) = await DesktopProgram.RunInWindow(xvfb!, null, "--screenshot", shot, "--replay", replay,
-            "--level", "1", "--seed", "1", "--settings", Path.Combine(dir, "settings"));
-        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        await DesktopProgram.PlayInWindow(dir, null, "--screenshot", shot, "--replay", replay, "--level", "1", "--seed", "1");
         var png = PngImage.Load(shot);
         Directory.Delete(dir, true);
         Assert.Equal((540, 960), (png.Width, png.Height));
