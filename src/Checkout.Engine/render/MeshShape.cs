@@ -1,4 +1,4 @@
-// The primitive shapes the renderer knows.
+// The shapes the renderer knows: unit primitives, or a mesh made by code (MeshRenderer.mesh).
 namespace Checkout.Platform;
 
-public enum MeshShape { Box, Cylinder, Sphere, Capsule, Plane }
+public enum MeshShape { Box, Cylinder, Sphere, Capsule, Plane, Custom }
