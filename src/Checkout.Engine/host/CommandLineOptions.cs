@@ -19,7 +19,7 @@ public sealed class CommandLineOptions
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
-          --dev               development keys: N opens the next level
+          --dev               development keys: N opens the next level, Space records the level and opens the next
           --check-levels      check every level file, print the table, exit non-zero naming any level that fails
           --author            Space also writes the captured level back into its file under assets/levels
           --help              show this text

@@ -9,6 +9,8 @@ internal static class ContentJson
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        // an entry given twice would be decided silently by whichever copy the reader keeps
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>Reads and parses assets/relativePath; the returned root entry names the file in its errors.</summary>
@@ -65,6 +67,7 @@ internal static class ContentJson
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
+        AllowDuplicateProperties = false,
     };
 
     static string FirstSentence(string message)

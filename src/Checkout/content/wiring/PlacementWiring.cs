@@ -19,6 +19,7 @@ internal static class PlacementWiring
         var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
         table.myGameData = content.LevelTable;
         table.authoring = ctx.Content.Authoring;
+        table.captureKey = ctx.Content.DevelopmentKeys || ctx.Content.Authoring != null;
 
         var managers = new GameObject("Placement");
         var pricesManager = managers.AddComponent<prices_Manager>();
