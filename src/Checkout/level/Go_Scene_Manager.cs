@@ -50,7 +50,8 @@ public sealed class Go_Scene_Manager : Component
     public static int MaxLoops(int numberOfScenes) => int.MaxValue / Math.Max(numberOfScenes, 1) - 1;
 
     int NextSceneIndex => SceneIndex != LastSceneIndex ? SceneIndex + 1 : FirstSceneIndex;
-    int NextLoop => SceneIndex != LastSceneIndex ? NumberOfLoop : NumberOfLoop + 1;
+    // the count stops growing where the level numbers would no longer fit, as GoNextScene does
+    int NextLoop => SceneIndex != LastSceneIndex || NumberOfLoop >= MaxLoops(NumberOfScenes) ? NumberOfLoop : NumberOfLoop + 1;
 
     /// <summary>
     /// Stores the next level (and its pass through the levels) as the place to start from, and writes the stored
@@ -74,8 +75,8 @@ public sealed class Go_Scene_Manager : Component
             Scenes.LoadScene(SceneIndex + 1);
             return;
         }
+        NumberOfLoop = NextLoop;
         SceneIndex = FirstSceneIndex;
-        if (NumberOfLoop < MaxLoops(NumberOfScenes)) NumberOfLoop++;
         Scenes.LoadScene(FirstSceneIndex);
     }
 

@@ -9,8 +9,6 @@ internal static class ContentJson
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        // an entry given twice would be decided silently by whichever copy the reader keeps
-        AllowDuplicateProperties = false,
     };
 
     /// <summary>Reads and parses assets/relativePath; the returned root entry names the file in its errors.</summary>
@@ -32,6 +30,7 @@ internal static class ContentJson
         {
             // the clone outlives the pooled document, so entries stay readable after it is returned
             using var doc = JsonDocument.Parse(text, documentOptions);
+            RefuseRepeatedNames(file, "", doc.RootElement);
             return JsonEntry.Root(file, doc.RootElement.Clone());
         }
         catch (JsonException e)
@@ -67,8 +66,34 @@ internal static class ContentJson
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
-        AllowDuplicateProperties = false,
     };
+
+    // An entry given twice in one object would be decided silently by whichever copy a reader keeps.
+    static void RefuseRepeatedNames(string file, string path, JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                if (item.ValueKind is JsonValueKind.Object or JsonValueKind.Array) RefuseRepeatedNames(file, $"{path}[{i}]", item);
+                i++;
+            }
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        HashSet<string>? names = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            bool first = (names ??= new(StringComparer.Ordinal)).Add(property.Name);
+            if (!first || property.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            {
+                string child = path.Length == 0 ? property.Name : path + "." + property.Name;
+                if (!first) throw new ContentException(file, child, "given twice");
+                RefuseRepeatedNames(file, child, property.Value);
+            }
+        }
+    }
 
     static string FirstSentence(string message)
     {

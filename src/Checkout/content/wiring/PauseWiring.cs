@@ -9,7 +9,7 @@ internal static class PauseWiring
     {
         var stage = ctx.Stage;
         var m = PauseMenuBuilder.Build(ctx.Content.Layout.Hud, stage.Hud.HudCanvas);
-        foreach (var over in new[] { stage.Leaderboard.LeaderboardPanel, stage.Panels.Blocker, m.Open.gameObject, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
+        foreach (var over in new[] { stage.Panels.Blocker, m.Open.gameObject, stage.Leaderboard.LeaderboardPanel, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
             over.transform.SetAsLastSibling();
         var menu = stage.Hud.HudCanvas.gameObject.AddComponent<PauseMenu>();
         menu.panel = m.Screen;

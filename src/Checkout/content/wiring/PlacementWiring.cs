@@ -124,6 +124,7 @@ internal static class PlacementWiring
         var refusal = holder.AddComponent<HolderRefusal>();
         refusal.message = message;
         refusal.text = text;
+        refusal.shapeText = r.ShapeText;
         refusal.messageSeconds = r.MessageSeconds;
         refusal.flashSeconds = r.FlashSeconds;
         refusal.flashColor = r.FlashColor;
