@@ -96,6 +96,7 @@ public sealed class DesktopWindow : IDisposable
     /// panels shown only at a level's end then cost no compiling in the frame they come up.</summary>
     public void WarmUp(World world)
     {
+        scene.Prepare(world, fonts.Bold.Font);
         if (smoothing is null) return;
         var view = View;
         smoothing.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -137,6 +138,7 @@ public sealed class DesktopWindow : IDisposable
         var cam = Platform.Camera.main;
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        scene.PaintLabels(fonts.Bold.Font);
         if (smoothing is not null) smoothing.Begin(windowWidth, windowHeight);
         else Raylib.BeginDrawing();
         ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);

@@ -26,6 +26,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D plainTexture;
     RMaterial material;
     readonly List<MeshRenderer> translucent = new();
+    // opaque made meshes wait until every primitive is down, so the shadows they carry fall on finished floors
+    readonly CustomMeshes custom = new();
+    readonly List<MeshRenderer> made = new();
+    bool drawingMade;
     readonly ViewFrustum frustum = new();
     // Scroll position per belt material; entries go when the material is collected.
     readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
@@ -91,6 +95,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
         }
         DrawBatch();
+        drawingMade = true;
+        for (int i = 0; i < made.Count; i++) DrawRenderer(made[i]);
+        drawingMade = false;
+        made.Clear();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -154,6 +162,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var size = mr.size;
         if (!frustum.MayShow(Vector3.Transform(mr.offset, world), BoundingRadius(mr.shape, size, world))) return;
 
+        if (mr.shape == MeshShape.Custom)
+        {
+            DrawMade(mr, world);
+            return;
+        }
+
         bool belt = m.texture == BeltTextureName;
         // plain opaque meshes wait in the batch; the textured belt and see-through ones are drawn on their own
         batching = !belt && m.color.a >= 0.999f;
@@ -192,6 +206,47 @@ public sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
     }
+
+    void DrawMade(MeshRenderer mr, in Matrix4x4 world)
+    {
+        if (mr.mesh is null) return;
+        if (mr.material.color.a >= 0.999f && !drawingMade)
+        {
+            made.Add(mr);
+            return;
+        }
+        DrawBatch();
+        color = Colors.ToRaylib(mr.material.color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        shader.SetTextureTransform(Vector2.One, Vector2.Zero);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(mr.size) * Matrix4x4.CreateTranslation(mr.offset) * world);
+        custom.Draw(mr.mesh, ref material, model);
+        Recording?.Mesh("custom", model, color);
+    }
+
+    /// <summary>Uploads every made mesh of the loaded scenes and paints their labels now, before the first frame.</summary>
+    public void Prepare(World world, Font font)
+    {
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) PrepareTree(roots[i]);
+        }
+        custom.Labels.PaintPending(font);
+    }
+
+    void PrepareTree(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { mesh: { } mesh }) custom.Of(mesh);
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) PrepareTree(t.GetChild(i).gameObject);
+    }
+
+    /// <summary>Paints the labels of meshes first met in the last frame (a level's new goods); outside a frame.</summary>
+    public void PaintLabels(Font font) => custom.Labels.PaintPending(font);
 
     // Draws the waiting batch through the plain texture, coloured by its vertices.
     void DrawBatch()
@@ -258,5 +313,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
         batch.Dispose();
         meshes.Dispose();
+        custom.Dispose();
     }
 }
