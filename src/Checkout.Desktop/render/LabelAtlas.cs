@@ -16,14 +16,19 @@ public sealed unsafe class LabelAtlas : IDisposable
     const int Margin = 4;
     const int Columns = Width / CellWidth, Cells = Columns * (Height / CellHeight);
 
+    // the canvas a face is painted on at its own shape before it goes into its cell
+    const int Scratch = 256;
+
     readonly Dictionary<string, int> cells = new();
     readonly List<LabelArt> pending = new();
     Texture2D texture;
-    RenderTexture2D canvas;
+    RenderTexture2D canvas, scratch;
 
     public LabelAtlas()
     {
         canvas = Raylib.LoadRenderTexture(Width, Height);
+        scratch = Raylib.LoadRenderTexture(Scratch, Scratch);
+        Raylib.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(RColor.White);
         Raylib.EndTextureMode();
@@ -64,9 +69,7 @@ public sealed unsafe class LabelAtlas : IDisposable
     public void PaintPending(Font font)
     {
         if (pending.Count == 0) return;
-        Raylib.BeginTextureMode(canvas);
         foreach (var label in pending) Paint(label, cells[label.Key], font);
-        Raylib.EndTextureMode();
         pending.Clear();
         Raylib.UnloadTexture(texture);
         texture = Upload();
@@ -85,36 +88,62 @@ public sealed unsafe class LabelAtlas : IDisposable
         return t;
     }
 
-    static void Paint(LabelArt label, int cell, Font font)
+    // A face is painted the right way round at its own shape on the scratch canvas, then stretched into its cell
+    // (turned a quarter for a face taller than wide), so on the good it shows unstretched.
+    void Paint(LabelArt label, int cell, Font font)
     {
+        float aspect = Math.Clamp(label.Aspect, 0.2f, 5f);
+        bool turned = aspect < 0.8f;
+        float landscape = turned ? 1f / aspect : aspect;
+        int w = Scratch, h = Math.Max(24, (int)(Scratch / landscape));
+        if (h > Scratch) (w, h) = ((int)(Scratch * landscape), Scratch);
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(Colors.ToRaylib(label.Ground));
+        PaintFace(label, new Rectangle(0, 0, w, h), font);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(canvas);
         int x0 = cell % Columns * CellWidth, y0 = cell / Columns * CellHeight;
-        var ground = Colors.ToRaylib(label.Ground);
-        var ink = Colors.ToRaylib(label.Ink);
-        var stripe = Colors.ToRaylib(label.Stripe);
-        Raylib.DrawRectangle(x0, y0, CellWidth, CellHeight, ground);
+        Raylib.DrawRectangle(x0, y0, CellWidth, CellHeight, Colors.ToRaylib(label.Ground));
         int copies = label.Twice ? 2 : 1;
-        int w = (CellWidth - 2 * Margin) / copies, h = CellHeight - 2 * Margin;
-        if (label.Stripe != label.Ground)
-            Raylib.DrawRectangle(x0, y0 + Margin + h * 62 / 100, CellWidth, h * 26 / 100, stripe);
+        float cw = (CellWidth - 2f * Margin) / copies, ch = CellHeight - 2f * Margin;
+        // a render texture is upside down: the source is read with a negative height
+        var source = new Rectangle(0, Scratch - h, w, -h);
         for (int k = 0; k < copies; k++)
         {
-            var area = new Rectangle(x0 + Margin + k * w, y0 + Margin, w, h);
-            bool picture = label.Picture != LabelPicture.None;
-            bool word = label.Word.Length > 0;
-            if (picture)
-            {
-                float size = word ? MathF.Min(area.Height * 0.5f, area.Width * 0.4f) : MathF.Min(area.Height, area.Width) * 0.8f;
-                var centre = word ? new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.3f) : new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
-                LabelPictures.Draw(label.Picture, centre, size, label.Stripe != label.Ground ? stripe : ink);
-            }
-            if (word) Word(font, label.Word, picture ? new Rectangle(area.X, area.Y + area.Height * 0.52f, area.Width, area.Height * 0.42f) : area, ink);
+            float x = x0 + Margin + k * cw, y = y0 + Margin;
+            if (turned)
+                Raylib.DrawTexturePro(scratch.Texture, source, new Rectangle(x + cw * 0.5f, y + ch * 0.5f, ch, cw), new Vector2(ch * 0.5f, cw * 0.5f), 90f, RColor.White);
+            else
+                Raylib.DrawTexturePro(scratch.Texture, source, new Rectangle(x, y, cw, ch), Vector2.Zero, 0f, RColor.White);
         }
+        Raylib.EndTextureMode();
+    }
+
+    // The face in the box: a picture above, the word below on its band, or either alone in the middle.
+    static void PaintFace(LabelArt label, Rectangle area, Font font)
+    {
+        var ink = Colors.ToRaylib(label.Ink);
+        var stripe = Colors.ToRaylib(label.Stripe);
+        bool banded = label.Stripe != label.Ground;
+        bool picture = label.Picture != LabelPicture.None;
+        bool word = label.Word.Length > 0;
+        var wordBox = picture ? new Rectangle(area.X, area.Y + area.Height * 0.56f, area.Width, area.Height * 0.38f)
+            : new Rectangle(area.X, area.Y + area.Height * 0.25f, area.Width, area.Height * 0.5f);
+        if (banded && word) Raylib.DrawRectangleRec(new Rectangle(area.X, wordBox.Y - area.Height * 0.03f, area.Width, wordBox.Height + area.Height * 0.06f), stripe);
+        if (picture)
+        {
+            var box = word ? new Rectangle(area.X, area.Y + area.Height * 0.04f, area.Width, area.Height * 0.5f) : area;
+            float size = MathF.Min(box.Height, box.Width) * 0.85f;
+            LabelPictures.Draw(label.Picture, new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f), size, banded ? stripe : ink);
+        }
+        if (word) Word(font, label.Word, new Rectangle(wordBox.X + area.Width * 0.04f, wordBox.Y, wordBox.Width - area.Width * 0.08f, wordBox.Height), ink);
     }
 
     // The word as large as fits its box, centred.
     static void Word(Font font, string word, Rectangle box, RColor ink)
     {
-        float size = box.Height * 0.9f;
+        float size = box.Height * 0.95f;
         var measured = Raylib.MeasureTextEx(font, word, size, 0f);
         if (measured.X > box.Width * 0.94f) size *= box.Width * 0.94f / measured.X;
         measured = Raylib.MeasureTextEx(font, word, size, 0f);
@@ -126,5 +155,6 @@ public sealed unsafe class LabelAtlas : IDisposable
     {
         Raylib.UnloadTexture(texture);
         Raylib.UnloadRenderTexture(canvas);
+        Raylib.UnloadRenderTexture(scratch);
     }
 }

@@ -61,7 +61,8 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
             var tangent = new Vector3(-sin, 0f, cos);
             var n = radial * normal.X + Vector3.UnitY * normal.Y;
             if (Lobes > 0 && r > 1e-5f) n += tangent * (normal.X * point.X * LobeDepth * Lobes * MathF.Sin(Lobes * angle) / r);
-            Vector2? uv = labelled ? new Vector2((float)j / Slices, (LabelTo - point.Y) / (LabelTo - LabelFrom)) : null;
+            // the angle runs clockwise seen from above, so the label runs the other way to read from outside
+            Vector2? uv = labelled ? new Vector2(1f - (float)j / Slices, (LabelTo - point.Y) / (LabelTo - LabelFrom)) : null;
             b.Vertex(new Vector3(cos * r, point.Y, sin * r), n, color, uv);
         }
         return first;

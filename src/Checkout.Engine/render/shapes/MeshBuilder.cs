@@ -37,6 +37,20 @@ public sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
+    /// <summary>Adds another builder's triangles moved by offset (a bunch of tomatoes from one tomato).</summary>
+    public void Append(MeshBuilder other, Vector3 offset)
+    {
+        int first = positions.Count;
+        for (int i = 0; i < other.positions.Count; i++)
+        {
+            positions.Add(other.positions[i] + offset);
+            normals.Add(other.normals[i]);
+            colors.Add(other.colors[i]);
+            uvs.Add(other.uvs[i]);
+        }
+        foreach (var index in other.indices) indices.Add(index + first);
+    }
+
     /// <summary>The lowest and highest corner of what was added so far.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

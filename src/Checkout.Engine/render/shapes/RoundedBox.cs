@@ -1,5 +1,6 @@
 // A box with rounded edges (a carton, a tub), optionally soft: its big faces bulge (a bag of crisps, a pouch) and
-// its top and bottom pinch to a seam. The front (+z, the side the carts' camera sees) and the top can carry a label.
+// its top and bottom pinch to a seam. The front (+z, the side the carts' camera sees) and the top can carry a label,
+// each reading the right way round from outside, its top towards +y (the front) or +z (the top).
 namespace Checkout.Platform;
 
 public sealed record RoundedBox(Vector3 Size, float Radius, Color SideColor, Color TopColor)
@@ -46,7 +47,7 @@ public sealed record RoundedBox(Vector3 Size, float Radius, Color SideColor, Col
                     var p = core + n * r;
                     if (r <= 0f) p = flat;
                     if (soft) p = Soften(p, half);
-                    Vector2? uv = front ? new Vector2(0.5f - flat.X / Size.X, 0.5f - flat.Y / Size.Y)
+                    Vector2? uv = front ? new Vector2(0.5f + flat.X / Size.X, 0.5f - flat.Y / Size.Y)
                         : top ? new Vector2(0.5f - flat.X / Size.X, 0.5f - flat.Z / Size.Z) : null;
                     b.Vertex(p, n, color, uv);
                 }

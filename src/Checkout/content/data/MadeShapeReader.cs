@@ -23,18 +23,36 @@ internal static class MadeShapeReader
         var turn = part.Vec3("turn", Vector3.Zero);
         var color = part.Rgba("color");
         var label = part.Has("label") ? ReadLabel(part.Object("label")) : default;
-        var b = new MeshBuilder();
-        if (shape == Turned) ReadTurned(part, size, color, label).AddTo(b);
-        else ReadCarton(part, size, color, label).AddTo(b);
+        if (label.Art is { } art) label = label with { Art = art with { Aspect = FaceAspect(shape, size, label) } };
+        var one = new MeshBuilder();
+        if (shape == Turned) ReadTurned(part, size, color, label).AddTo(one);
+        else ReadCarton(part, size, color, label).AddTo(one);
+        // copies of the shape in one mesh (a bunch, a handful): one draw for them all
+        var b = one;
+        if (part.Has("copies"))
+        {
+            b = new MeshBuilder();
+            foreach (var copy in part.Array("copies", 1)) b.Append(one, copy.AsVector3());
+        }
         b.Outline(OutlineWidth, OutlineColor);
         if (part.Has("shadow") ? part.Bool("shadow") : shadow)
         {
-            var half = size * 0.5f;
-            b.Shadow(Vector2.Zero, new Vector2(half.X + ShadowSpread, half.Z + ShadowSpread), -half.Y - ShadowGap, ShadowDarkness);
+            var (low, high) = b.Bounds();
+            var middle = (low + high) * 0.5f;
+            var spread = (high - low) * 0.5f;
+            b.Shadow(new Vector2(middle.X, middle.Z), new Vector2(spread.X + ShadowSpread, spread.Z + ShadowSpread), low.Y - ShadowGap, ShadowDarkness);
         }
         var (mesh, centre, extent) = b.Build(key, label.Art);
         // the mesh was built round the part's middle; its outline and shadow widen the box it fills
         return new LookPart(MeshShape.Custom, extent, at + Vector3.Transform(centre, Euler.ToQuaternion(turn)), turn, color, mesh);
+    }
+
+    // the printed face's width over its height as it lies on the good
+    static float FaceAspect(string shape, Vector3 size, Label label)
+    {
+        if (shape == Carton) return label.Top ? size.X / size.Z : size.X / size.Y;
+        if (label.From >= label.To) return 1f;
+        return MathF.PI * size.X / (label.Art!.Twice ? 2f : 1f) / ((label.To - label.From) * size.Y);
     }
 
     readonly record struct Label(LabelArt? Art, float From, float To, bool Lid, bool Front, bool Top);
@@ -59,13 +77,10 @@ internal static class MadeShapeReader
         var points = part.Array("profile", 2);
         var half = size * 0.5f;
         var profile = new List<Vector2>(points.Count);
-        float last = 0f;
         foreach (var p in points)
         {
             var v = p.AsVector2();
             if (v.X < 0f || v.X > 1.5f || v.Y < 0f || v.Y > 1f) throw p.Fail("a profile point is [radius 0..1.5, height 0..1]");
-            if (v.Y < last - 1e-4f) throw p.Fail("profile points go from the bottom up");
-            last = v.Y;
             profile.Add(new Vector2(v.X * half.X, v.Y * size.Y - half.Y));
         }
         var spans = new Color[profile.Count - 1];
