@@ -20,6 +20,7 @@ public sealed unsafe class LabelAtlas : IDisposable
     const int Scratch = 256;
 
     readonly Dictionary<string, int> cells = new();
+    readonly Dictionary<MeshData, MeshData> printed = new(ReferenceEqualityComparer.Instance);
     readonly List<LabelArt> pending = new();
     Texture2D texture;
     RenderTexture2D canvas, scratch;
@@ -36,6 +37,19 @@ public sealed unsafe class LabelAtlas : IDisposable
     }
 
     public Texture2D Texture => texture;
+
+    /// <summary>The mesh with its label coordinates moved into this texture (made once per mesh and kept); a mesh
+    /// without a label is its own.</summary>
+    public MeshData Printed(MeshData data)
+    {
+        if (data.Label is null) return data;
+        if (printed.TryGetValue(data, out var placed)) return placed;
+        var uvs = new Vector2[data.Positions.Length];
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = Place(data.Label, data.Uvs is null ? LabelArt.Blank : data.Uvs[i]);
+        placed = new MeshData(data.Key, data.Positions, data.Normals, data.Indices, uvs, data.Colors, data.Label);
+        printed.Add(data, placed);
+        return placed;
+    }
 
     /// <summary>Where a mesh's coordinate lands in the texture: Blank on the white cell, a label's 0..1 on its face.</summary>
     public Vector2 Place(LabelArt? label, Vector2 uv)

@@ -23,6 +23,7 @@ public sealed class CommandLineOptions
           --dev               development keys: N opens the next level
           --check-levels      check every level file, print the table, exit non-zero naming any level that fails
           --author            Space also writes the captured level back into its file under assets/levels
+          --version           print the game's version and stop
           --help              show this text
         """;
 
@@ -42,6 +43,7 @@ public sealed class CommandLineOptions
     /// <summary>Development keys are on (N opens the next level).</summary>
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool CheckLevels { get; private set; }
     public bool Author { get; private set; }
 
@@ -90,7 +92,7 @@ public sealed class CommandLineOptions
     static CommandLineResult Fail(string message) => new(null, message);
 
     static bool IsKnown(string name) =>
-        name is "--headless" or "--demo" or "--dev" or "--help" or "--check-levels" or "--author" || TakesValue(name);
+        name is "--headless" or "--demo" or "--dev" or "--help" or "--version" or "--check-levels" or "--author" || TakesValue(name);
 
     static bool TakesValue(string name) =>
         name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size" or "--goods-sheet";
@@ -111,6 +113,7 @@ public sealed class CommandLineOptions
             case "--demo": Demo = true; break;
             case "--dev": Dev = true; break;
             case "--help": Help = true; break;
+            case "--version": Version = true; break;
             case "--check-levels": CheckLevels = true; break;
             case "--author": Author = true; break;
         }
