@@ -19,6 +19,11 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (o.Version)
+        {
+            Console.WriteLine($"Checkout {Version}");
+            return 0;
+        }
         if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
         if (o.Author && AuthoringFolder.Find(Environment.CurrentDirectory) is null)
             return Refuse("--author writes the level files of the repository: run it from the repository (no assets/levels with Checkout.sln above this folder)",

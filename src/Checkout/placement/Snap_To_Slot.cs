@@ -25,7 +25,6 @@ public sealed class Snap_To_Slot : Component
     public Items_Placement_Manager? Items_Placement_manager;
     public AnimationManager? myanimationmanager;
     public Ui_Manager? myUiManager;
-    public PhaseTwoBudgetManager? myPhaseTwoBudgetManager;
 
     // The item's own world size, taken before any pulse: a tap during a pulse must not make the pulse the rest.
     Vector3 ownScale;
@@ -84,7 +83,6 @@ public sealed class Snap_To_Slot : Component
         Items_Placement_manager = Items_Placement_Manager.Instance;
         myanimationmanager = AnimationManager.Instance;
         myUiManager = Ui_Manager.Instance;
-        myPhaseTwoBudgetManager = PhaseTwoBudgetManager.Instance;
         RememberOwnScale();
         // every good of the level may end up on the belt or the end roller: their child lists are sized before play
         int goods = Items_Placement_manager != null ? Items_Placement_manager.ItemsInCrate.Count : 0;

@@ -1,7 +1,7 @@
 // The shop stock: every claimable upgrade with its owned flag, kept in the stored settings under its name.
 namespace Checkout.Upgrades;
 
-// Not [Serializable]: one shared asset for the whole run, never copied with a scene object.
+// Not a plain record (IPlainRecord): one shared asset for the whole run, never copied with a scene object.
 public sealed class ClaimableItemsData
 {
     public ClaimableItemPropreties[] ItemsToClaim = Array.Empty<ClaimableItemPropreties>();

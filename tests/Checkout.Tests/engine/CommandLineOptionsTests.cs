@@ -13,6 +13,7 @@ public class CommandLineOptionsTests
         if (o.Headless) parts.Add("headless");
         if (o.Demo) parts.Add("demo");
         if (o.Help) parts.Add("help");
+        if (o.Version) parts.Add("version");
         if (o.Dev) parts.Add("dev");
         if (o.ReplayFile is not null) parts.Add($"replay={o.ReplayFile}");
         if (o.DumpFile is not null) parts.Add($"dump={o.DumpFile}");
@@ -28,6 +29,7 @@ public class CommandLineOptionsTests
     [Theory]
     [InlineData("", "")]
     [InlineData("--help", "help")]
+    [InlineData("--version", "version")]
     [InlineData("--headless --replay runs/a.txt --dump out/state.json", "headless replay=runs/a.txt dump=out/state.json")]
     [InlineData("--screenshot /tmp/desk.png --frames 30", "frames=30 screenshot=/tmp/desk.png")]
     [InlineData("--frames=30 --screenshot=/tmp/a.png", "frames=30 screenshot=/tmp/a.png")]
@@ -70,6 +72,7 @@ public class CommandLineOptionsTests
     [InlineData("--headless", "--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)")]
     [InlineData("--headless --dump out.json --level 2", "--headless needs --replay FILE or --frames N (without a window nothing plays or ends the run)")]
     [InlineData("--dev=1", "--dev takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
     [InlineData("--size 900", "--size: '900' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
     [InlineData("--size 900X700", "--size: '900X700' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
     [InlineData("--size -900x700", "--size: '-900x700' is not WIDTHxHEIGHT in pixels (e.g. 900x700)")]
@@ -87,7 +90,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--replay", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help" })
+        foreach (var option in new[] { "--headless", "--replay", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help", "--version" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }

@@ -49,11 +49,14 @@ internal static class ItemCatalogLoader
             look);
     }
 
+    // A file names the unit shapes only: a mesh made by code has nothing a file could describe.
+    static readonly string[] FileShapes = Enum.GetNames<MeshShape>().Where(n => n != nameof(MeshShape.Custom)).ToArray();
+
     static LookPart ReadPart(JsonEntry part)
     {
         var shapeName = part.Text("shape");
-        if (System.Array.IndexOf(Enum.GetNames<MeshShape>(), shapeName) < 0)
-            throw part["shape"].Fail($"unknown shape \"{shapeName}\" (one of {string.Join(", ", Enum.GetNames<MeshShape>())})");
+        if (System.Array.IndexOf(FileShapes, shapeName) < 0)
+            throw part["shape"].Fail($"unknown shape \"{shapeName}\" (one of {string.Join(", ", FileShapes)})");
         var shape = Enum.Parse<MeshShape>(shapeName);
         return new LookPart(shape, part.Size3("size"), part.Vec3("at", Vector3.Zero), part.Vec3("turn", Vector3.Zero), part.Rgba("color"));
     }
