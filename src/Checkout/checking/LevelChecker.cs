@@ -23,6 +23,8 @@ internal sealed class LevelChecker
     public int DemandingFrom { get; init; } = 5;
     public double DemandingMiss { get; init; } = 0.20;
     public double DemandingLevels { get; init; } = 0.75;
+    /// <summary>Faults with upgrades named per level; the rest are counted.</summary>
+    public int ShownStateFaults { get; init; } = 3;
     /// <summary>Most levels: at least this share of them lets the belt go over the budget.</summary>
     public double OverBudgetShare { get; init; } = 0.75;
 
@@ -103,12 +105,13 @@ internal sealed class LevelChecker
 
         var careless = CarelessShopper.Run(plain, belt, Players, level.Number);
         var carelessPacking = CarelessPacking(level, careless.Belts, table, bags, level.Number);
-        var loads = new List<IReadOnlyList<Good>> { best.Load };
+        var loads = new List<IReadOnlyList<Good>> { best.Load, BulkiestLoad.Of(plain, belt.SlotCount) };
         loads.AddRange(careless.Belts);
         loads.AddRange(Checking.FullBelts.Sample(plain, belt, FullBelts, level.Number));
         int tried = PlannedLoads(loads, level, table, bags, faults, file);
 
         var states = plays.EveryDraw(level);
+        var stateFaults = new List<string>();
         int low = plain.Budget, high = plain.Budget, leastOne = stars, leastTwo = packing.Stars;
         float margin = best.Total - plain.TopThreshold;
         foreach (var state in states)
@@ -117,21 +120,26 @@ internal sealed class LevelChecker
             low = Math.Min(low, state.Budget);
             high = Math.Max(high, state.Budget);
             if (state.PredictedBudget != state.Budget)
-                faults.Add($"{file}{with}: the next-level budget shown is {state.PredictedBudget}, the level gets {state.Budget}");
+                stateFaults.Add($"{file}{with}: the next-level budget shown is {state.PredictedBudget}, the level gets {state.Budget}");
 
             int goal = Math.Max(best.Total, (int)MathF.Floor(state.TopThreshold) + 1);
             var found = new BeltSearch(belt, state.Goods).Richest(state.Budget, goal);
             int s1 = state.StarsAt(found.Total);
-            Judge(state, found, s1, faults, with);
+            Judge(state, found, s1, stateFaults, with);
             if (found.Total < best.Total && found.Complete)
-                faults.Add($"{file}{with}: the upgrades make it poorer: the richest belt falls from {best.Total} to {found.Total}");
+                stateFaults.Add($"{file}{with}: the upgrades make it poorer: the richest belt falls from {best.Total} to {found.Total}");
             var p = GoodPacking(found.Load, level, table, bags);
-            JudgePacking(p, faults, file, "the richest belt", with);
+            JudgePacking(p, stateFaults, file, "the richest belt", with);
 
             leastOne = Math.Min(leastOne, s1);
             leastTwo = Math.Min(leastTwo, p.Stars);
             margin = Math.Min(margin, found.Total - state.TopThreshold);
         }
+
+        // one fault tends to repeat over many draws: the first few name it
+        faults.AddRange(stateFaults.Take(ShownStateFaults));
+        if (stateFaults.Count > ShownStateFaults)
+            faults.Add($"{file}: and {stateFaults.Count - ShownStateFaults} more faults with other upgrade draws");
 
         return new LevelCheck(plain, best, stars, packing, over, careless, carelessPacking, tried, states.Count, low, high,
             margin, leastOne, leastTwo, faults);
@@ -166,7 +174,7 @@ internal sealed class LevelChecker
             if (!seen.Add(string.Join(",", load.Select(g => g.Name).Order(StringComparer.Ordinal))) || named) continue;
             var p = GoodPacking(load, level, table, bags);
             if (p.AllPacked) continue;
-            JudgePacking(p, faults, file, "a belt of " + string.Join(", ", load.Select(g => g.Name)), "");
+            JudgePacking(p, faults, file, "a belt of (" + string.Join(", ", load.Select(g => g.Name)) + ")", "");
             named = true;
         }
         return seen.Count;
