@@ -26,7 +26,7 @@ public sealed class PredictionManager : Component
     }
 
     /// <summary>Stored settings key of the drawn counts: record index -> [kind, count, footprint x, y, z] per claimed item.</summary>
-    public const string CountsKey = "ReplacementCounts";
+    public const string CountsKey = StoredKeys.ReplacementCounts;
 
     SceneDataManager? Table => mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
 
