@@ -80,7 +80,7 @@ public sealed class ShippedLevelsTests
         var grids = Grids(level);
         var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(grids)).ToList();
         foreach (var good in load.OrderByDescending(g => g.Height).ThenByDescending(g => g.Cells))
-            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {Names(load)}");
+            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {string.Join(", ", Names(load))}");
     }
 
     [Theory]
