@@ -90,9 +90,9 @@ public class ContentLoadingTests
     [Theory]
     [InlineData("items.json", "\"kind\": \"Tomato\"", "\"kind\": \"Apple\"", "items.json: items[1]: kind \"Apple\" is already described by items[0]")]
     [InlineData("items.json", "\"Sphere\", \"size\": [0.5", "\"Cone\", \"size\": [0.5",
-        "items.json: items[1].look[0].shape: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
+        "items.json: items[1].look[0].shape: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane, Turned, Carton)")]
     [InlineData("items.json", "\"Sphere\", \"size\": [0.5", "\"Custom\", \"size\": [0.5",
-        "items.json: items[1].look[0].shape: unknown shape \"Custom\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
+        "items.json: items[1].look[0].shape: unknown shape \"Custom\" (one of Box, Cylinder, Sphere, Capsule, Plane, Turned, Carton)")]
     [InlineData("items.json", "#ee3322", "red", "items.json: items[1].look[0].color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"red\"")]
     [InlineData("items.json", "\"slotCount\": [2, 0, 0]", "\"slotCount\": [2, 0, 1]", "items.json: items[2].slotCount: expected [columns, rows - 1, 0] with at least one column")]
     [InlineData("items.json", "\"height\": 3", "\"height\": 0", "items.json: items[2].height: 0 is outside 1..100")]
