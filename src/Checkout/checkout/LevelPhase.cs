@@ -12,8 +12,8 @@ public enum LevelPhase
     CameraMove,
     /// <summary>The goods stand on the packing table and go into the bags and back.</summary>
     Packing,
-    /// <summary>The second CASH OUT was pressed: the leaderboard counts the score; nothing moves by tap.</summary>
+    /// <summary>The second CASH OUT was pressed: the result is stored, the leaderboard counts the score; nothing moves by tap.</summary>
     Ending,
-    /// <summary>The reward is paid and the win panel is up.</summary>
+    /// <summary>The win panel is up.</summary>
     Won,
 }
