@@ -105,6 +105,7 @@ public static class Program
     static GameContent Content(CommandLineOptions o)
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        content.DevelopmentKeys = o.Dev;
         if (!o.Author) return content;
         var folder = AuthoringFolder.Find(Environment.CurrentDirectory)!;
         // the level maker reads on the terminal what each Space wrote, or why the checker refused it

@@ -20,7 +20,7 @@ public sealed class CommandLineOptions
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
           --goods-sheet N     show page N (from 1) of every kind of goods as the carts' camera sees them, unnamed
-          --dev               development keys: N opens the next level
+          --dev               development keys: N opens the next level, Space records the level and opens the next
           --check-levels      check every level file, print the table, exit non-zero naming any level that fails
           --author            Space also writes the captured level back into its file under assets/levels
           --version           print the game's version and stop
