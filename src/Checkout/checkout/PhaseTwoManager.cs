@@ -55,10 +55,12 @@ public sealed class PhaseTwoManager : Component
         var cam = Camera.main!.transform;
         cam.TweenMove(phaseTwoCameraPlacement!.position, 2f);
         cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(RealignItems);
+        // the phase-one stars are counted while their bar is still up; it gives way in this same frame, so the top
+        // panel never shows both bars at once
+        myUiManager!.CheckAchievementStars();
         ReplaceChariotWithSac();
         DisableColliders();
         ActivatePhaseTwoObjects();
-        myUiManager!.CheckAchievementStars(); // the phase-one stars, still bound at this moment
         ReplaceUi();
         ReplaceBudget();
     }
@@ -116,7 +118,7 @@ public sealed class PhaseTwoManager : Component
         var budget = myBudgetManager!;
         var ui = myUiManager!;
         budget.globalBudget = budget.currentMoney;
-        if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = budget.globalBudget + "$";
+        if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = MoneyText.Of(budget.globalBudget);
         ui.currentBudgetText = currentBudgetText;
         budget.currentMoney = 0;
         budget.CheckBudget();
