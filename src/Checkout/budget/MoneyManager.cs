@@ -55,11 +55,21 @@ public sealed class MoneyManager : Component
         var ui = Display();
         moneyToGetAfterWin = Saturated((long)howMuchMoneyPerStar * ui.endlevelstarscount);
         rewardKnown = true;
-        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = "Get " + Plain(moneyToGetAfterWin);
+        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = MoneyText.Change(moneyToGetAfterWin);
     }
 
     /// <summary>Pays the reward if it is known and unpaid, then shows and saves the purse.</summary>
     public void SetMoneyToText()
+    {
+        PayReward();
+        var ui = Display();
+        if (ui.moneyText != null) ui.moneyText.text = Plain(money);
+        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
+    }
+
+    /// <summary>Adds the reward to the purse once it is known and unpaid, and stores the purse; the labels keep what
+    /// they show until <see cref="SetMoneyToText"/>.</summary>
+    public void PayReward()
     {
         if (!alreadyGotHisMoney && rewardKnown)
         {
@@ -67,9 +77,6 @@ public sealed class MoneyManager : Component
             alreadyGotHisMoney = true;
         }
         SaveMoneyCount();
-        var ui = Display();
-        if (ui.moneyText != null) ui.moneyText.text = Plain(money);
-        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
     }
 
     public void SaveMoneyCount() => StoredSettings.SetInt(MoneyKey, money);

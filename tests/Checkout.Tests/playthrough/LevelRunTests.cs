@@ -99,7 +99,7 @@ public class LevelRunTests
         var held = p.Registry.ItemsInCrate.ToDictionary(g => g, g => g.GetComponent<Rigidbody>()?.constraints);
         // the plan is the richest belt the level checker finds with the tap's own search, up to the top star
         var goods = p.Registry.ItemsInCrate.Select(g => Good.Of(g.GetComponent<Item>()!)).ToList();
-        var belt = CheckGrid.Roller(p.Spawner.spots!, GameObject.CreatePrefab("plan").AddComponent<Snap_To_Slot>());
+        var belt = CheckGrid.Roller(p.Spawner.spots!);
         var plan = new BeltSearch(belt, goods).Richest(budget.globalBudget, (int)MathF.Floor(top) + 1).Load;
 
         var step = Key.Right;
