@@ -66,6 +66,11 @@ public static unsafe partial class Program
         var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         var material = Raylib.LoadMaterialDefault();
 
+        // the game's made meshes, uploaded as Raylib meshes under their keys
+        var models = new Dictionary<string, Mesh>();
+        if (root.TryGetProperty("models", out var made))
+            foreach (var model in made.EnumerateObject()) models[model.Name] = Upload(model.Value);
+
         var meshes = new List<(Mesh mesh, Matrix4x4 m, Color c)>();
         foreach (var e in root.GetProperty("meshes").EnumerateArray())
         {
@@ -74,6 +79,8 @@ public static unsafe partial class Program
                 "sphere" => sphere,
                 "cylinder" => cylinder,
                 "plane" => plane,
+                "cube" => cube,
+                var key when key is not null && models.TryGetValue(key, out var model) => model,
                 _ => cube,
             };
             var v = e.GetProperty("m").EnumerateArray().Select(x => x.GetSingle()).ToArray();
@@ -179,6 +186,28 @@ public static unsafe partial class Program
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    static Mesh Upload(JsonElement e)
+    {
+        var positions = e.GetProperty("positions").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var normals = e.GetProperty("normals").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        var indices = e.GetProperty("indices").EnumerateArray().Select(x => (ushort)x.GetInt32()).ToArray();
+        var mesh = new Mesh { VertexCount = positions.Length / 3, TriangleCount = indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(normals.Length * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        positions.CopyTo(new Span<float>(mesh.Vertices, positions.Length));
+        normals.CopyTo(new Span<float>(mesh.Normals, normals.Length));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        if (e.TryGetProperty("colors", out var colors))
+        {
+            var rgba = colors.EnumerateArray().SelectMany(c => c.EnumerateArray().Select(x => (byte)x.GetInt32())).ToArray();
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)rgba.Length);
+            rgba.CopyTo(new Span<byte>(mesh.Colors, rgba.Length));
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     static Color ColorOf(JsonElement e)

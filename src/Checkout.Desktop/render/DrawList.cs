@@ -15,6 +15,8 @@ public sealed class DrawList
     readonly StringBuilder meshes = new();
     readonly StringBuilder panels = new();
     readonly StringBuilder texts = new();
+    // the made meshes drawn, by their key: the plain program draws them as they are
+    readonly Dictionary<string, Checkout.Platform.MeshData> models = new();
     int meshCount, panelCount, textCount;
     Camera3D camera;
     float near, far;
@@ -55,6 +57,9 @@ public sealed class DrawList
         Rgba(meshes, c);
         meshes.Append('}');
     }
+
+    /// <summary>A made mesh's shape, so the meshes listed under its key can be drawn as the game draws them.</summary>
+    public void Model(Checkout.Platform.MeshData data) => models.TryAdd(data.Key, data);
 
     /// <summary>A UI picture as its rectangle (Raylib pixels) and colour.</summary>
     public void Panel(Rectangle r, string? picture, Color c)
@@ -103,6 +108,29 @@ public sealed class DrawList
         sb.Append(",\"fovy\":"); Number(sb, camera.FovY);
         sb.Append(",\"near\":"); Number(sb, near);
         sb.Append(",\"far\":"); Number(sb, far);
+        sb.Append("},\n\"models\":{");
+        bool firstModel = true;
+        foreach (var (key, data) in models)
+        {
+            if (!firstModel) sb.Append(",\n");
+            firstModel = false;
+            sb.Append(Quoted(key)).Append(":{\"positions\":[");
+            Floats(sb, data.Positions);
+            sb.Append("],\"normals\":[");
+            Floats(sb, data.Normals);
+            sb.Append("],\"indices\":[").AppendJoin(',', data.Indices).Append(']');
+            if (data.Colors is { } colors)
+            {
+                sb.Append(",\"colors\":[");
+                for (int i = 0; i < colors.Length; i++)
+                {
+                    if (i > 0) sb.Append(',');
+                    Rgba(sb, Colors.ToRaylib(colors[i]));
+                }
+                sb.Append(']');
+            }
+            sb.Append('}');
+        }
         sb.Append("},\n\"meshes\":[").Append(meshes).Append("],\n\"panels\":[").Append(panels).Append("],\n\"texts\":[").Append(texts).Append("]}\n");
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -117,6 +145,15 @@ public sealed class DrawList
     }
 
     static void Number(StringBuilder sb, float v) => sb.Append(float.IsFinite(v) ? v.ToString("R", CultureInfo.InvariantCulture) : "0");
+
+    static void Floats(StringBuilder sb, Vector3[] vs)
+    {
+        for (int i = 0; i < vs.Length; i++)
+        {
+            if (i > 0) sb.Append(',');
+            Number(sb, vs[i].X); sb.Append(','); Number(sb, vs[i].Y); sb.Append(','); Number(sb, vs[i].Z);
+        }
+    }
 
     static void Vec(StringBuilder sb, Vector3 v)
     {

@@ -211,7 +211,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
                 break;
             case MeshShape.Custom:
-                var mesh = meshes.For(labels.Printed(mr.mesh!));
+                var printed = labels.Printed(mr.mesh!);
+                var mesh = meshes.For(printed);
+                Recording?.Model(printed);
                 var model = Matrix4x4.CreateScale(size) * offset * world;
                 if (!batching)
                 {
