@@ -30,7 +30,7 @@ public sealed class PhaseTwoManager : Component
     public Vector3 sacRotation;
 
     /// <summary>The goods that rode the belt stand on the packing table; from now on they may be packed.</summary>
-    public bool GoodsLaidOut { get; private set; }
+    public bool GoodsLaidOut => Win_Manager.Instance?.HasReached(LevelPhase.Packing) == true;
 
     protected override void Awake()
     {
@@ -52,6 +52,7 @@ public sealed class PhaseTwoManager : Component
     public IEnumerator GoToPhaseTwo()
     {
         yield return new Wait(2f);
+        Win_Manager.Instance?.Reach(LevelPhase.CameraMove);
         var cam = Camera.main!.transform;
         cam.TweenMove(phaseTwoCameraPlacement!.position, 2f);
         cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(RealignItems);
@@ -169,6 +170,6 @@ public sealed class PhaseTwoManager : Component
             if (Log.IsListening) Log.Info(i);
         }
         layout.Clear();
-        GoodsLaidOut = true;
+        Win_Manager.Instance?.Reach(LevelPhase.Packing);
     }
 }
