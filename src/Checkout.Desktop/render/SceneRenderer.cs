@@ -41,7 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         meshes = new MeshLibrary();
-        ridgesTexture = BeltTexture.Create();
+        ridgesTexture = RidgesTexture.Create();
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 

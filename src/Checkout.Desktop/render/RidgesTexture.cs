@@ -1,10 +1,10 @@
-// The conveyor belt's texture, made in code: light ridges across the belt on a near-white base,
-// so the belt material's colour decides the final shade.
+// The ridges pattern, made in code: light ridges across the surface on a near-white base,
+// so the material's colour decides the final shade.
 using Raylib_cs;
 
 namespace Checkout.Desktop;
 
-public static class BeltTexture
+public static class RidgesTexture
 {
     public const int Size = 64;
     const int Stripes = 8;
