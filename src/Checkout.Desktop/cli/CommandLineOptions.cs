@@ -2,7 +2,7 @@
 // Parse never throws on bad input: it returns a result carrying the message and exit code 2.
 using System.Globalization;
 
-namespace Checkout.Platform;
+namespace Checkout.Desktop;
 
 public sealed class CommandLineOptions
 {
