@@ -30,7 +30,7 @@ public sealed class ReplayScript
     public IReadOnlyList<ReplayCommand> Commands { get; }
 
     // A binary file read as a replay must not paint control bytes over the terminal.
-    static string Printable(string word)
+    internal static string Printable(string word)
     {
         var chars = new char[Math.Min(word.Length, 40)];
         for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(word[i]) || word[i] == '\uFFFD' ? '?' : word[i];
