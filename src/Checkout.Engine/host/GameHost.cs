@@ -56,6 +56,8 @@ public sealed class GameHost : IDisposable
     public int Seed { get; }
     /// <summary>settings.json before the store read it, when kept (KeepSettingsAtStart); null when there was none.</summary>
     public byte[]? SettingsAtStart { get; }
+    /// <summary>The time step of the last frame, as given (a paused game's clock stands still meanwhile).</summary>
+    public float LastStep { get; private set; }
     /// <summary>What writes this game down as it is played; null when nothing does.</summary>
     public GameRecorder? Recorder => recorder;
     public World World { get; }
@@ -96,6 +98,7 @@ public sealed class GameHost : IDisposable
         var input = World.Input!;
         recorder?.Frame(InputState.screenWidth, InputState.screenHeight, input.Pointer, input.PointerDown, input.QueuedKeys, input.QueuedTaps, dt);
         if (++framesRun == Options.FaultAtFrame) throw new DeliberateFault(framesRun);
+        LastStep = dt;
         World.Frame(dt);
         World.Input!.EndFrame();
         Settings.FlushIfDirty();

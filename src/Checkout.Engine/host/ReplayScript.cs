@@ -37,15 +37,16 @@ public sealed class ReplayScript
         return new string(chars) + (word.Length > 40 ? "..." : "");
     }
 
-    public static ReplayScript Load(string path)
+    public static ReplayScript Load(string path) => Parse(ReadText(path), path);
+
+    /// <summary>A replay file's text (a script or a recording); a file that cannot be read is a ReplayException.</summary>
+    public static string ReadText(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayException($"{path}: cannot be read ({e.Message})");
         }
-        return Parse(text, path);
     }
 
     public static ReplayScript Parse(string text, string source)
