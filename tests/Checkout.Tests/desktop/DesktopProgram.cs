@@ -8,7 +8,11 @@ internal static class DesktopProgram
     public static string Dll() => WindowSmokeTests.DesktopDll();
 
     /// <summary>Runs `dotnet Checkout.Desktop.dll args...` in the folder and gives its exit code and both outputs.</summary>
-    public static async Task<(int Exit, string Output, string Errors)> Run(string workingFolder, params string[] args)
+    public static Task<(int Exit, string Output, string Errors)> Run(string workingFolder, params string[] args) =>
+        Run(workingFolder, null, args);
+
+    /// <summary>The same with extra environment variables.</summary>
+    public static async Task<(int Exit, string Output, string Errors)> Run(string workingFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Dll();
         Assert.True(File.Exists(dll), dll + " was not built");
@@ -16,6 +20,8 @@ internal static class DesktopProgram
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove(Checkout.Platform.SettingsLocation.EnvironmentVariable);
+        if (environment is not null)
+            foreach (var (key, value) in environment) info.Environment[key] = value;
         return await Finish(info);
     }
 
