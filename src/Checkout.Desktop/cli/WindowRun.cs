@@ -15,7 +15,7 @@ public static class WindowRun
 
         // Compiled from the start, so the UI drawn once before the first frame finds its code ready; the runtime's
         // table of type checks is filled then too, so it does not grow in a frame of play.
-        CodeWarmup.Start(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly, typeof(World).Assembly);
+        CodeWarmup.StartWhenCompiling(LateCode, typeof(WindowRun).Assembly, typeof(Checkout.Content.GameContent).Assembly, typeof(World).Assembly);
         // The game, its first scene and the fonts need no window: they are made while the window opens.
         var starting = Task.Run(() => Start(makePlan, o, probe));
         DesktopWindow window;

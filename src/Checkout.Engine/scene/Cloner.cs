@@ -1,17 +1,21 @@
 // Deep clone of an object tree: objects, components and their field values. References that point inside the
 // template tree are remapped to the clones; references outside it (assets, other scene objects) are kept.
-// Lists, arrays and [Serializable] plain records are copied; other classes are shared; [NonSerialized] fields and
-// delegates are left as the new component's constructor made them.
-#pragma warning disable SYSLIB0050 // the [Serializable] and [NonSerialized] marks are what decide deep copies here
+// Lists, arrays and plain records (IPlainRecord) are copied; other classes are shared; [NonSerialized] fields and
+// delegates are left as the new component's constructor made them. A list is copied into the list the new
+// component's (or record's) constructor made for that field, so no list type is ever made by reflection; a field
+// whose constructor makes no list, while the template's holds one, is refused with its name.
+#pragma warning disable SYSLIB0050 // the [NonSerialized] mark is what leaves a field out of the copy
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Checkout.Platform;
 
 internal static class Cloner
 {
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
     [ThreadStatic] static Dictionary<EngineObject, EngineObject>? lastMap;
 
@@ -77,10 +81,11 @@ internal static class Cloner
     static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, CloneValue(f.GetValue(src), map));
+            f.SetValue(dst, CloneValue(f.GetValue(src), f.GetValue(dst), f, map));
     }
 
-    static object? CloneValue(object? v, Dictionary<EngineObject, EngineObject> map)
+    // `made` is what the new object's constructor put in the field: the list a copied list is poured into.
+    static object? CloneValue(object? v, object? made, FieldInfo? field, Dictionary<EngineObject, EngineObject> map)
     {
         switch (v)
         {
@@ -88,38 +93,53 @@ internal static class Cloner
             case EngineObject eo: return map.TryGetValue(eo, out var m) ? m : eo;
             case string: return v;
             case Delegate: return null;
+            case IPlainRecord record: return CopyRecord(record, map);
         }
         var t = v.GetType();
         if (t.IsValueType) return v;
         if (v is Array arr)
         {
-            var copy = Array.CreateInstance(t.GetElementType()!, arr.Length);
-            for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map), i);
+            // a copy of the same element type, made by the runtime itself; its elements are then cloned in place
+            var copy = (Array)arr.Clone();
+            if (t.GetElementType()!.IsValueType) return copy;
+            for (int i = 0; i < copy.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), null, field, map), i);
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(t)!;
-            foreach (var item in (IList)v) list.Add(CloneValue(item, map));
+            if (ReferenceEquals(made, v)) return v; // the constructor shares this very list
+            if (made is not IList list || made.GetType() != t)
+                throw new InvalidOperationException(
+                    $"Cannot clone the list in {Describe(field)}: a new object's constructor must make its own empty {t.Name} for the copy " +
+                    "(give the field an initializer; lists inside lists or arrays are not copied).");
+            list.Clear();
+            foreach (var item in (IList)v) list.Add(CloneValue(item, null, field, map));
             return list;
-        }
-        if ((t.Attributes & TypeAttributes.Serializable) != 0 && !t.IsSubclassOf(typeof(Delegate)))
-        {
-            var copy = RuntimeHelpers.GetUninitializedObject(t);
-            foreach (var f in AllFields(t)) f.SetValue(copy, CloneValue(f.GetValue(v), map));
-            return copy;
         }
         return v; // shared data asset or service
     }
 
-    static FieldInfo[] FieldsOf(Type t)
+    static IPlainRecord CopyRecord(IPlainRecord record, Dictionary<EngineObject, EngineObject> map)
+    {
+        var t = record.GetType();
+        var copy = Activator.CreateInstance(t) ?? throw new InvalidOperationException($"Cannot copy the record {t}.");
+        foreach (var f in RecordFields(t)) f.SetValue(copy, CloneValue(f.GetValue(record), f.GetValue(copy), f, map));
+        return (IPlainRecord)copy;
+    }
+
+    static string Describe(FieldInfo? f) => f is null ? "a record" : $"{f.DeclaringType?.Name}.{f.Name}";
+
+    // Every class between a component's own type and Component is a component too, so the annotation on Component
+    // keeps each one's fields; the analyzer cannot follow that up through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "each base class walked here is a Component, whose annotation keeps its fields")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Reflected)] Type t)
     {
         lock (fieldCache)
         {
             if (fieldCache.TryGetValue(t, out var cached)) return cached;
             var list = new List<FieldInfo>();
             for (var k = t; k is not null && k != typeof(Component) && k != typeof(EngineObject) && k != typeof(object); k = k.BaseType)
-                foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var f in k.GetFields(Declared))
                     if ((f.Attributes & FieldAttributes.NotSerialized) == 0 && !typeof(Delegate).IsAssignableFrom(f.FieldType) && !f.IsInitOnly)
                         list.Add(f);
             var arr = list.ToArray();
@@ -128,10 +148,24 @@ internal static class Cloner
         }
     }
 
-    static IEnumerable<FieldInfo> AllFields(Type t)
+    // A record's base classes are walked only while they are records themselves, whose mark keeps their fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "each base class walked here implements IPlainRecord, whose annotation keeps its fields")]
+    static FieldInfo[] RecordFields([DynamicallyAccessedMembers(IPlainRecord.Copied)] Type t)
     {
-        for (var k = t; k is not null && k != typeof(object); k = k.BaseType)
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if ((f.Attributes & FieldAttributes.NotSerialized) == 0) yield return f;
+        lock (fieldCache)
+        {
+            if (fieldCache.TryGetValue(t, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var k = t; k is not null && k != typeof(object); k = k.BaseType)
+            {
+                if (!typeof(IPlainRecord).IsAssignableFrom(k))
+                    throw new InvalidOperationException($"The record {t.Name} derives from {k.Name}, which is no IPlainRecord: its fields could not be copied.");
+                foreach (var f in k.GetFields(Declared))
+                    if ((f.Attributes & FieldAttributes.NotSerialized) == 0) list.Add(f);
+            }
+            var arr = list.ToArray();
+            fieldCache[t] = arr;
+            return arr;
+        }
     }
 }

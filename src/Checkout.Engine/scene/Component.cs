@@ -10,11 +10,20 @@
 //   OnApplicationQuit  once, when the program ends, before the scenes unload
 // Lower ExecutionOrder runs first within each pass; equal orders keep creation order.
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Checkout.Platform;
 
+// Every component type keeps, in a trimmed native build too, what the scene cloner and the update hook read by
+// reflection: the constructor a clone is made with, the fields it copies, and the methods where Update is looked for.
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : EngineObject
 {
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     GameObject? owner;
     bool enabledSelf = true;
 

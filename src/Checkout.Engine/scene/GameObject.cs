@@ -1,4 +1,6 @@
 // A scene object: a name, a tag, an active flag, a transform and components in the order added.
+using System.Diagnostics.CodeAnalysis;
+
 namespace Checkout.Platform;
 
 public sealed class GameObject : EngineObject
@@ -66,7 +68,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"Cannot create {type}."));
         AttachComponent(c);

@@ -5,7 +5,7 @@ namespace Checkout.Hud;
 
 public sealed class MoneyManager : Component
 {
-    const string MoneyKey = "Money";
+    const string MoneyKey = StoredKeys.Money;
 
     public Ui_Manager? myUiManager;
     public int money;

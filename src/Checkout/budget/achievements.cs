@@ -1,8 +1,7 @@
 // One star threshold: the total has to pass achievement_number to show Sprite_to_pop.
 namespace Checkout.Hud;
 
-[Serializable]
-public sealed class achievements
+public sealed class achievements : IPlainRecord
 {
     public float achievement_number;
     public Image? Sprite_to_pop;

@@ -43,10 +43,9 @@ internal sealed class LevelChecker
         var faults = new List<string>();
         string file = level.FileName;
         var spots = PlacementWiring.AddLevelGrids(GameObject.CreatePrefab("checked grids"), level);
-        var search = GameObject.CreatePrefab("checked tap").AddComponent<Snap_To_Slot>();
-        var belt = CheckGrid.Roller(spots, search);
-        var table = CheckGrid.EndRoller(spots, search);
-        var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(spots, search)).ToList();
+        var belt = CheckGrid.Roller(spots);
+        var table = CheckGrid.EndRoller(spots);
+        var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(spots)).ToList();
 
         var plain = plays.Plain(level);
         var richest = new BeltSearch(belt, plain.Goods);

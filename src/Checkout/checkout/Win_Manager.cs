@@ -10,6 +10,8 @@ public sealed class Win_Manager : Component
     bool cashout_completed;
     Items_Placement_Manager? myitem_placement_manager;
     public MeshRenderer? Tapis_Shader;
+    /// <summary>How fast the belt's ridges pass at "_Speed" 1 (repeats a second); the renderer scrolls by the product.</summary>
+    public float beltScrollPerSpeed;
     Ui_Manager? my_ui_manager;
     AnimationManager? myanimationmanager;
     MoneyManager? myMoneyManager;
@@ -58,7 +60,7 @@ public sealed class Win_Manager : Component
         if (cashout_completed) return;
         cashout_completed = true;
         Haptics.Play(HapticKind.Success);
-        Tapis_Shader?.material.SetFloat(BeltSpeed, 1f);
+        SetBeltSpeed(1f);
         StartRoutine(myPhaseTwoManager!.GoToPhaseTwo());
         StartRoutine(StopTapis());
     }
@@ -66,10 +68,18 @@ public sealed class Win_Manager : Component
     // shared waits: a cash-out makes no new ones
     static readonly Wait BeltRunWait = new(2f), LeaderboardWait = new(5f), PanelWait = new(1f);
 
+    // the belt's material keeps "_Speed" for the game, and how fast to scroll for the renderer
+    void SetBeltSpeed(float speed)
+    {
+        if (Tapis_Shader is null) return;
+        Tapis_Shader.material.SetFloat(BeltSpeed, speed);
+        Tapis_Shader.material.scrollSpeed = speed * beltScrollPerSpeed;
+    }
+
     public IEnumerator StopTapis()
     {
         yield return BeltRunWait;
-        Tapis_Shader?.material.SetFloat(BeltSpeed, 0f);
+        SetBeltSpeed(0f);
     }
 
     protected override void Update()

@@ -18,12 +18,12 @@ public static class CheckoutGame
         int levels = content.LevelCount;
         var ranges = new List<StoredIntRange>
         {
-            new("Level", 1, levels),
-            new("SavedNumberOfLoop", 0, Go_Scene_Manager.MaxLoops(levels)),
-            new("Money", 0, int.MaxValue),
-            new(PauseMenu.SoundKey, 0, 1),
+            new(StoredKeys.Level, 1, levels),
+            new(StoredKeys.Loop, 0, Go_Scene_Manager.MaxLoops(levels)),
+            new(StoredKeys.Money, 0, int.MaxValue),
+            new(StoredKeys.Sound, 0, 1),
         };
-        foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(entry.Name, 0, 1));
+        foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(StoredKeys.Owned(entry.Name), 0, 1));
         return ranges;
     }
 

@@ -1,8 +1,7 @@
 // One leaderboard row: flag, name, rank and score; stored as JSON with the other five rows.
 namespace Checkout.Leaderboard;
 
-[Serializable]
-public sealed class CellData
+public sealed class CellData : IPlainRecord
 {
     public Picture? flag;
     public string Namestr = "";

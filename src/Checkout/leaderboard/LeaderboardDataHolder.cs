@@ -1,8 +1,7 @@
 // The six rows in the shape they are stored in; the player's row is "playerCell" here.
 namespace Checkout.Leaderboard;
 
-[Serializable]
-public sealed class LeaderboardDataHolder
+public sealed class LeaderboardDataHolder : IPlainRecord
 {
     // Filled by the JSON reader; a text that leaves one out is refused by the loader.
     public CellData playerCell = null!;

@@ -3,13 +3,13 @@ namespace Checkout.Leaderboard;
 
 public sealed class SaveManager : SingletonMB<SaveManager>
 {
-    public const string Key = "LeaderboardData";
+    public const string Key = StoredKeys.Leaderboard;
 
     public LeaderboardData LeaderboardData = null!;
 
     // The rows are saved at the end of the leaderboard's slide, a frame of play: one holder and one buffer serve every save.
     readonly LeaderboardDataHolder saved = new();
-    readonly JsonRecordWriter json = new(2048);
+    readonly JsonRecordWriter json = new(GameJson.Default, 2048);
 
     // Before the other components of its scene, so the rows are loaded when the leaderboard first shows them.
     public override int ExecutionOrder => -1;

@@ -6,8 +6,8 @@ namespace Checkout.Level;
 
 public sealed class Go_Scene_Manager : Component
 {
-    const string LevelKey = "Level";
-    const string LoopKey = "SavedNumberOfLoop";
+    const string LevelKey = StoredKeys.Level;
+    const string LoopKey = StoredKeys.Loop;
 
     public static Go_Scene_Manager? Instance;
     public static int NumberOfLoop;

@@ -1,8 +1,7 @@
 // One row of the price table: the row's kind is the kind of its item template, not its label.
 namespace Checkout.Level;
 
-[Serializable]
-public sealed class items
+public sealed class items : IPlainRecord
 {
     public string name = "";
     public GameObject? item;

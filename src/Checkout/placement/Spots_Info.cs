@@ -1,8 +1,7 @@
 // One slot of a grid: its whole-number position (column, row, layer), whether it is free, and an authored lock.
 namespace Checkout.Placement;
 
-[Serializable]
-public sealed class Spots_Info
+public sealed class Spots_Info : IPlainRecord
 {
     public Vector3 _spots;
     public bool is_available;

@@ -1,8 +1,7 @@
 // One step of a tutorial: the prompt shown while it is current, and the blocker that comes with it.
 namespace Checkout.Tutorial;
 
-[Serializable]
-public sealed class Task
+public sealed class Task : IPlainRecord
 {
     public bool isCompleted;
     public GameObject? objectToShow;

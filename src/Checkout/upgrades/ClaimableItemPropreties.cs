@@ -1,8 +1,7 @@
 // One claimable upgrade of the shop stock: its name (also its stored-settings key), icon, item, kind and price.
 namespace Checkout.Upgrades;
 
-[Serializable]
-public sealed class ClaimableItemPropreties
+public sealed class ClaimableItemPropreties : IPlainRecord
 {
     public string itemName = "";
     public Picture? mySprite;

@@ -26,7 +26,7 @@ public sealed class PredictionManager : Component
     }
 
     /// <summary>Stored settings key of the drawn counts: record index -> [kind, count, footprint x, y, z] per claimed item.</summary>
-    public const string CountsKey = "ReplacementCounts";
+    public const string CountsKey = StoredKeys.ReplacementCounts;
 
     SceneDataManager? Table => mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
 
@@ -65,7 +65,7 @@ public sealed class PredictionManager : Component
                 .Select(r => new[] { (int)r.myItemType, r.count, (int)r.itemType.X, (int)r.itemType.Y, (int)r.itemType.Z })
                 .ToArray();
         }
-        StoredSettings.SetString(CountsKey, JsonSerializer.Serialize(stored));
+        StoredSettings.SetString(CountsKey, JsonSerializer.Serialize(stored, GameJson.Default.DictionaryStringInt32ArrayArray));
     }
 
     /// <summary>Puts the stored counts back into the level records; unreadable counts are logged and the table's own kept.</summary>
@@ -78,7 +78,7 @@ public sealed class PredictionManager : Component
         var read = new List<(int Index, List<replacementProprities> Counts)>();
         try
         {
-            var stored = JsonSerializer.Deserialize<Dictionary<string, int[][]>>(text) ?? throw new FormatException("null");
+            var stored = JsonSerializer.Deserialize(text, GameJson.Default.DictionaryStringInt32ArrayArray) ?? throw new FormatException("null");
             foreach (var (key, entries) in stored)
             {
                 if (!int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)

@@ -58,7 +58,7 @@ public sealed class LevelPlay : IDisposable
         if (taps is null)
         {
             var goods = Registry.ItemsInCrate.Select(go => Good.Of(go.GetComponent<Item>()!)).ToList();
-            var load = new BeltSearch(CheckGrid.Roller(Spawner.spots!, Search()), goods).Richest(Budget.globalBudget).Load;
+            var load = new BeltSearch(CheckGrid.Roller(Spawner.spots!), goods).Richest(Budget.globalBudget).Load;
             taps = load.Select(g => Host.Find(g.Name)!).ToList();
         }
         foreach (var go in taps) Tap(go);
@@ -68,7 +68,7 @@ public sealed class LevelPlay : IDisposable
     // The taps of the simple player, tried first on a copy of the belt with the tap's own search; null if it falls short.
     List<GameObject>? SimplePlayer(float cashAt, float top)
     {
-        var belt = CheckGrid.Roller(Spawner.spots!, Search());
+        var belt = CheckGrid.Roller(Spawner.spots!);
         var taps = new List<GameObject>();
         int total = 0;
         foreach (var cart in Spawner.les_chariots)
@@ -83,7 +83,6 @@ public sealed class LevelPlay : IDisposable
         return total >= cashAt ? taps : null;
     }
 
-    static Snap_To_Slot Search() => GameObject.CreatePrefab("test search").AddComponent<Snap_To_Slot>();
 
     /// <summary>A real click on a HUD button: press and release over its rectangle.</summary>
     public void Click(Button button)

@@ -1,6 +1,13 @@
 // The JSON helper other loaders use: typed readers and whole-file records fail with the file and the entry.
+using System.Text.Json.Serialization;
 
 namespace Checkout.Tests.Content;
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(ContentJsonTests.Shelf))]
+internal sealed partial class ShelfJson : JsonSerializerContext
+{
+}
 
 public sealed class ContentJsonTests
 {
@@ -21,7 +28,7 @@ public sealed class ContentJsonTests
         using var folder = new TempFolder();
         Directory.CreateDirectory(Path.Combine(folder.Path, "shop"));
         File.WriteAllText(Path.Combine(folder.Path, "shop", "shelf.json"), text);
-        var e = Assert.Throws<ContentException>(() => ContentJson.Deserialize<Shelf>(folder.Path, "shop/shelf.json"));
+        var e = Assert.Throws<ContentException>(() => ContentJson.Deserialize<Shelf>(folder.Path, "shop/shelf.json", ShelfJson.Default));
         Assert.Equal("shop/shelf.json", e.File);
         Assert.Equal(entry, e.Entry);
         Assert.StartsWith("shop/shelf.json: ", e.Message);
@@ -32,10 +39,22 @@ public sealed class ContentJsonTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("shelf.json"), "{\"Name\": \"top\", \"count\": 3, \"sizes\": [1.5, 2]}");
-        var shelf = ContentJson.Deserialize<Shelf>(folder.Path, "shelf.json");
+        var shelf = ContentJson.Deserialize<Shelf>(folder.Path, "shelf.json", ShelfJson.Default);
         Assert.Equal("top", shelf.name);
         Assert.Equal(3, shelf.count);
         Assert.Equal(new[] { 1.5f, 2f }, shelf.sizes);
+    }
+
+    [Fact]
+    public void A_record_type_without_a_generated_contract_is_refused_with_its_name()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("shelf.json"), "{\"name\": \"top\", \"count\": 3}");
+
+        var e = Assert.Throws<InvalidOperationException>(() => ContentJson.Deserialize<Shelf>(folder.Path, "shelf.json"));
+
+        Assert.Contains(nameof(GameJson), e.Message);
+        Assert.Contains(nameof(Shelf), e.Message);
     }
 
     [Fact]
@@ -45,7 +64,7 @@ public sealed class ContentJsonTests
         {
             using var folder = new TempFolder();
             File.WriteAllText(folder.File("shelf.json"), "{\"name\": \"a\"}");
-            ContentJson.Deserialize<Shelf>(folder.Path, "shelf.json");
+            ContentJson.Deserialize<Shelf>(folder.Path, "shelf.json", ShelfJson.Default);
         });
         Assert.Contains("count", e.Fault);
     }

@@ -52,9 +52,9 @@ public class IdTableTests
         Assert.Equal(before, EngineObject.RegisteredCount);
 
         var picture = new Picture("written");
-        string json = JsonRecords.Serialize(new JsonRecordsTests.CellData { flag = picture });
+        string json = JsonRecords.Serialize(new JsonRecordsTests.CellData { flag = picture }, TestRecordJson.Default);
 
-        Assert.Same(picture, JsonRecords.Deserialize<JsonRecordsTests.CellData>(json).flag);
+        Assert.Same(picture, JsonRecords.Deserialize<JsonRecordsTests.CellData>(json, TestRecordJson.Default).flag);
         Assert.Equal(before + 1, EngineObject.RegisteredCount);
     }
 

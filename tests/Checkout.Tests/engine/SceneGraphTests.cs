@@ -109,8 +109,7 @@ public class SceneGraphTests
     }
 }
 
-[Serializable]
-public sealed class PlainRecord
+public sealed class PlainRecord : IPlainRecord
 {
     public int value;
     public GameObject? target;

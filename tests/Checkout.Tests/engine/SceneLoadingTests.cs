@@ -86,7 +86,8 @@ public class SceneLoadingTests
     [Fact]
     public void QuitRunsDisableOnEveryComponentAndFlushesSettings()
     {
-        var dir = Directory.CreateTempSubdirectory("checkout-quit").FullName;
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         IndexRecorder.SeenOnDisable.Clear();
         var host = new GameHost(new GameHostOptions { SettingsFolder = dir, Scenes = { new SceneDefinition("S", _ => new GameObject("r").AddComponent<IndexRecorder>()) } });
         host.LoadScene(0);

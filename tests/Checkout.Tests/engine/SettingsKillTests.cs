@@ -51,6 +51,8 @@ public sealed class SettingsKillTests
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SettingsWriter.dll"));
+        // a killed runtime cannot remove its diagnostic pipes from the temp folder; the writer needs none
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(settingsFolder);
 
         var lines = new List<string>();

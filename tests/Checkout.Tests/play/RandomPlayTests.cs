@@ -14,11 +14,13 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     [Fact]
     public async Task RandomPlayOfEveryLevelBreaksNoRule()
     {
-        // failing runs are kept, replays and settings, in the long run's own folder under the temp folder
+        // failing runs are kept, replays and settings, in the long run's own folder under the temp folder; a clean
+        // campaign leaves nothing behind
+        var failures = Path.Combine(Path.GetTempPath(), "checkout-bot-failures-" + Guid.NewGuid().ToString("N"));
         int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(Built("tools", "Checkout.Bot", "Checkout.Bot.dll"));
-        foreach (var a in new[] { "--inputs", "24000", "--per-run", "300", "--seed", "1000", "--workers", workers.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { "--inputs", "24000", "--per-run", "300", "--seed", "1000", "--workers", workers.ToString(CultureInfo.InvariantCulture), "--failures", failures })
             info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var errors = p.StandardError.ReadToEndAsync();
@@ -27,6 +29,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         output.WriteLine(report);
         Assert.True(p.ExitCode == 0, report + await errors);
         Assert.StartsWith("24000 inputs", report);
+        Directory.Delete(failures, recursive: true);
     }
 
     // A rule the game is sure to break soon: no more than two goods on the belt at once.

@@ -1,5 +1,7 @@
 // Reading data files: parse errors, missing entries and wrong types become ContentExceptions naming file and entry.
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Checkout.Content;
 
@@ -39,13 +41,15 @@ internal static class ContentJson
         }
     }
 
-    /// <summary>Deserialises a whole file into T with System.Text.Json, turning its errors into ContentExceptions.</summary>
-    public static T Deserialize<T>(string assetsFolder, string relativePath, JsonSerializerOptions? options = null)
+    /// <summary>Deserialises a whole file into T with System.Text.Json, turning its errors into ContentExceptions.
+    /// T's contract comes from <paramref name="contracts"/>, the game's own (<see cref="GameJson"/>) when none is given.</summary>
+    public static T Deserialize<T>(string assetsFolder, string relativePath, IJsonTypeInfoResolver? contracts = null)
     {
+        var contract = Contract<T>(contracts ?? GameJson.Default);
         var root = Load(assetsFolder, relativePath);
         try
         {
-            return root.Element.Deserialize<T>(options ?? DefaultOptions)
+            return root.Element.Deserialize(contract)
                 ?? throw root.Fail("is empty");
         }
         catch (JsonException e)
@@ -55,9 +59,28 @@ internal static class ContentJson
         }
     }
 
-    /// <summary>Case-insensitive names, public fields included, unknown entries refused, required members enforced.</summary>
+    // The options below, once per set of contracts.
+    static readonly ConditionalWeakTable<IJsonTypeInfoResolver, JsonSerializerOptions> optionsFor = new();
+
+    static JsonTypeInfo<T> Contract<T>(IJsonTypeInfoResolver contracts)
+    {
+        var options = optionsFor.GetValue(contracts, static c => new JsonSerializerOptions(DefaultOptions) { TypeInfoResolver = c });
+        try
+        {
+            return (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+        }
+        catch (NotSupportedException e)
+        {
+            throw new InvalidOperationException(
+                $"{contracts.GetType().Name} has no JSON contract for a {typeof(T).Name}: list the type there with [JsonSerializable].", e);
+        }
+    }
+
+    /// <summary>Case-insensitive names, public fields included, unknown entries refused, required members enforced;
+    /// the contracts are the game's generated ones.</summary>
     public static readonly JsonSerializerOptions DefaultOptions = new()
     {
+        TypeInfoResolver = GameJson.Default,
         PropertyNameCaseInsensitive = true,
         IncludeFields = true,
         AllowTrailingCommas = true,

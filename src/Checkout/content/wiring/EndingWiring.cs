@@ -44,14 +44,9 @@ internal static class EndingWiring
         phaseTwo.sacOffsetY = placement.CartRaise;
         phaseTwo.sacRotation = stage.World.Bags.Count > 0 ? Euler.FromQuaternion(stage.World.Bags[0].transform.rotation) + placement.CartTilt : Vector3.Zero;
 
-        var phaseTwoBudget = managers.AddComponent<PhaseTwoBudgetManager>();
-        phaseTwoBudget.firstAchievementPourcentage = pct[0];
-        phaseTwoBudget.secondAchievementPourcentage = pct[1];
-        phaseTwoBudget.thirdAchievementPourcentage = pct[2];
-        phaseTwoBudget.MyAchievements = new[] { new achievements(), new achievements(), new achievements() };
-
         var win = managers.AddComponent<Win_Manager>();
         win.Tapis_Shader = stage.World.Belt;
+        win.beltScrollPerSpeed = ctx.Content.Layout.Conveyor.BeltScrollPerSpeed;
         win.blocker = stage.Panels.Blocker;
         win.myPhaseTwoManager = phaseTwo;
         win.myLeaderboardManager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>();

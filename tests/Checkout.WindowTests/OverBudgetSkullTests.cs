@@ -1,6 +1,6 @@
 // Over budget, the pin at the bar's end turns into a skull; the screenshot shows it, and none of it lies over the
 // purse's coin box or the "BUDGET" caption beside the bar's end.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class OverBudgetSkullTests
 {

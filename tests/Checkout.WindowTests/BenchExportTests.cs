@@ -2,15 +2,15 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class BenchExportTests
 {
     [SkippableFact]
     public async Task AWindowedRunWritesItsDrawListAndItsMeasurements()
     {
-        var dir = DesktopProgram.WindowFolder("benchexport");
-        string drawList = Path.Combine(dir, "list.json"), measured = Path.Combine(dir, "run.txt");
+        using var dir = DesktopProgram.WindowFolder();
+        string drawList = dir.File("list.json"), measured = dir.File("run.txt");
         var environment = new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList, ["CHECKOUT_BENCH_OUT"] = measured };
         await DesktopProgram.PlayInWindow(dir, environment, "--frames", "20", "--level", "1");
 
@@ -30,6 +30,5 @@ public class BenchExportTests
         Assert.Contains(lines, l => l.StartsWith("alongside scene ", StringComparison.Ordinal));
         double startup = double.Parse(lines.Single(l => l.StartsWith("startup ", StringComparison.Ordinal))[8..], CultureInfo.InvariantCulture);
         Assert.InRange(startup, 1, 60_000);
-        Directory.Delete(dir, true);
     }
 }

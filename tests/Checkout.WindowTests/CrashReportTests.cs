@@ -2,7 +2,7 @@
 // report needs, tells the player in one line where it is, and stores nothing more: the progress stays as it was.
 using Checkout.Desktop;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class CrashReportTests : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed class CrashReportTests : IDisposable
         string[] all = [.. args, "--settings", settings];
         if (window)
         {
-            var (exit, _, errors) = await DesktopProgram.RunInWindow(WindowSmokeTests.OnPath("xvfb-run")!, environment, all);
+            var (exit, _, errors) = await DesktopProgram.RunInWindow(environment, all);
             return (exit, errors);
         }
         var (e, _, err) = await DesktopProgram.Run(folder.Path, environment, ["--headless", .. all]);
@@ -41,7 +41,7 @@ public sealed class CrashReportTests : IDisposable
     [InlineData(true, 100)]
     public async Task ADeliberateFaultLeavesACrashFolderWithEveryPartAndTheSettingsAsTheyWere(bool window, int faultFrame)
     {
-        if (window) Skip.If(WindowSmokeTests.OnPath("xvfb-run") is null, "xvfb-run is not installed: no window can be opened without a display");
+        if (window) Skip.IfNot(VirtualDisplay.Installed, "Xvfb is not installed: no window can be opened without a display");
         var settings = NewSettings("settings");
         File.WriteAllText(folder.File("r.txt"), "wait 1\ntapat 206 757\nwait 1\n");
         var settingsFile = Path.Combine(settings, SettingsStore.FileName);

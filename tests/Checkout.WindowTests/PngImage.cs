@@ -1,7 +1,7 @@
 // Reads the pixels of an 8-bit RGB or RGBA PNG (what the desktop's screenshots are), enough to judge a picture.
 using System.IO.Compression;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class PngImage
 {

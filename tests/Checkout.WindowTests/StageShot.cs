@@ -1,29 +1,20 @@
 // Plays level 1 in a real window under Xvfb from the stage replays in docs/stages (plus extra lines) and loads
 // the screenshot of the last frame.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 internal static class StageShot
 {
-    static string RepositoryRoot()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Checkout.sln"))) root = root.Parent;
-        Assert.True(root is not null, "repository root not found above " + AppContext.BaseDirectory);
-        return root!.FullName;
-    }
-
     /// <summary>Skips the test where no window can be opened.</summary>
     public static async Task<PngImage> Take(IEnumerable<string> stages, string extra)
     {
-        var dir = DesktopProgram.WindowFolder("stage-shot");
-        var folder = Path.Combine(RepositoryRoot(), "docs", "stages");
+        using var dir = DesktopProgram.WindowFolder();
+        var folder = Path.Combine(Tools.RepositoryRoot(), "docs", "stages");
         var script = string.Concat(stages.Select(s => File.ReadAllText(Path.Combine(folder, s + ".txt")) + "\n")) + extra;
-        var replay = Path.Combine(dir, "stage.txt");
+        var replay = dir.File("stage.txt");
         File.WriteAllText(replay, script);
-        var shot = Path.Combine(dir, "shot.png");
+        var shot = dir.File("shot.png");
         await DesktopProgram.PlayInWindow(dir, null, "--screenshot", shot, "--replay", replay, "--level", "1", "--seed", "1");
         var png = PngImage.Load(shot);
-        Directory.Delete(dir, true);
         Assert.Equal((540, 960), (png.Width, png.Height));
         return png;
     }

@@ -1,6 +1,6 @@
 // The window shows each frame whole: where see-through UI lies over a moving picture, nothing of the frame
 // before may show through (the frame texture's alpha is below one there).
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class EdgeSmoothingTests
 {

@@ -1,5 +1,5 @@
 // --version answers with one line, the same the help text starts with, and starts nothing else.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class VersionCommandTests : IDisposable
 {

@@ -1,12 +1,12 @@
 // A game played in the real window with a mouse and keyboard (xdotool under Xvfb), at the window's own frame times,
 // is recorded with --record and played again headless to the very same end: registry, totals, stars, purse and
 // stored settings alike.
-using System.Diagnostics;
+using Checkout.Pause;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class RecordedWindowGameTests
 {
@@ -157,31 +157,22 @@ public sealed class RecordedWindowGameTests
         return r.Script;
     }
 
-    static async Task<(int exit, string errors)> Run(string shell)
-    {
-        var info = new ProcessStartInfo(WindowSmokeTests.OnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", shell }) info.ArgumentList.Add(a);
-        info.Environment.Remove(SettingsLocation.EnvironmentVariable);
-        using var p = Process.Start(info)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        await p.WaitForExitAsync(timeout.Token);
-        return (p.ExitCode, await output + await errors);
-    }
-
     [WindowFact]
     public async Task AGamePlayedInTheWindowThroughEveryStageReplaysHeadlessToAnEqualDump()
     {
         string xdotool;
-        using (var rehearsal = new Rehearsal(3)) xdotool = PlayLevelThree(rehearsal);
+        lock (InProcessGame.Turn)
+        {
+            using var rehearsal = new Rehearsal(3);
+            xdotool = PlayLevelThree(rehearsal);
+        }
 
         using var folder = new TempFolder();
         var settings = Directory.CreateDirectory(folder.File("settings")).FullName;
         File.WriteAllText(Path.Combine(settings, SettingsStore.FileName), StoredAtStart);
-        string dll = DesktopProgram.Dll(), recording = folder.File("game.recording"), played = folder.File("played.json");
+        string dll = Tools.DesktopDll(), recording = folder.File("game.recording"), played = folder.File("played.json");
         // the window plays at its own frame times until the pause menu's Quit ends it
-        var (exit, output) = await Run($"""
+        var (exit, output, errors) = await DesktopProgram.RunScriptInDisplay($"""
             dotnet '{dll}' --level 3 --record '{recording}' --dump '{played}' --settings '{settings}' &
             pid=$!
             w=$(timeout 60 xdotool search --sync --name '^Checkout$' | head -n 1)
@@ -189,7 +180,7 @@ public sealed class RecordedWindowGameTests
             {xdotool}
             wait $pid
             """);
-        Assert.True(exit == 0 && File.Exists(played), $"exit {exit}\n{output}");
+        Assert.True(exit == 0 && File.Exists(played), $"exit {exit}\n{output}\n{errors}");
 
         var replayed = folder.File("replayed.json");
         var (replayExit, _, replayErrors) = await DesktopProgram.Run(folder.Path, "--headless", "--replay", recording, "--dump", replayed);

@@ -1,6 +1,6 @@
 // Opens the pause menu while the leaderboard's rows scroll and looks at the screenshot: everything outside the
 // menu's panel, the white rows included, lies under the menu's dim.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class PauseOverLeaderboardTests
 {

@@ -1,6 +1,6 @@
 // The title's outlined lettering in a real window: white letters ringed all round in the outline colour, the ring
 // thick and closed (no glyph edge cut off, no pill colour reaching a letter), lying under the letters, not over them.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class OutlinedTextTests
 {
@@ -14,13 +14,12 @@ public class OutlinedTextTests
     [SkippableFact]
     public async Task TheTitleLettersAreRingedInTheirOutlineColour()
     {
-        var dir = DesktopProgram.WindowFolder("outline");
-        var replay = Path.Combine(dir, "title.txt");
+        using var dir = DesktopProgram.WindowFolder();
+        var replay = dir.File("title.txt");
         File.WriteAllText(replay, "frames 2\n");
-        var shot = Path.Combine(dir, "shot.png");
+        var shot = dir.File("shot.png");
         await DesktopProgram.PlayInWindow(dir, null, "--screenshot", shot, "--replay", replay, "--level", "0", "--seed", "1");
         var png = PngImage.Load(shot);
-        Directory.Delete(dir, true);
         Assert.Equal((540, 960), (png.Width, png.Height));
 
         int w = Right - Left, h = Bottom - Top;

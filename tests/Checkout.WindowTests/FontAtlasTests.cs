@@ -2,20 +2,19 @@
 // panel showing between their strokes, not filled boxes.
 using System.Text.Json;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class FontAtlasTests
 {
     [SkippableFact]
     public async Task TheLevelTitleShowsLettersOnItsPanelNotBoxes()
     {
-        var dir = DesktopProgram.WindowFolder("fontatlas");
-        string shot = Path.Combine(dir, "shot.png"), drawList = Path.Combine(dir, "list.json");
+        using var dir = DesktopProgram.WindowFolder();
+        string shot = dir.File("shot.png"), drawList = dir.File("list.json");
         await DesktopProgram.PlayInWindow(dir, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = drawList },
             "--screenshot", shot, "--level", "1", "--frames", "5");
         var png = PngImage.Load(shot);
         using var doc = JsonDocument.Parse(File.ReadAllText(drawList));
-        Directory.Delete(dir, true);
         Skip.If(doc.RootElement.GetProperty("boldFont").ValueKind != JsonValueKind.String, "no TrueType font on this machine: the built-in font draws the text");
 
         var title = doc.RootElement.GetProperty("texts").EnumerateArray().First(t => t.GetProperty("text").GetString() == "Level 1");

@@ -1,6 +1,6 @@
 // The level maker's two commands from a terminal: --check-levels prints the table and passes the shipped levels,
 // --author refuses to start where no repository level files are above the folder it was started in.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class LevelCommandsTests : IDisposable
 {

@@ -1,6 +1,6 @@
 // The desktop program run from a terminal with bad options, paths and replay lines: one clear line naming the
 // culprit and exit code 2, never a stack trace; and troubles with the stored progress said on stderr at start.
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public sealed class CommandLineRefusalTests : IDisposable
 {

@@ -1,7 +1,7 @@
 // The desktop command line: every option read right, and every unusable line refused with a clear message and code 2.
 using Checkout.Desktop;
 
-namespace Checkout.Tests.Desktop;
+namespace Checkout.WindowTests;
 
 public class CommandLineOptionsTests
 {
