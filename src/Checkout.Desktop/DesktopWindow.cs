@@ -112,6 +112,7 @@ public sealed class DesktopWindow : IDisposable
     /// panels shown only at a level's end then cost no compiling in the frame they come up.</summary>
     public void WarmUp(World world)
     {
+        scene.Prepare(world, fonts.Bold.Font);
         if (smoothing is null) return;
         var view = View;
         smoothing.Begin(view.Width, view.Height);
@@ -153,6 +154,7 @@ public sealed class DesktopWindow : IDisposable
         var cam = Platform.Camera.main;
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
+        scene.PaintLabels(fonts.Bold.Font);
         // The smoothed frame is drawn into a texture the size of the view alone: the bars around a letterboxed
         // view are one flat colour, with no edge to smooth, and at 1920 x 1080 they are two thirds of the window.
         var inside = smoothing is not null ? new Letterbox(0, 0, view.Width, view.Height) : view;

@@ -122,7 +122,8 @@ public static class Program
         var plan = new RunPlan
         {
             Options = o,
-            Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
+            Scenes = content is null ? DemoScene.BuildList()
+                : o.GoodsSheet is int page ? GoodsSheet.BuildList(content, page) : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = settings,
             Replay = replay,
@@ -163,6 +164,7 @@ public static class Program
     static GameContent Content(CommandLineOptions o)
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        content.DevelopmentKeys = o.Dev;
         if (!o.Author) return content;
         var folder = AuthoringFolder.Find(Environment.CurrentDirectory)!;
         // the level maker reads on the terminal what each Space wrote, or why the checker refused it

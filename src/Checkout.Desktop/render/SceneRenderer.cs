@@ -17,6 +17,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader shader;
     readonly MeshLibrary meshes;
     readonly MeshBatch batch = new();
+    // opaque made meshes are drawn after every primitive, so the shadows they carry fall on finished floors, and
+    // through the label texture their printed faces are painted in
+    readonly MeshBatch made = new();
+    readonly LabelAtlas labels = new();
     readonly Texture2D ridgesTexture;
     readonly uint whiteTexture;
     readonly List<MeshRenderer> translucent = new();
@@ -203,8 +207,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
                 break;
             case MeshShape.Custom:
-                var mesh = meshes.For(mr.mesh!);
-                Draw(mesh, mesh.Key, Matrix4x4.CreateScale(size) * offset * world);
+                var mesh = meshes.For(labels.Printed(mr.mesh!));
+                var model = Matrix4x4.CreateScale(size) * offset * world;
+                if (!batching)
+                {
+                    aloneTexture = labels.Texture.Id;
+                    Draw(mesh, mesh.Key, model);
+                    break;
+                }
+                made.Add(mesh, model, color);
+                Recording?.Mesh(mesh.Key, Matrix4x4.Transpose(model), color);
                 break;
         }
     }
@@ -215,11 +227,38 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Draws the waiting batch through the plain texture, coloured by its instances.
     void DrawBatch()
     {
-        if (batch.Count == 0) return;
+        if (batch.Count + made.Count == 0) return;
         UseTexture(whiteTexture);
         shader.SetTextureTransform(Vector2.One, Vector2.Zero);
         batch.Draw();
+        if (made.Count == 0) return;
+        UseTexture(labels.Texture.Id);
+        made.Draw();
     }
+
+    /// <summary>Uploads every made mesh of the loaded scenes and paints their labels now, before the first frame.</summary>
+    public void Prepare(World world, Font font)
+    {
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) PrepareTree(roots[i]);
+        }
+        labels.PaintPending(font);
+    }
+
+    void PrepareTree(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { mesh: { } mesh }) meshes.For(labels.Printed(mesh));
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) PrepareTree(t.GetChild(i).gameObject);
+    }
+
+    /// <summary>Paints the labels of meshes first met in the last frame (a level's new goods); outside a frame.</summary>
+    public void PaintLabels(Font font) => labels.PaintPending(font);
 
     readonly MeshInstance[] one = new MeshInstance[1];
 
@@ -288,5 +327,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadTexture(ridgesTexture);
         shader.Dispose();
         meshes.Dispose();
+        labels.Dispose();
     }
 }

@@ -100,6 +100,9 @@ public sealed class Win_Manager : Component
     {
         if (levelCompleting) return;
         levelCompleting = true;
+        // From this press on the level's result cannot change: it is stored now, before the leaderboard plays,
+        // so quitting, restarting or a kill at any later moment keeps the win, paid once.
+        PayReward();
         Haptics.Play(HapticKind.Success);
         StartRoutine(LevelComplete());
         myanimationmanager?.PlayAnimationVictory();
@@ -115,16 +118,19 @@ public sealed class Win_Manager : Component
         yield return LeaderboardWait;
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
-        // Paid in the frame the panel comes up: its buttons answer from the next frame on, so no press (NEXT, a
-        // purchase, quitting) can come before the reward, and the routine dying with the scene loses nothing.
-        PayReward();
+        // the purse already holds the reward; the panel's labels show it now
+        myMoneyManager!.SetMoneyToText();
         yield return PanelWait;
         StartRoutine(ui.AssignLevelCompleteStars());
     }
 
+    /// <summary>The level's result is stored: from the phase-two press on.</summary>
+    public bool ResultStored => rewardPaid;
+
     /// <summary>
     /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to
-    /// start from, so a restart after a won level opens the next one and never pays this one again. Once per level.
+    /// start from, written out in the same frame, so a restart after a won level opens the next one and never pays
+    /// this one again. Once per level.
     /// </summary>
     public void PayReward()
     {
@@ -132,7 +138,7 @@ public sealed class Win_Manager : Component
         rewardPaid = true;
         my_ui_manager!.CheckAchievementStars();
         myMoneyManager!.SetMoneyToGetAfterWin();
-        myMoneyManager.SetMoneyToText();
+        myMoneyManager.PayReward();
         Go_Scene_Manager.Instance?.StoreNextLevel();
     }
 }

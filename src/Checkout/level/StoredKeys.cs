@@ -22,6 +22,10 @@ public static class StoredKeys
     /// <summary>How often each upgrade has stood in for its good, as a JSON text (the next level's prediction).</summary>
     public const string ReplacementCounts = "ReplacementCounts";
 
+    /// <summary>The level number (as the level label shows it) whose start drew the stored counts of the level after
+    /// it; that level keeps them through restarts, and a purchase adds to them.</summary>
+    public const string ReplacementCountsDrawnAt = "ReplacementCountsDrawnAt";
+
     /// <summary>The social service's application id, when one other than the built-in is set.</summary>
     public const string SocialApplicationId = "SocialApplicationId";
 
@@ -29,8 +33,8 @@ public static class StoredKeys
     public const string Font = "font";
 
     /// <summary>The game's own keys; an upgrade's itemName may be none of them.</summary>
-    public static readonly IReadOnlyList<string> GameKeys = [Level, Loop, Money, Leaderboard, Sound, ReplacementCounts, SocialApplicationId, Font];
+    public static readonly IReadOnlyList<string> GameKeys = [Level, Loop, Money, Leaderboard, Sound, ReplacementCounts, ReplacementCountsDrawnAt, SocialApplicationId, Font];
 
-    /// <summary>The key of an upgrade's owned flag (1 owned, 0 not).</summary>
+    /// <summary>The key of an upgrade's owned flag (any whole number but 0 owned, 0 not; the game writes 1 or 0).</summary>
     public static string Owned(string itemName) => itemName;
 }

@@ -299,12 +299,12 @@ public sealed class Snap_To_Slot : Component
     {
         if (d.Parent == Chariot)
         {
-            FailAndShake();
+            FailAndShake(noShapeFits: false);
             Log.Info("Chariotfull");
         }
         else if (d.Parent == Roller)
         {
-            ShowWarning();
+            ShowWarning(noShapeFits: false);
             Log.Info("RollerFull");
         }
     }
@@ -313,22 +313,23 @@ public sealed class Snap_To_Slot : Component
     {
         if (Log.IsListening) Log.Info(freeCount);
         Log.Info("checked");
-        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake();
-        if (d.Parent == Roller && ShowWarning()) Haptics.Play(HapticKind.Failure);
+        // free cells are left, so the holder is not full: it has no room for this shape
+        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake(noShapeFits: true);
+        if (d.Parent == Roller && ShowWarning(noShapeFits: true)) Haptics.Play(HapticKind.Failure);
     }
 
-    void FailAndShake()
+    void FailAndShake(bool noShapeFits)
     {
         Haptics.Play(HapticKind.Failure);
         if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
-        // the shake alone is easy to miss: the holder also flashes and says it is full
-        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse();
+        // the shake alone is easy to miss: the holder also flashes and says why
+        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse(noShapeFits);
     }
 
-    bool ShowWarning()
+    bool ShowWarning(bool noShapeFits)
     {
         if (myUiManager == null || myUiManager.WarningText == null) return false;
-        StartRoutine(myUiManager.ShowWarningText());
+        StartRoutine(myUiManager.ShowWarningText(noShapeFits));
         return true;
     }
 

@@ -8,11 +8,12 @@ public sealed class LevelPlay : IDisposable
 {
     /// <summary>content: assets other than the shipped ones (a test's own level files); log: a sink for the game's log
     /// (a host takes the log's sinks over when it starts).</summary>
-    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null, ILogSink? log = null)
+    /// <param name="seed">the random source's seed: each start of a real game draws other numbers</param>
+    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null, ILogSink? log = null, int seed = 7)
     {
         ownsFolder = settingsFolder == null;
         SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
-        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7, LogSink = log };
+        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = seed, LogSink = log };
         Host = content == null ? CheckoutGame.CreateHost(options) : CheckoutGame.CreateHost(options, content);
         Host.LoadScene(sceneIndex);
         Host.Step();
