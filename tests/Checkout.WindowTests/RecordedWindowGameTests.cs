@@ -13,7 +13,9 @@ public sealed class RecordedWindowGameTests
     const string StoredAtStart = """{"ints":{"Money":140,"Level":3},"strings":{}}""";
 
     /// <summary>Plays the game headless first, step by step, to learn where each good and button is drawn at that
-    /// moment, and writes the xdotool lines that do the same in the window, with at least as long waits.</summary>
+    /// moment, and writes the xdotool lines that do the same in the window. A wait there lasts until as much game
+    /// time has passed since the last action, read from the recording as it is written (the recorder flushes after
+    /// every press, release and key), so a slow machine's long frames cannot make the window hurry ahead.</summary>
     sealed class Rehearsal : IDisposable
     {
         readonly string folder = Directory.CreateTempSubdirectory("checkout-rehearsal").FullName;
@@ -38,17 +40,29 @@ public sealed class RecordedWindowGameTests
 
         static Vector2 Engine(Vector2 topLeft) => new(topLeft.X, InputState.screenHeight - topLeft.Y);
 
+        /// <summary>The shell functions the lines use; the recording is the one the window writes.</summary>
+        public static string Functions(string recording) => $$"""
+            rec='{{recording}}'
+            base=0; acc=0
+            gametime() { awk '/^step /{t+=$2} END{printf "%.6f\n", t+0}' "$rec" 2>/dev/null || echo 0; }
+            mark() { sleep 0.3; base=$(gametime); acc=0; }
+            wait_game() {
+              acc=$(awk -v a="$acc" -v w="$1" 'BEGIN{print a+w+0.2}')
+              until awk -v b="$base" -v a="$acc" '/^step /{t+=$2} END{exit !(t+0 >= b+a)}' "$rec" 2>/dev/null; do sleep 0.1; done
+            }
+            """;
+
         public void Wait(float seconds)
         {
             Host.RunSeconds(seconds);
-            script.Append(CultureInfo.InvariantCulture, $"sleep {seconds + 0.2f}\n");
+            script.Append(CultureInfo.InvariantCulture, $"wait_game {seconds}\n");
         }
 
         public void ClickAt(Vector2 topLeft)
         {
             Host.TapScreen(Engine(topLeft));
             var (x, y) = Window(topLeft);
-            script.Append(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$w\" {x} {y} click 1\nsleep 0.1\n");
+            script.Append(CultureInfo.InvariantCulture, $"xdotool mousemove --window \"$w\" {x} {y} click 1\nmark\n");
         }
 
         public void Good(string name)
@@ -71,7 +85,7 @@ public sealed class RecordedWindowGameTests
         {
             Host.PressKey(key);
             Host.Step();
-            script.Append($"xdotool key --window \"$w\" {xdotoolName}\nsleep 0.1\n");
+            script.Append($"xdotool key --window \"$w\" {xdotoolName}\nmark\n");
         }
 
         public void Drag(Vector2 from, Vector2 to)
@@ -89,7 +103,7 @@ public sealed class RecordedWindowGameTests
                 Host.SetPointer(Engine(at), true);
                 Host.Step();
             }
-            script.Append("xdotool mouseup 1\nsleep 0.1\n");
+            script.Append("xdotool mouseup 1\nmark\n");
             Host.SetPointer(Engine(to), false);
             Host.Step();
         }
@@ -173,10 +187,10 @@ public sealed class RecordedWindowGameTests
         string dll = Tools.DesktopDll(), recording = folder.File("game.recording"), played = folder.File("played.json");
         // the window plays at its own frame times until the pause menu's Quit ends it
         var (exit, output, errors) = await DesktopProgram.RunScriptInDisplay($"""
+            {Rehearsal.Functions(recording)}
             dotnet '{dll}' --level 3 --record '{recording}' --dump '{played}' --settings '{settings}' &
             pid=$!
             w=$(timeout 60 xdotool search --sync --name '^Checkout$' | head -n 1)
-            sleep 1
             {xdotool}
             wait $pid
             """);

@@ -1,6 +1,7 @@
 // Writes a game as it is played: what each frame took in and its time step, in the text form GameRecording reads.
-// A frame's lines are formatted into one kept buffer, so recording allocates nothing in play; the stream is flushed
-// at least once a second, so a game cut off by a kill still replays up to its last second.
+// A frame's lines are formatted into one kept buffer, so recording allocates nothing in play. The stream is flushed
+// at least once a second, so a game cut off by a kill still replays up to its last second, and at once after a frame
+// with a press, a release or a key, so what the player last did is on disk when it matters most.
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
@@ -18,7 +19,7 @@ public sealed class GameRecorder : IDisposable
     long lastFlush;
     int viewWidth = -1, viewHeight = -1;
     Vector2 pointerAt;
-    bool pointerDown, ended, closed;
+    bool pointerDown, ended, closed, acted;
 
     /// <param name="settingsAtStart">The settings file as it was before the game read it; null when there was none.</param>
     public GameRecorder(Stream stream, string version, int seed, byte[]? settingsAtStart)
@@ -62,22 +63,24 @@ public sealed class GameRecorder : IDisposable
     {
         View(width, height);
         // While the pointer is up its place reaches nothing, so only presses, moves while held and releases are kept.
-        if (down && !pointerDown) Point("press ", pointer);
+        if (down && !pointerDown) { Point("press ", pointer); acted = true; }
         else if (down && pointer != pointerAt) Point("move ", pointer);
-        else if (!down && pointerDown) Point("release ", pointer);
+        else if (!down && pointerDown) { Point("release ", pointer); acted = true; }
         pointerDown = down;
         pointerAt = pointer;
         for (int i = 0; i < keys.Count; i++)
         {
             Text("key "); Bytes(keyNames[(int)keys[i]]); End();
+            acted = true;
         }
         for (int i = 0; i < taps.Count; i++)
         {
             Text("tap "); Text(taps[i].name); End();
+            acted = true;
         }
         Text("step "); Number(dt); End();
-        long now = Stopwatch.GetTimestamp();
-        if (now - lastFlush >= flushEvery) Flush();
+        if (acted || Stopwatch.GetTimestamp() - lastFlush >= flushEvery) Flush();
+        acted = false;
     }
 
     /// <summary>No line can be written any more (closed, or the file failed).</summary>
