@@ -80,7 +80,7 @@ public sealed class ShippedLevelsTests
         var grids = Grids(level);
         var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(grids)).ToList();
         foreach (var good in load.OrderByDescending(g => g.Height).ThenByDescending(g => g.Cells))
-            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {Names(load)}");
+            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {string.Join(", ", Names(load))}");
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class ShippedLevelsTests
         Assert.Equal(level.Carts.Count, host.Find("CartStrip")!.transform.childCount);
         Assert.Equal(GoodsOf(level).Select(g => g.Name).Order(), Items_Placement_Manager.Instance!.ItemsInCrate.Select(g => g.name).Order());
         Assert.Equal(level.Budget, Budget.Instance!.globalBudget);
-        Assert.Equal(level.PredictedNextBudget + "$", host.FindIncludingInactive("NextLevelBudgetText")!.GetComponent<Label>()!.text);
+        Assert.Equal(level.PredictedNextBudget + " $", host.FindIncludingInactive("NextLevelBudgetText")!.GetComponent<Label>()!.text);
     }
 
     [Theory]
