@@ -138,9 +138,6 @@ public sealed class Win_Manager : Component
         StartRoutine(ui.AssignLevelCompleteStars());
     }
 
-    /// <summary>The level's result is stored: from the phase-two press on.</summary>
-    public bool ResultStored => rewardPaid;
-
     /// <summary>
     /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to
     /// start from, written out in the same frame, so a restart after a won level opens the next one and never pays
