@@ -80,6 +80,7 @@ public static class WindowRun
         try
         {
             host = plan.CreateHost(haptics, haptics);
+            Sounds.HasDevice = haptics.HasSound;
             if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
             probe?.Alongside("host and sound", ref t);
             // the glyphs are rasterised on a thread of their own while the scene is built
