@@ -8,7 +8,12 @@ public sealed class Budget : Component
     static readonly Color OverBudgetTint = new(1, 0, 0, 1);
     static readonly Color NormalTint = new(1, 1, 1, 1);
 
-    public static Budget? Instance;
+    /// <summary>The running world's Budget, or null.</summary>
+    public static Budget? Instance
+    {
+        get => World.Current.Managers.Get<Budget>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public int currentMoney;
     public int globalBudget;

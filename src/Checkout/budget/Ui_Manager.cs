@@ -9,7 +9,12 @@ public sealed class Ui_Manager : Component
     static readonly Vector2 OverBudgetIndicatorSize = new(200, 200);
     static readonly Vector2 NormalIndicatorSize = new(100, 100);
 
-    public static Ui_Manager? Instance;
+    /// <summary>The running world's Ui_Manager, or null.</summary>
+    public static Ui_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Ui_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public Label? moneyText;
     public Label? moneyToGetAfterWin;

@@ -14,7 +14,12 @@ public sealed class Win_Manager : Component
     Ui_Manager? my_ui_manager;
     AnimationManager? myanimationmanager;
     MoneyManager? myMoneyManager;
-    public static Win_Manager? Instance;
+    /// <summary>The running world's Win_Manager, or null.</summary>
+    public static Win_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Win_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
     public GameObject? blocker;
     public PhaseTwoManager? myPhaseTwoManager;
     public LeaderboardManager? myLeaderboardManager;
