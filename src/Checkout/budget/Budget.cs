@@ -59,6 +59,15 @@ public sealed class Budget : Component
         return myUiManager ?? throw new InvalidOperationException("Budget: the level has no Ui_Manager.");
     }
 
+    /// <summary>How many thresholds the running total lights: the stars earned, whatever the display shows.</summary>
+    public int StarsLit()
+    {
+        int n = 0;
+        for (int i = 0; i < myAchievements.Length; i++)
+            if (Lights(myAchievements[i].achievement_number, currentMoney)) n++;
+        return n;
+    }
+
     /// <summary>Redraws stars, bar, labels and the cash-out button from the current fields.</summary>
     public void CheckBudget()
     {

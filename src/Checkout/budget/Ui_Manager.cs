@@ -138,16 +138,9 @@ public sealed class Ui_Manager : Component
         bounce.Bounce();
     }
 
-    /// <summary>Adds the stars lit now to the level's count (once at the switch to bagging, once at the end).</summary>
-    public void CheckAchievementStars()
-    {
-        var thresholds = TheBudget().myAchievements;
-        for (int i = 0; i < thresholds.Length; i++)
-        {
-            var star = thresholds[i].Sprite_to_pop;
-            if (star != null && star.gameObject.activeInHierarchy) endlevelstarscount++;
-        }
-    }
+    /// <summary>Adds the stars the running total lights now to the level's count (once at the switch to bagging,
+    /// once at the end), counted from the thresholds, not from the star pictures shown.</summary>
+    public void CheckAchievementStars() => endlevelstarscount += TheBudget().StarsLit();
 
     public void ActivateLeaderBoard(bool _mybool)
     {
