@@ -39,6 +39,12 @@ public sealed class UiRenderer
         get => text.Recording;
         set => text.Recording = value;
     }
+    /// <summary>Pictures of goods taken by the scene renderer, drawn for pictures of objects once taken.</summary>
+    public ModelSnapshots? Snapshots
+    {
+        get => pictures.Snapshots;
+        set => pictures.Snapshots = value;
+    }
     /// <summary>Top-left of the game's view in the window; scissor boxes are set in window pixels.</summary>
     public Vector2 ViewOrigin { get; set; }
 
