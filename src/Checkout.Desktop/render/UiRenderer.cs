@@ -87,6 +87,10 @@ public sealed class UiRenderer
             var roots = scenes[s].RootObjects;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
+        if (everything) return;
+        // the screen canvases are drawn in the one order the UI's hit test also walks
+        screenCanvases.Clear();
+        screenCanvases.AddRange(UiLayout.ScreenCanvases(world));
     }
 
     void Collect(GameObject go)
