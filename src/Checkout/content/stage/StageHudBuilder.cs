@@ -20,7 +20,7 @@ internal sealed class StageHudBuilder
     readonly record struct Warning(GameObject Text, Label Label);
     readonly record struct Buttons(Button Cashout, Label CashoutLabel, Button PhaseTwoCashout, GameObject Hint);
     readonly record struct WinPanel(CanvasGroup Group, RectTransform Panel, Button Button, Label Reward, Label Money,
-        Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon);
+        Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon, Label Spent);
     readonly record struct LosePanel(CanvasGroup Group, RectTransform Panel, Button Button);
 
     public static (StageHud Hud, StagePanels Panels, StageLeaderboard Leaderboard) Build(HudLayout hud)
@@ -56,6 +56,7 @@ internal sealed class StageHudBuilder
             LevelCompleteStarsEmpty = win.EmptyStars,
             ShopPlace = win.ShopPlace,
             CartIcon = win.CartIcon,
+            PurchaseText = win.Spent,
             LoseGroup = lose.Group,
             LosePanel = lose.Panel,
             LoseButton = lose.Button,
@@ -310,6 +311,17 @@ internal sealed class StageHudBuilder
         return (group, panelImage.transform);
     }
 
+    /// <summary>A sparkle over the element that flares after it is shown (delay seconds) or when asked (delay below 0).</summary>
+    public static Glint AddGlint(Transform over, Vector2 size, float delay)
+    {
+        var rect = UiFactory.Rect(over.gameObject.name + "Glint", over, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        rect.gameObject.AddComponent<Image>().picture = new Picture("glint");
+        var glint = over.gameObject.AddComponent<Glint>();
+        glint.sparkle = rect.gameObject.AddComponent<CanvasGroup>();
+        glint.delay = delay;
+        return glint;
+    }
+
     WinPanel BuildWinPanel(Transform root)
     {
         var (group, panel) = BuildPanel(root, "Win", "winPanel", "winTitle");
@@ -330,6 +342,8 @@ internal sealed class StageHudBuilder
             Place(star, start.Position);
             star.transform.localScale = new Vector3(start.Size.X / starLayout.Size.X, start.Size.Y / starLayout.Size.Y, 1f);
             star.gameObject.SetActive(false);
+            // the star flares as it lands in its place (its flight and its shrinking take a second)
+            AddGlint(star.transform, starLayout.Size * 1.7f, 0.55f);
             stars[i] = star;
         }
 
@@ -338,12 +352,14 @@ internal sealed class StageHudBuilder
         purse.preserveAspect = false;
         UiFactory.Image("WinCoinIcon", purse.transform, this["coinIcon"]);
         var money = UiFactory.Label("WinMoneyText", purse.transform, this["winMoneyText"], Text);
+        var spent = UiFactory.Label("PurchaseText", panel, this["purchaseText"], Text);
+        spent.gameObject.SetActive(false);
         var cartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
         var shopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
         var button = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
         button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
-        return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon);
+        return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon, spent);
     }
 
     LosePanel BuildLosePanel(Transform root)
