@@ -44,6 +44,8 @@ public static class CheckoutGame
             WriteLogFile = baseOptions.WriteLogFile,
             Haptics = baseOptions.Haptics,
             Sounds = baseOptions.Sounds,
+            KeepSettingsAtStart = baseOptions.KeepSettingsAtStart,
+            FaultAtFrame = baseOptions.FaultAtFrame,
         };
         return new GameHost(options);
     }
