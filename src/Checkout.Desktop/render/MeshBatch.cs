@@ -12,7 +12,8 @@ public sealed class MeshBatch
     sealed class Group(GpuMesh mesh)
     {
         public readonly GpuMesh Mesh = mesh;
-        public MeshInstance[] Items = new MeshInstance[16];
+        // room for a level's worth of one kind, so no frame of play grows it
+        public MeshInstance[] Items = new MeshInstance[64];
         public int Count;
     }
 
@@ -24,16 +25,25 @@ public sealed class MeshBatch
     /// <summary>Objects gathered for the next draw.</summary>
     public int Count => count;
 
-    /// <summary>Adds an object: the mesh moved by the row-vector matrix, in one colour.</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 model, Color color)
+    /// <summary>Makes the mesh's place in the batch now (before play), so its first draw allocates nothing.</summary>
+    public void Reserve(GpuMesh mesh) => GroupOf(mesh);
+
+    Group GroupOf(GpuMesh mesh)
     {
-        if (!MeshInstance.From(model, color, out var instance)) return;
         if (!byMesh.TryGetValue(mesh, out var group))
         {
             group = new Group(mesh);
             byMesh[mesh] = group;
             groups.Add(group);
         }
+        return group;
+    }
+
+    /// <summary>Adds an object: the mesh moved by the row-vector matrix, in one colour.</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 model, Color color)
+    {
+        if (!MeshInstance.From(model, color, out var instance)) return;
+        var group = GroupOf(mesh);
         if (group.Count == group.Items.Length) Array.Resize(ref group.Items, group.Items.Length * 2);
         group.Items[group.Count++] = instance;
         count++;

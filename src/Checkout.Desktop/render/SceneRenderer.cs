@@ -312,7 +312,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { mesh: { } mesh }) meshes.For(labels.Printed(mesh));
+            if (components[i] is MeshRenderer { mesh: { } mesh }) made.Reserve(meshes.For(labels.Printed(mesh)));
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) PrepareTree(t.GetChild(i).gameObject);
     }
@@ -336,7 +336,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     GpuMesh? runMesh;
     uint runTexture;
     Vector2 runScale, runShift;
-    MeshInstance[] run = new MeshInstance[16];
+    // room for every shadow of a full packing table, so no frame of play grows it
+    MeshInstance[] run = new MeshInstance[256];
     int runCount;
 
     void DrawAlone(GpuMesh mesh, in Matrix4x4 model, Raylib_cs.Color c, uint textureId, Vector2 scale, Vector2 shift)
