@@ -165,7 +165,7 @@ public sealed class RecordedWindowGameTests
         }
         r.ClickAt(new Vector2(270, 860)); // CASH OUT, then the leaderboard and the win panel
         r.Wait(7f);
-        r.ClickAt(new Vector2(125, 610)); // the first shop slot
+        r.ClickAt(new Vector2(125, 630)); // the first shop slot
         r.Wait(1f);
         r.Key(Key.Escape, "Escape");
         r.Wait(0.6f);
