@@ -95,6 +95,7 @@ public static class Program
             Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
+            LogFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.ResolveLog(o.SettingsFolder),
             Replay = replay,
             Probe = probe,
         };

@@ -10,6 +10,8 @@ public sealed class RunPlan
     public required List<SceneDefinition> Scenes { get; init; }
     /// <summary>Null keeps the settings in memory (the renderer demo).</summary>
     public string? SettingsFolder { get; init; }
+    /// <summary>Where the log goes; null beside the settings.</summary>
+    public string? LogFolder { get; init; }
     public ReplayScript? Replay { get; init; }
     /// <summary>Start-up and frame measurements for the render benchmark; null in ordinary runs.</summary>
     public RunProbe? Probe { get; init; }
@@ -25,6 +27,7 @@ public sealed class RunPlan
         {
             Scenes = Scenes,
             SettingsFolder = SettingsFolder,
+            LogFolder = LogFolder,
             SettingsRanges = SettingsRanges,
             Seed = Options.Seed,
             RethrowErrors = false,
