@@ -1,6 +1,6 @@
 // The yardstick for the game's renderer: a plain Raylib program that draws a frame the game exported (its
 // meshes with their matrices and colours, its UI pictures and text lines) the straightforward way, with
-// Raylib's default shading and the same window, camera and MSAA, and times every frame.
+// Raylib's default shading and the same window, camera and MSAA (or none), and times every frame.
 // Usage: RenderBaseline DRAWLIST.json FRAMES OUT.txt [--no-msaa]
 using System.Diagnostics;
 using System.Globalization;
@@ -45,7 +45,19 @@ public static unsafe partial class Program
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), "Render baseline");
+        // the game's view, and the window it sat in (a letterboxed view is drawn into its place with bars around it)
+        int viewWidth = root.GetProperty("width").GetInt32(), viewHeight = root.GetProperty("height").GetInt32();
+        int windowWidth = viewWidth, windowHeight = viewHeight, viewX = 0, viewY = 0;
+        if (root.TryGetProperty("window", out var window))
+        {
+            windowWidth = window.GetProperty("width").GetInt32();
+            windowHeight = window.GetProperty("height").GetInt32();
+            viewX = window.GetProperty("x").GetInt32();
+            viewY = window.GetProperty("y").GetInt32();
+        }
+        bool letterboxed = windowWidth != viewWidth || windowHeight != viewHeight;
+        var bars = new Color(24, 26, 32, 255);
+        Raylib.InitWindow(windowWidth, windowHeight, "Render baseline");
         Raylib.SetTargetFPS(0);
 
         var cube = Raylib.GenMeshCube(1f, 1f, 1f);
@@ -100,15 +112,25 @@ public static unsafe partial class Program
         {
             long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(clear);
+            if (letterboxed)
+            {
+                Raylib.ClearBackground(bars);
+                Raylib.BeginScissorMode(viewX, viewY, viewWidth, viewHeight);
+                Raylib.ClearBackground(clear);
+                Raylib.EndScissorMode();
+                Rlgl.Viewport(viewX, windowHeight - viewY - viewHeight, viewWidth, viewHeight);
+            }
+            else Raylib.ClearBackground(clear);
             Rlgl.SetClipPlanes(near, far);
             Raylib.BeginMode3D(camera);
+            if (letterboxed) Perspective(camera.FovY, viewWidth / (double)viewHeight, near, far);
             foreach (var (mesh, m, c) in meshes)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
                 Raylib.DrawMesh(mesh, material, m);
             }
             Raylib.EndMode3D();
+            if (letterboxed) Ortho(viewWidth, viewHeight);
             foreach (var (r, rounded, c) in panels)
             {
                 if (rounded) Raylib.DrawRectangleRounded(r, 0.24f, 12, c);
@@ -116,6 +138,12 @@ public static unsafe partial class Program
             }
             foreach (var (utf8, at, size, c) in texts)
                 fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, c);
+            if (letterboxed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+                Ortho(windowWidth, windowHeight);
+            }
             Raylib.EndDrawing();
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             self.Refresh();
@@ -132,6 +160,25 @@ public static unsafe partial class Program
         File.WriteAllText(args[2], sb.ToString());
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // Raylib sets its projections from the whole window; a view of its own needs its own
+    static void Perspective(double fovY, double aspect, double near, double far)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double top = near * Math.Tan(fovY * 0.5 * Math.PI / 180.0);
+        Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    static void Ortho(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     static Color ColorOf(JsonElement e)

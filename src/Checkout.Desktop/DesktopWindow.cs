@@ -16,6 +16,19 @@ public sealed class DesktopWindow : IDisposable
     readonly UiRenderer ui;
     readonly EdgeSmoothing? smoothing;
 
+    public const string EdgeModeVariable = "CHECKOUT_AA";
+
+    /// <summary>How edges are smoothed: the game's own pass (shipped), 4x multisampling, or not at all.</summary>
+    public enum EdgeMode { Smooth, Multisample, None }
+
+    /// <summary>CHECKOUT_AA=none|msaa|smooth (CHECKOUT_MSAA=1 means msaa, as before); anything else is the shipped pass.</summary>
+    public static EdgeMode EdgeModeFromEnvironment() => Environment.GetEnvironmentVariable(EdgeModeVariable) switch
+    {
+        "none" => EdgeMode.None,
+        "msaa" => EdgeMode.Multisample,
+        _ => Environment.GetEnvironmentVariable("CHECKOUT_MSAA") == "1" ? EdgeMode.Multisample : EdgeMode.Smooth,
+    };
+
     /// <summary>InitWindow crashes the process without a display, so callers check this first.</summary>
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -32,8 +45,9 @@ public sealed class DesktopWindow : IDisposable
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
         NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // CHECKOUT_MSAA=1 asks for multisampling instead of the smoothing pass (for comparing the two)
-        bool multisample = Environment.GetEnvironmentVariable("CHECKOUT_MSAA") == "1";
+        // the benchmark compares the smoothing pass with multisampling and with none
+        var edges = EdgeModeFromEnvironment();
+        bool multisample = edges == EdgeMode.Multisample;
         var flags = ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0);
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         else if (!uncapped) flags |= ConfigFlags.VSyncHint;
@@ -49,7 +63,7 @@ public sealed class DesktopWindow : IDisposable
         probe?.Phase("window");
 
         scene = new SceneRenderer();
-        smoothing = multisample ? null : new EdgeSmoothing();
+        smoothing = edges == EdgeMode.Smooth ? new EdgeSmoothing() : null;
         probe?.Phase("renderers");
         try
         {
@@ -76,7 +90,8 @@ public sealed class DesktopWindow : IDisposable
     void WarmUp()
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        if (smoothing is not null) smoothing.Begin(width, height);
+        var view = View;
+        if (smoothing is not null) smoothing.Begin(view.Width, view.Height);
         else Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColor);
         scene.WarmUp();
@@ -88,7 +103,8 @@ public sealed class DesktopWindow : IDisposable
         {
             smoothing.End();
             Raylib.BeginDrawing();
-            smoothing.Present();
+            Raylib.ClearBackground(ViewportSetup.BarColor);
+            smoothing.Present(view.X, view.Y, width, height);
         }
         Raylib.EndDrawing();
     }
@@ -97,10 +113,11 @@ public sealed class DesktopWindow : IDisposable
     /// panels shown only at a level's end then cost no compiling in the frame they come up.</summary>
     public void WarmUp(World world)
     {
+        scene.Prepare(world, fonts.Bold.Font);
         if (smoothing is null) return;
         var view = View;
-        smoothing.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
+        smoothing.Begin(view.Width, view.Height);
+        ui.ViewOrigin = System.Numerics.Vector2.Zero;
         ui.DrawEverything(world, Platform.Camera.main, view.Height);
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();
@@ -138,25 +155,32 @@ public sealed class DesktopWindow : IDisposable
         var cam = Platform.Camera.main;
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
-        if (smoothing is not null) smoothing.Begin(windowWidth, windowHeight);
+        scene.PaintLabels(fonts.Bold.Font);
+        // The smoothed frame is drawn into a texture the size of the view alone: the bars around a letterboxed
+        // view are one flat colour, with no edge to smooth, and at 1920 x 1080 they are two thirds of the window.
+        var inside = smoothing is not null ? new Letterbox(0, 0, view.Width, view.Height) : view;
+        int targetWidth = smoothing is not null ? view.Width : windowWidth, targetHeight = smoothing is not null ? view.Height : windowHeight;
+        if (smoothing is not null) smoothing.Begin(view.Width, view.Height);
         else Raylib.BeginDrawing();
-        ViewportSetup.Begin(view, windowWidth, windowHeight, SceneRenderer.ClearColor);
+        ViewportSetup.Begin(inside, targetWidth, targetHeight, SceneRenderer.ClearColor);
         scene.Recording = record;
         ui.Recording = record;
+        record?.SetWindow(windowWidth, windowHeight, view.X, view.Y);
         scene.Draw(world, cam, dt);
         // The rasteriser threads start on the 3-D picture while this thread lays out the UI.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();
-        ui.ViewOrigin = new System.Numerics.Vector2(view.X, view.Y);
+        ui.ViewOrigin = new System.Numerics.Vector2(inside.X, inside.Y);
         ui.Draw(world, cam, view.Height);
         scene.Recording = null;
         ui.Recording = null;
-        ViewportSetup.End(windowWidth, windowHeight);
+        ViewportSetup.End(targetWidth, targetHeight);
         if (smoothing is not null)
         {
             smoothing.End();
             Raylib.BeginDrawing();
-            smoothing.Present();
+            if (view.Width != windowWidth || view.Height != windowHeight) Raylib.ClearBackground(ViewportSetup.BarColor);
+            smoothing.Present(view.X, view.Y, windowWidth, windowHeight);
         }
         if (screenshotPath is not null) Capture(screenshotPath);
         Raylib.EndDrawing();

@@ -92,7 +92,8 @@ public static class Program
         var plan = new RunPlan
         {
             Options = o,
-            Scenes = content is null ? DemoScene.BuildList() : CheckoutGame.BuildList(content),
+            Scenes = content is null ? DemoScene.BuildList()
+                : o.GoodsSheet is int page ? GoodsSheet.BuildList(content, page) : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
             LogFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.ResolveLog(o.SettingsFolder),
@@ -105,6 +106,7 @@ public static class Program
     static GameContent Content(CommandLineOptions o)
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        content.DevelopmentKeys = o.Dev;
         if (!o.Author) return content;
         var folder = AuthoringFolder.Find(Environment.CurrentDirectory)!;
         // the level maker reads on the terminal what each Space wrote, or why the checker refused it

@@ -12,10 +12,14 @@ public static class ViewportSetup
     /// <summary>Clears the bars and the view, then points drawing at the view (UI pixels from its top-left).</summary>
     public static void Begin(Letterbox view, int windowWidth, int windowHeight, Raylib_cs.Color clear)
     {
-        Raylib.ClearBackground(BarColor);
-        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        Raylib.ClearBackground(clear);
-        Raylib.EndScissorMode();
+        if (view.X == 0 && view.Y == 0 && view.Width == windowWidth && view.Height == windowHeight) Raylib.ClearBackground(clear);
+        else
+        {
+            Raylib.ClearBackground(BarColor);
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            Raylib.ClearBackground(clear);
+            Raylib.EndScissorMode();
+        }
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom of the window.
         Rlgl.Viewport(view.X, windowHeight - view.Y - view.Height, view.Width, view.Height);

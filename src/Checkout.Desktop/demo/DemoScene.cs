@@ -28,9 +28,9 @@ public static class DemoScene
         Mesh("Floor", MeshShape.Plane, new Vector3(30, 1, 30), new Vector3(0, 0, 4), new Color(0.80f, 0.76f, 0.70f));
         Mesh("Counter", MeshShape.Box, new Vector3(3.2f, 0.9f, 8f), new Vector3(0, 0.45f, 1.5f), new Color(0.93f, 0.93f, 0.95f));
         var belt = Mesh("Belt", MeshShape.Box, new Vector3(1.6f, 0.06f, 7.6f), new Vector3(-0.4f, 0.93f, 1.5f), new Color(0.30f, 0.31f, 0.34f));
-        belt.material.texture = SceneRenderer.BeltTextureName;
+        belt.material.pattern = SurfacePattern.Ridges;
         belt.material.textureScale = new Vector2(1f, 8f);
-        belt.material.SetFloat(SceneRenderer.SpeedParameter, 1f);
+        belt.material.scrollSpeed = 0.6f;
         Mesh("Register", MeshShape.Box, new Vector3(0.9f, 0.6f, 0.8f), new Vector3(1.0f, 1.2f, -1.4f), new Color(0.20f, 0.22f, 0.28f));
 
         Mesh("Can", MeshShape.Cylinder, new Vector3(0.45f, 0.7f, 0.45f), new Vector3(-0.1f, 1.31f, -1.6f), new Color(0.86f, 0.16f, 0.18f));

@@ -18,6 +18,7 @@ public sealed class DrawList
     int meshCount, panelCount, textCount;
     Camera3D camera;
     float near, far;
+    int windowWidth, windowHeight, viewX, viewY;
 
     public int MeshCount => meshCount;
     public int PanelCount => panelCount;
@@ -28,6 +29,15 @@ public sealed class DrawList
         camera = cam;
         near = nearClip;
         far = farClip;
+    }
+
+    /// <summary>The window the frame was drawn in and where the game's view sits in it.</summary>
+    public void SetWindow(int width, int height, int x, int y)
+    {
+        windowWidth = width;
+        windowHeight = height;
+        viewX = x;
+        viewY = y;
     }
 
     /// <summary>A mesh draw; the matrix is the one handed to Raylib (column-major).</summary>
@@ -83,6 +93,8 @@ public sealed class DrawList
     {
         var sb = new StringBuilder();
         sb.Append("{\"width\":").Append(width).Append(",\"height\":").Append(height);
+        sb.Append(",\"window\":{\"width\":").Append(windowWidth > 0 ? windowWidth : width).Append(",\"height\":").Append(windowHeight > 0 ? windowHeight : height)
+            .Append(",\"x\":").Append(viewX).Append(",\"y\":").Append(viewY).Append('}');
         sb.Append(",\"clear\":"); Rgba(sb, clear);
         sb.Append(",\"boldFont\":").Append(Quoted(boldFont)).Append(",\"regularFont\":").Append(Quoted(regularFont));
         sb.Append(",\"camera\":{\"position\":"); Vec(sb, camera.Position);

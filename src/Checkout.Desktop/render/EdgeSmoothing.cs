@@ -14,6 +14,7 @@ public sealed class EdgeSmoothing : IDisposable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;            // one pixel in texture coordinates
+        uniform vec2 origin;           // the texture's bottom-left corner in the window, in pixels
         out vec4 finalColor;
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         const float reduceMin = 1.0 / 128.0;
@@ -23,7 +24,7 @@ public sealed class EdgeSmoothing : IDisposable
         {
             vec2 uv = fragTexCoord;
             // whole pixels read without filtering: the cheap test most of the screen stops at
-            ivec2 at = ivec2(gl_FragCoord.xy);
+            ivec2 at = ivec2(gl_FragCoord.xy - origin);
             ivec2 last = textureSize(texture0, 0) - 1;
             vec3 nw = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb;
             vec3 ne = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb;
@@ -50,7 +51,8 @@ public sealed class EdgeSmoothing : IDisposable
         """;
 
     readonly Shader shader;
-    readonly int texelLoc;
+    readonly int texelLoc, originLoc;
+    Vector2 origin = new(float.NaN);
     RenderTexture2D target;
 
     public EdgeSmoothing()
@@ -58,6 +60,7 @@ public sealed class EdgeSmoothing : IDisposable
         shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The edge smoothing shader did not compile (OpenGL 3.3 is needed).");
         texelLoc = Raylib.GetShaderLocation(shader, "texel");
+        originLoc = Raylib.GetShaderLocation(shader, "origin");
     }
 
     /// <summary>Points drawing at the frame texture, made again when the window's size changed.</summary>
@@ -79,12 +82,20 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
     }
 
-    public void Present()
+    /// <summary>Copies the frame texture, smoothed, with its top-left corner at (x, y) of a window of that size.</summary>
+    public void Present(int x, int y, int windowWidth, int windowHeight)
     {
         var t = target.Texture;
+        // GL counts window rows from the bottom
+        var at = new Vector2(x, windowHeight - y - t.Height);
+        if (at != origin)
+        {
+            origin = at;
+            Raylib.SetShaderValue(shader, originLoc, at, ShaderUniformDataType.Vec2);
+        }
         Raylib.BeginShaderMode(shader);
         // render textures are stored bottom row first
-        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), new Vector2(x, y), Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

@@ -8,7 +8,7 @@ namespace Checkout.Desktop;
 public static class FontLocator
 {
     public const string EnvironmentVariable = "CHECKOUT_FONT";
-    public const string SettingKey = "font";
+    public const string SettingKey = Checkout.Level.StoredKeys.Font;
 
     static readonly string[] BoldFiles =
     {

@@ -2,7 +2,8 @@
 // filtering, and beside the bold face's glyph atlas a second one holding its glyphs' outlines (outlined labels are
 // bold; a regular one falls back to offset copies); a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
-// only the upload of the atlases waits for the window.
+// only the upload of the atlas waits for the window. Both faces, the outline and a white block for shapes share one
+// texture, so the whole UI (panels, icons, glyphs) draws without a texture switch: Raylib keeps one batch for it.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -23,9 +24,21 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Uploads fonts rasterised by <see cref="Prepare"/>; needs the window.</summary>
     public FontSet(Prepared prepared)
     {
-        Bold = Upload(prepared.Bold, prepared.BoldPath);
-        Regular = prepared.RegularPath == prepared.BoldPath ? Bold : Upload(prepared.Regular, prepared.RegularPath);
+        if (prepared.Atlas is { } atlas)
+        {
+            texture = UploadAtlas(atlas);
+            White = prepared.White;
+        }
+        Bold = Upload(prepared.Bold, prepared.BoldPath, texture);
+        Regular = prepared.RegularPath == prepared.BoldPath ? Bold : Upload(prepared.Regular, prepared.RegularPath, texture);
     }
+
+    readonly Texture2D texture;
+
+    /// <summary>The texture every face draws from; Id 0 when no font file could be loaded.</summary>
+    public Texture2D Atlas => texture;
+    /// <summary>A block of full coverage in the atlas: shapes drawn through it share the glyphs' texture.</summary>
+    public Rectangle White { get; }
 
     public FontSet(string? boldPath, string? regularPath) : this(Prepare(boldPath, regularPath)) { }
 
@@ -41,10 +54,11 @@ public sealed unsafe class FontSet : IDisposable
         var other = regularPath == boldPath ? null : Task.Run(() => Rasterise(regularPath, outlined: false));
         var bold = Rasterise(boldPath, outlined: true);
         var regular = other is null ? bold : other.GetAwaiter().GetResult();
-        return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath);
+        var (atlas, white) = Combine(bold, regular == bold ? null : regular);
+        return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath, atlas, white);
     }
 
-    public sealed record Prepared(Glyphs? Bold, string? BoldPath, Glyphs? Regular, string? RegularPath);
+    public sealed record Prepared(Glyphs? Bold, string? BoldPath, Glyphs? Regular, string? RegularPath, Image? Atlas, Rectangle White);
 
     public sealed class Glyphs
     {
@@ -53,6 +67,54 @@ public sealed unsafe class FontSet : IDisposable
         internal int Count;
         internal Image Atlas;
         internal Image? Outline;
+        // the outline's own glyph boxes, where its rows sit in the shared atlas
+        internal Rectangle* OutlineRecs;
+    }
+
+    // Rows of the shared atlas: the bold glyphs, their outline, the regular glyphs, then the white block. Each part's
+    // height is a multiple of 64, so the mipmaps keep the parts apart down to 64 times smaller.
+    const int WhiteBlock = 64;
+
+    static (Image? atlas, Rectangle white) Combine(Glyphs? bold, Glyphs? regular)
+    {
+        if (bold is null && regular is null) return (null, default);
+        var parts = new List<(Image image, Glyphs g, bool outline)>();
+        if (bold is not null)
+        {
+            parts.Add((bold.Atlas, bold, false));
+            if (bold.Outline is { } o) parts.Add((o, bold, true));
+        }
+        if (regular is not null) parts.Add((regular.Atlas, regular, false));
+        int width = WhiteBlock, height = WhiteBlock;
+        foreach (var (image, _, _) in parts)
+        {
+            width = Math.Max(width, image.Width);
+            height += image.Height;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height));
+        new Span<byte>(data, width * height).Clear();
+        int top = 0;
+        foreach (var (image, g, outline) in parts)
+        {
+            var from = (byte*)image.Data;
+            for (int y = 0; y < image.Height; y++)
+                Buffer.MemoryCopy(from + y * image.Width, data + (top + y) * width, image.Width, image.Width);
+            if (outline)
+            {
+                g.OutlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(g.Count * sizeof(Rectangle)));
+                for (int i = 0; i < g.Count; i++) g.OutlineRecs[i] = g.Recs[i] with { Y = g.Recs[i].Y + top };
+            }
+            else
+                for (int i = 0; i < g.Count; i++) g.Recs[i].Y += top;
+            top += image.Height;
+            Raylib.UnloadImage(image);
+        }
+        new Span<byte>(data + top * width, WhiteBlock * width).Fill(255);
+        var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
+        Raylib.ImageMipmaps(&atlas);
+        // the middle of the block: filtering at its edge still reads white
+        return (atlas, new Rectangle(WhiteBlock / 2 - 2, top + WhiteBlock / 2 - 2, 4, 4));
     }
 
     static Glyphs? Rasterise(string? path, bool outlined)
@@ -115,15 +177,15 @@ public sealed unsafe class FontSet : IDisposable
             }
             DropEmptyRows(&atlas, recs, Codepoints.Length);
             atlas = GlyphAtlas.ToCoverage(atlas);
-            Image? outline = null;
-            if (outlined)
+            if (atlas.Format != PixelFormat.UncompressedGrayscale)
             {
-                var grown = GrowOutline(atlas, recs, Codepoints.Length);
-                // mipmaps made here, off the window's thread; the GPU's own way costs the first frame a shader build
-                Raylib.ImageMipmaps(&grown);
-                outline = grown;
+                Console.Error.WriteLine($"checkout: the font '{path}' came as {atlas.Format}, not coverage; using the built-in font");
+                Raylib.UnloadImage(atlas);
+                Raylib.UnloadFontData(info, Codepoints.Length);
+                Raylib.MemFree(recs);
+                return null;
             }
-            Raylib.ImageMipmaps(&atlas);
+            Image? outline = outlined ? GrowOutline(atlas, recs, Codepoints.Length) : null;
             return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
     }
@@ -162,10 +224,9 @@ public sealed unsafe class FontSet : IDisposable
         return texture;
     }
 
-    static FontFace Upload(Glyphs? g, string? path)
+    static FontFace Upload(Glyphs? g, string? path, Texture2D texture)
     {
         if (g is null || path is null) return new FontFace(Raylib.GetFontDefault(), null);
-        var texture = UploadAtlas(g.Atlas);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -175,10 +236,10 @@ public sealed unsafe class FontSet : IDisposable
             Recs = g.Recs,
             Glyphs = g.Info,
         };
-        if (g.Outline is not { } grown) return new FontFace(font, path);
-        // the same glyph table over the outline texture: one draw call outlines a whole line
+        if (g.OutlineRecs == null) return new FontFace(font, path);
+        // the same glyphs over the outline's rows: one draw call outlines a whole line
         var outline = font;
-        outline.Texture = UploadAtlas(grown);
+        outline.Recs = g.OutlineRecs;
         return new FontFace(font, path, outline);
     }
 
@@ -195,13 +256,15 @@ public sealed unsafe class FontSet : IDisposable
     {
         Unload(Bold);
         if (Regular != Bold) Unload(Regular);
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
     }
 
+    // the faces share the atlas texture, freed once above; each has its own glyph table and boxes
     static void Unload(FontFace face)
     {
         if (face.Path is null) return;
-        // the outline font shares the glyph table, so only its texture is its own
-        if (face.Outline is { } outline) Raylib.UnloadTexture(outline.Texture);
-        Raylib.UnloadFont(face.Font);
+        if (face.Outline is { } outline) Raylib.MemFree(outline.Recs);
+        Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+        Raylib.MemFree(face.Font.Recs);
     }
 }

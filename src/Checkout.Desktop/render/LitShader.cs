@@ -1,5 +1,6 @@
 // The one shader for scene meshes: a directional light with an ambient floor, a faint rim and distance fog,
-// per-object colour and an optional texture whose coordinates can be scaled and shifted (the scrolling belt).
+// per-object colour and an optional texture whose coordinates can be scaled and shifted (a scrolling texture).
+// Every object comes as an instance of its mesh (see GpuMesh): the matrices are the instance's, not uniforms.
 using System.Numerics;
 using Raylib_cs;
 
@@ -11,13 +12,19 @@ public sealed class LitShader : IDisposable
     // pixel, and on a software rasteriser the pixels are where the time goes.
     const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;           // white unless the mesh brings colours (the batch of opaque meshes)
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;      // white unless the mesh brings colours
+        // per object: the model matrix rows giving world x, y, z, the normal matrix rows, the colour
+        layout(location = 8) in vec4 modelX;
+        layout(location = 9) in vec4 modelY;
+        layout(location = 10) in vec4 modelZ;
+        layout(location = 11) in vec3 normalX;
+        layout(location = 12) in vec3 normalY;
+        layout(location = 13) in vec3 normalZ;
+        layout(location = 14) in vec4 objectColor;
+        uniform mat4 viewProjection;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
         uniform vec3 lightDirection;   // towards the light, normalised
@@ -29,8 +36,9 @@ public sealed class LitShader : IDisposable
         out vec4 fragColor;
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 position = vec3(dot(modelX, local), dot(modelY, local), dot(modelZ, local));
+            vec3 n = normalize(vec3(dot(normalX, vertexNormal), dot(normalY, vertexNormal), dot(normalZ, vertexNormal)));
             vec3 toEye = normalize(viewPosition - position);
             float diffuse = max(dot(n, lightDirection), 0.0);
             float specular = pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 24.0) * 0.12;
@@ -38,8 +46,8 @@ public sealed class LitShader : IDisposable
             float fog = clamp((distance(viewPosition, position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragLight = vec3(ambient + (1.0 - ambient) * diffuse, specular + rim, fog * 0.6);
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * objectColor;
+            gl_Position = viewProjection * vec4(position, 1.0);
         }
         """;
 
@@ -49,18 +57,17 @@ public sealed class LitShader : IDisposable
         in vec3 fragLight;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * fragColor;
-            vec3 lit = texel.rgb * colDiffuse.rgb * fragLight.x + vec3(fragLight.y);
-            finalColor = vec4(mix(lit, fogColor, fragLight.z), texel.a * colDiffuse.a);
+            vec3 lit = texel.rgb * fragLight.x + vec3(fragLight.y);
+            finalColor = vec4(mix(lit, fogColor, fragLight.z), texel.a);
         }
         """;
 
-    readonly int lightLoc, viewLoc, ambientLoc, fogColorLoc, fogRangeLoc, uvScaleLoc, uvOffsetLoc;
+    readonly int lightLoc, viewLoc, ambientLoc, fogColorLoc, fogRangeLoc, uvScaleLoc, uvOffsetLoc, viewProjectionLoc;
     Vector2 uvScale = new(float.NaN), uvOffset;
 
     public LitShader()
@@ -74,10 +81,18 @@ public sealed class LitShader : IDisposable
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         uvScaleLoc = Raylib.GetShaderLocation(Shader, "uvScale");
         uvOffsetLoc = Raylib.GetShaderLocation(Shader, "uvOffset");
+        viewProjectionLoc = Raylib.GetShaderLocation(Shader, "viewProjection");
         SetTextureTransform(Vector2.One, Vector2.Zero);
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Camera and projection as rlgl holds them now (after BeginMode3D and the view's perspective).</summary>
+    public void SetViewProjection()
+    {
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Raylib.SetShaderValueMatrix(Shader, viewProjectionLoc, viewProjection);
+    }
 
     public void SetScene(Vector3 towardsLight, Vector3 viewPosition, float ambient, Vector3 fogColor, Vector2 fogRange)
     {

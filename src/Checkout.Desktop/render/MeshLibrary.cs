@@ -1,33 +1,89 @@
-// The primitive meshes, made once at unit size and reused for every object: a renderer scales them by its size.
+// The meshes on the GPU: the primitives, made once at unit size and reused for every object (a renderer scales them
+// by its size), and each mesh made by code, uploaded the first time it is drawn and kept by reference.
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Checkout.Platform;
 using Raylib_cs;
 
 namespace Checkout.Desktop;
 
-public sealed class MeshLibrary : IDisposable
+public sealed unsafe class MeshLibrary : IDisposable
 {
     // Round goods are small on screen: eight bands of fourteen faces look as round as twelve of sixteen, and
     // spheres were two thirds of the scene's triangles, each one shaded and set up on the main thread.
     const int SphereRings = 8, SphereSlices = 14;
 
+    readonly Dictionary<MeshData, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+
     public MeshLibrary()
     {
-        Cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        CubeData = Weld("cube", Raylib.GenMeshCube(1f, 1f, 1f));
         // Raylib's cylinder stands on y = 0; the renderer shifts it down by half its height.
-        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        Sphere = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
-        Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        CylinderData = Weld("cylinder", Raylib.GenMeshCylinder(0.5f, 1f, 16));
+        SphereData = Weld("sphere", Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices));
+        PlaneData = Weld("plane", Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        Cube = For(CubeData);
+        Cylinder = For(CylinderData);
+        Sphere = For(SphereData);
+        Plane = For(PlaneData);
     }
 
-    public Mesh Cube { get; }
-    public Mesh Cylinder { get; }
-    public Mesh Sphere { get; }
-    public Mesh Plane { get; }
+    public MeshData CubeData { get; }
+    public MeshData CylinderData { get; }
+    public MeshData SphereData { get; }
+    public MeshData PlaneData { get; }
+    public GpuMesh Cube { get; }
+    public GpuMesh Cylinder { get; }
+    public GpuMesh Sphere { get; }
+    public GpuMesh Plane { get; }
+
+    /// <summary>The mesh on the GPU, uploaded now if this is its first draw.</summary>
+    public GpuMesh For(MeshData data)
+    {
+        if (!uploaded.TryGetValue(data, out var mesh)) uploaded[data] = mesh = new GpuMesh(data);
+        return mesh;
+    }
+
+    /// <summary>A Raylib mesh as an indexed MeshData: corners with the same place, normal and texture coordinate
+    /// become one vertex, so the GPU shades each once (Raylib's sphere and cylinder come as loose triangles).
+    /// The Raylib mesh is unloaded.</summary>
+    public static MeshData Weld(string key, Mesh mesh)
+    {
+        try
+        {
+            int corners = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+            var seen = new Dictionary<(Vector3, Vector3, Vector2), int>();
+            var positions = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var uvs = new List<Vector2>();
+            var indices = new int[corners];
+            for (int i = 0; i < corners; i++)
+            {
+                int v = mesh.Indices != null ? mesh.Indices[i] : i;
+                var p = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
+                var n = new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]);
+                var uv = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
+                var corner = (Round(p), Round(n), uv);
+                if (!seen.TryGetValue(corner, out int at))
+                {
+                    seen[corner] = at = positions.Count;
+                    positions.Add(p);
+                    normals.Add(n);
+                    uvs.Add(uv);
+                }
+                indices[i] = at;
+            }
+            return new MeshData(key, positions.ToArray(), normals.ToArray(), indices, uvs.ToArray());
+        }
+        finally { Raylib.UnloadMesh(mesh); }
+    }
+
+    // the same corner computed twice differs in its last bits
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(Cube);
-        Raylib.UnloadMesh(Cylinder);
-        Raylib.UnloadMesh(Sphere);
-        Raylib.UnloadMesh(Plane);
+        foreach (var mesh in uploaded.Values) mesh.Dispose();
+        uploaded.Clear();
     }
 }

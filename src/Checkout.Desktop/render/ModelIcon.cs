@@ -174,7 +174,7 @@ public sealed class ModelIcon
             all0 = Vector2.Min(all0, min);
             all1 = Vector2.Max(all1, max);
             var at = Vector3.Transform(Vector3.Zero, m);
-            parts[count++] = new Part(mr.shape, endOn, min, max, sideways ? -at.X : at.Z, Colors.ToRaylib(mr.material.color));
+            parts[count++] = new Part(mr.shape, endOn, min, max, sideways ? -at.X : at.Z, Colors.Tint(Colors.ToRaylib(mr.material.color), MadeColor(mr)));
         }
         // far parts first, so near ones are drawn over them; an insertion sort is stable, so parts at one depth keep
         // their order (a band over its good)
@@ -190,6 +190,10 @@ public sealed class ModelIcon
         Array.Copy(parts, exact, count);
         return new Drawing(exact, all0, all1);
     }
+
+    // A made mesh carries its colours in its vertices: its first vertex has the body's colour.
+    static RColor MadeColor(MeshRenderer mr) =>
+        mr.mesh is { Colors: { Length: > 0 } colors } ? Colors.ToRaylib(colors[0]) : RColor.White;
 
     static Vector2 Project(Vector3 p, bool sideways) => sideways ? new(p.Z, p.Y) : new(p.X, p.Y);
 

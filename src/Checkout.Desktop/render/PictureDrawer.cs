@@ -121,7 +121,7 @@ public sealed class PictureDrawer
         var grey = T(tint, 160, 160, 168);
         for (int k = 1; k < n - 1; k++)
         {
-            Raylib.DrawLineEx(points[k], points[k + 1], stroke, grey);
+            ShapeQuads.Line(points[k], points[k + 1], stroke, grey);
             Dot(points[k], stroke * 0.5f, grey);
         }
     }
@@ -150,8 +150,8 @@ public sealed class PictureDrawer
         Raylib.DrawTriangle(c + new Vector2(0, 0.06f * s), c + new Vector2(0.05f * s, 0.15f * s), c + new Vector2(-0.05f * s, 0.15f * s), dark);
         float teethTop = c.Y + 0.27f * s, teethBottom = c.Y + 0.39f * s, w = MathF.Max(0.025f * s, 1f);
         for (int i = -1; i <= 1; i++)
-            Raylib.DrawLineEx(new Vector2(c.X + i * 0.1f * s, teethTop), new Vector2(c.X + i * 0.1f * s, teethBottom), w, dark);
-        Raylib.DrawLineEx(new Vector2(c.X - 0.18f * s, teethTop), new Vector2(c.X + 0.18f * s, teethTop), w, dark);
+            ShapeQuads.Line(new Vector2(c.X + i * 0.1f * s, teethTop), new Vector2(c.X + i * 0.1f * s, teethBottom), w, dark);
+        ShapeQuads.Line(new Vector2(c.X - 0.18f * s, teethTop), new Vector2(c.X + 0.18f * s, teethTop), w, dark);
     }
 
     static void Indicator(Rectangle r, RColor tint)
@@ -194,12 +194,12 @@ public sealed class PictureDrawer
         Raylib.DrawTriangle(crown0, top0, top1, light);
         Raylib.DrawTriangle(crown0, top1, crown1, light);
         Raylib.DrawTriangle(new Vector2(c.X - h * 0.2f, c.Y - h * 0.25f), tip, new Vector2(c.X + h * 0.2f, c.Y - h * 0.25f), T(tint, 170, 125, 235));
-        Raylib.DrawLineEx(top0, top1, MathF.Max(s * 0.04f, 1f), rim);
-        Raylib.DrawLineEx(top0, tip, MathF.Max(s * 0.05f, 1f), rim);
-        Raylib.DrawLineEx(top1, tip, MathF.Max(s * 0.05f, 1f), rim);
-        Raylib.DrawLineEx(crown0, crown1, MathF.Max(s * 0.05f, 1f), rim);
-        Raylib.DrawLineEx(crown0, top0, MathF.Max(s * 0.05f, 1f), rim);
-        Raylib.DrawLineEx(crown1, top1, MathF.Max(s * 0.05f, 1f), rim);
+        ShapeQuads.Line(top0, top1, MathF.Max(s * 0.04f, 1f), rim);
+        ShapeQuads.Line(top0, tip, MathF.Max(s * 0.05f, 1f), rim);
+        ShapeQuads.Line(top1, tip, MathF.Max(s * 0.05f, 1f), rim);
+        ShapeQuads.Line(crown0, crown1, MathF.Max(s * 0.05f, 1f), rim);
+        ShapeQuads.Line(crown0, top0, MathF.Max(s * 0.05f, 1f), rim);
+        ShapeQuads.Line(crown1, top1, MathF.Max(s * 0.05f, 1f), rim);
     }
 
     static void Panel(Rectangle r, RColor tint)
@@ -243,13 +243,13 @@ public sealed class PictureDrawer
         var wheel = T(tint, 50, 52, 64);
         Raylib.DrawTriangle(P(0.24f, 0.28f), P(0.33f, 0.64f), P(0.9f, 0.28f), T(tint, 255, 200, 190));
         Raylib.DrawTriangle(P(0.33f, 0.64f), P(0.82f, 0.64f), P(0.9f, 0.28f), T(tint, 255, 200, 190));
-        Raylib.DrawLineEx(P(0.04f, 0.14f), P(0.18f, 0.14f), w, metal);
-        Raylib.DrawLineEx(P(0.18f, 0.14f), P(0.33f, 0.64f), w, metal);
-        Raylib.DrawLineEx(P(0.22f, 0.28f), P(0.92f, 0.28f), w, metal);
-        Raylib.DrawLineEx(P(0.92f, 0.28f), P(0.82f, 0.64f), w, metal);
-        Raylib.DrawLineEx(P(0.31f, 0.64f), P(0.84f, 0.64f), w, metal);
-        Raylib.DrawLineEx(P(0.33f, 0.64f), P(0.3f, 0.76f), w, metal);
-        Raylib.DrawLineEx(P(0.3f, 0.76f), P(0.84f, 0.76f), w, metal);
+        ShapeQuads.Line(P(0.04f, 0.14f), P(0.18f, 0.14f), w, metal);
+        ShapeQuads.Line(P(0.18f, 0.14f), P(0.33f, 0.64f), w, metal);
+        ShapeQuads.Line(P(0.22f, 0.28f), P(0.92f, 0.28f), w, metal);
+        ShapeQuads.Line(P(0.92f, 0.28f), P(0.82f, 0.64f), w, metal);
+        ShapeQuads.Line(P(0.31f, 0.64f), P(0.84f, 0.64f), w, metal);
+        ShapeQuads.Line(P(0.33f, 0.64f), P(0.3f, 0.76f), w, metal);
+        ShapeQuads.Line(P(0.3f, 0.76f), P(0.84f, 0.76f), w, metal);
         Dot(P(0.38f, 0.86f), s * 0.075f, wheel);
         Dot(P(0.76f, 0.86f), s * 0.075f, wheel);
     }
@@ -291,7 +291,7 @@ public sealed class PictureDrawer
             new(o.X + x0 * s - grow + d.X, o.Y + y0 * s - grow + d.Y, (x1 - x0) * s + 2 * grow, (y1 - y0) * s + 2 * grow);
         Vector2 P(float x, float y) => o + new Vector2(x * s, y * s) + d;
         float thumb = 0.13f * s + 2 * grow;
-        Raylib.DrawLineEx(P(0.33f, 0.66f), P(0.17f, 0.5f), thumb, skin);
+        ShapeQuads.Line(P(0.33f, 0.66f), P(0.17f, 0.5f), thumb, skin);
         Dot(P(0.17f, 0.5f), thumb * 0.5f, skin);
         Raylib.DrawRectangleRounded(R(0.37f, 0.03f, 0.53f, 0.6f), 1f, Segments, skin);
         Raylib.DrawRectangleRounded(R(0.51f, 0.36f, 0.66f, 0.6f), 1f, Segments, skin);
@@ -302,9 +302,9 @@ public sealed class PictureDrawer
         if (grow > 0f || shadow) return;
         // creases between the curled fingers
         float w = MathF.Max(0.02f * s, 1f);
-        Raylib.DrawLineEx(P(0.52f, 0.5f), P(0.52f, 0.62f), w, crease);
-        Raylib.DrawLineEx(P(0.65f, 0.54f), P(0.65f, 0.66f), w, crease);
-        Raylib.DrawLineEx(P(0.76f, 0.58f), P(0.76f, 0.7f), w, crease);
+        ShapeQuads.Line(P(0.52f, 0.5f), P(0.52f, 0.62f), w, crease);
+        ShapeQuads.Line(P(0.65f, 0.54f), P(0.65f, 0.66f), w, crease);
+        ShapeQuads.Line(P(0.76f, 0.58f), P(0.76f, 0.7f), w, crease);
     }
 
     // A chunky arrow pointing right, with a dark outline; turn the element to point elsewhere.
@@ -319,7 +319,7 @@ public sealed class PictureDrawer
         float stroke = MathF.Max(MathF.Min(r.Width, r.Height) * 0.07f, 1.5f);
         for (int k = 0; k < 7; k++)
         {
-            Raylib.DrawLineEx(points[k], points[(k + 1) % 7], stroke, ink);
+            ShapeQuads.Line(points[k], points[(k + 1) % 7], stroke, ink);
             Dot(points[k], stroke * 0.5f, ink);
         }
     }

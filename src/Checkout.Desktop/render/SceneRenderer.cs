@@ -1,19 +1,15 @@
 // Draws every active, visible MeshRenderer of the loaded scenes through the main camera with the lit shader.
-// Opaque meshes go first in hierarchy order, translucent ones after them, so they blend over what is behind.
+// Opaque plain meshes are gathered by mesh and drawn once per mesh; patterned ones are drawn on their own with their
+// scrolling texture, translucent ones after everything opaque in hierarchy order, so they blend over what is behind.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Checkout.Platform;
 using Raylib_cs;
-using RMaterial = Raylib_cs.Material;
 
 namespace Checkout.Desktop;
 
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    public const string BeltTextureName = "belt";
-    public const string SpeedParameter = "_Speed";
-    // Belt texture repeats that pass per second at _Speed 1.
-    const float ScrollRepeatsPerSecond = 0.6f;
     const float Ambient = 0.45f;
 
     static readonly Vector3 Background = new(0.80f, 0.87f, 0.93f);
@@ -21,19 +17,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader shader;
     readonly MeshLibrary meshes;
     readonly MeshBatch batch = new();
-    readonly MeshBatch.Shape cube, plane, sphere, cylinder;
-    readonly Texture2D beltTexture;
-    readonly Texture2D plainTexture;
-    RMaterial material;
+    // opaque made meshes are drawn after every primitive, so the shadows they carry fall on finished floors, and
+    // through the label texture their printed faces are painted in
+    readonly MeshBatch made = new();
+    readonly LabelAtlas labels = new();
+    readonly Texture2D ridgesTexture;
+    readonly uint whiteTexture;
     readonly List<MeshRenderer> translucent = new();
     readonly ViewFrustum frustum = new();
-    // Scroll position per belt material; entries go when the material is collected.
+    // Scroll position per scrolling material; entries go when the material is collected.
     readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
     float frameDt;
     int frame;
-    // the renderer being drawn: batched or on its own, and its colour
+    // the renderer being drawn: batched or on its own, its colour and the texture it is drawn with
     bool batching;
     Raylib_cs.Color color;
+    uint texture;
 
     /// <summary>When set, every mesh drawn is also noted there.</summary>
     public DrawList? Recording { get; set; }
@@ -42,14 +41,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         meshes = new MeshLibrary();
-        cube = new MeshBatch.Shape(meshes.Cube);
-        plane = new MeshBatch.Shape(meshes.Plane);
-        sphere = new MeshBatch.Shape(meshes.Sphere);
-        cylinder = new MeshBatch.Shape(meshes.Cylinder);
-        beltTexture = BeltTexture.Create();
-        plainTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        ridgesTexture = BeltTexture.Create();
+        whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
     public static Raylib_cs.Color ClearColor => new((byte)(Background.X * 255), (byte)(Background.Y * 255), (byte)(Background.Z * 255), (byte)255);
@@ -70,7 +63,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws the scene; dt advances the belt scroll.</summary>
+    /// <summary>Draws the scene; dt advances the scrolling patterns.</summary>
     public void Draw(World world, Platform.Camera? cam, float dt)
     {
         if (cam is null) return;
@@ -83,6 +76,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylib(cam));
         Recording?.SetCamera(ToRaylib(cam), cam.nearClip, cam.farClip);
         ViewportSetup.MatchPerspective(cam);
+        BeginMeshes();
         translucent.Clear();
         var scenes = world.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
@@ -98,26 +92,50 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         translucent.Clear();
+        EndMeshes();
         Raylib.EndMode3D();
     }
 
-    /// <summary>Draws each kind of mesh draw the frame uses once (batched, textured belt, see-through), so a
-    /// software GL compiles its programs for them now and not in the first frame.</summary>
+    /// <summary>Draws each kind of mesh draw the frame uses once (batched, textured, see-through), so a software GL
+    /// compiles its programs for them now and not in the first frame.</summary>
     public void WarmUp()
     {
         var camera = new Camera3D { Position = new Vector3(0f, 0f, -3f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective };
         Raylib.BeginMode3D(camera);
         shader.SetScene(Vector3.UnitY, camera.Position, Ambient, Background, new Vector2(10f, 20f));
-        batch.Add(cube, Matrix4x4.Identity, Raylib_cs.Color.White);
+        BeginMeshes();
+        batch.Add(meshes.Cube, Matrix4x4.Identity, Raylib_cs.Color.White);
         DrawBatch();
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = beltTexture;
-        Raylib.DrawMesh(meshes.Cube, material, Matrix4x4.Identity);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 128);
+        DrawAlone(meshes.Cube, Matrix4x4.Identity, Raylib_cs.Color.White, ridgesTexture.Id, Vector2.One, Vector2.Zero);
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(meshes.Sphere, material, Matrix4x4.Identity);
+        DrawAlone(meshes.Sphere, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 128), whiteTexture, Vector2.One, Vector2.Zero);
         Rlgl.EnableDepthMask();
+        EndMeshes();
         Raylib.EndMode3D();
+    }
+
+    // Meshes are drawn straight through rlgl with the lit shader: what Raylib batched before is drawn first.
+    void BeginMeshes()
+    {
+        Rlgl.DrawRenderBatchActive();
+        shader.SetViewProjection();
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        texture = uint.MaxValue;
+    }
+
+    void EndMeshes()
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void UseTexture(uint id)
+    {
+        if (id == texture) return;
+        texture = id;
+        Rlgl.EnableTexture(id);
     }
 
     // Light from the viewer's upper front left. Only the camera's heading counts, so looking down at the
@@ -150,80 +168,136 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var m = mr.material;
         if (m.color.a <= 0f) return;
+        if (mr.shape == MeshShape.Custom && mr.mesh is null) return;
         var world = mr.transform.localToWorldMatrix;
         var size = mr.size;
-        if (!frustum.MayShow(Vector3.Transform(mr.offset, world), BoundingRadius(mr.shape, size, world))) return;
+        var (centre, radius) = Bounds(mr, world);
+        if (!frustum.MayShow(centre, radius)) return;
 
-        bool belt = m.texture == BeltTextureName;
-        // plain opaque meshes wait in the batch; the textured belt and see-through ones are drawn on their own
-        batching = !belt && m.color.a >= 0.999f;
+        bool patterned = m.pattern != SurfacePattern.Plain;
+        // plain opaque meshes wait in the batch; patterned and see-through ones are drawn on their own, in order
+        batching = !patterned && m.color.a >= 0.999f;
         color = Colors.ToRaylib(m.color);
-        if (!batching)
-        {
-            DrawBatch();
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = belt ? beltTexture : plainTexture;
-            shader.SetTextureTransform(belt ? m.textureScale : Vector2.One, belt ? Scroll(m) : Vector2.Zero);
-        }
+        uvScale = patterned ? m.textureScale : Vector2.One;
+        uvOffset = patterned ? Scroll(m) : Vector2.Zero;
+        aloneTexture = patterned ? ridgesTexture.Id : whiteTexture;
 
         var offset = Matrix4x4.CreateTranslation(mr.offset);
         switch (mr.shape)
         {
             case MeshShape.Box:
-                Draw(meshes.Cube, cube, "cube", Matrix4x4.CreateScale(size) * offset * world);
+                Draw(meshes.Cube, "cube", Matrix4x4.CreateScale(size) * offset * world);
                 break;
             case MeshShape.Plane:
-                Draw(meshes.Plane, plane, "plane", Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
+                Draw(meshes.Plane, "plane", Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset * world);
                 break;
             case MeshShape.Sphere:
-                Draw(meshes.Sphere, sphere, "sphere", Matrix4x4.CreateScale(size.X) * offset * world);
+                Draw(meshes.Sphere, "sphere", Matrix4x4.CreateScale(size.X) * offset * world);
                 break;
             case MeshShape.Cylinder:
-                Draw(meshes.Cylinder, cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
+                Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * offset * world);
                 break;
             case MeshShape.Capsule:
                 // A cylinder between two half-buried spheres; height includes the caps.
                 float d = size.X, body = MathF.Max(size.Y - d, 0f);
                 if (body > 0f)
-                    Draw(meshes.Cylinder, cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
+                    Draw(meshes.Cylinder, "cylinder", Matrix4x4.CreateTranslation(0f, -0.5f, 0f) * Matrix4x4.CreateScale(d, body, d) * offset * world);
                 var cap = Matrix4x4.CreateScale(d);
-                Draw(meshes.Sphere, sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
-                Draw(meshes.Sphere, sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset * world);
+                Draw(meshes.Sphere, "sphere", cap * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset * world);
+                break;
+            case MeshShape.Custom:
+                var mesh = meshes.For(labels.Printed(mr.mesh!));
+                var model = Matrix4x4.CreateScale(size) * offset * world;
+                if (!batching)
+                {
+                    aloneTexture = labels.Texture.Id;
+                    Draw(mesh, mesh.Key, model);
+                    break;
+                }
+                made.Add(mesh, model, color);
+                Recording?.Mesh(mesh.Key, Matrix4x4.Transpose(model), color);
                 break;
         }
     }
 
-    // Draws the waiting batch through the plain texture, coloured by its vertices.
+    Vector2 uvScale, uvOffset;
+    uint aloneTexture;
+
+    // Draws the waiting batch through the plain texture, coloured by its instances.
     void DrawBatch()
     {
-        if (batch.Count == 0) return;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
+        if (batch.Count + made.Count == 0) return;
+        UseTexture(whiteTexture);
         shader.SetTextureTransform(Vector2.One, Vector2.Zero);
-        batch.Draw(material);
+        batch.Draw();
+        if (made.Count == 0) return;
+        UseTexture(labels.Texture.Id);
+        made.Draw();
     }
 
-    // The radius of a sphere around the shape's extent after the object's transform (its axes may be scaled).
-    static float BoundingRadius(MeshShape shape, Vector3 size, in Matrix4x4 m)
+    /// <summary>Uploads every made mesh of the loaded scenes and paints their labels now, before the first frame.</summary>
+    public void Prepare(World world, Font font)
     {
-        var half = shape switch
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) PrepareTree(roots[i]);
+        }
+        labels.PaintPending(font);
+    }
+
+    void PrepareTree(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { mesh: { } mesh }) meshes.For(labels.Printed(mesh));
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) PrepareTree(t.GetChild(i).gameObject);
+    }
+
+    /// <summary>Paints the labels of meshes first met in the last frame (a level's new goods); outside a frame.</summary>
+    public void PaintLabels(Font font) => labels.PaintPending(font);
+
+    readonly MeshInstance[] one = new MeshInstance[1];
+
+    void DrawAlone(GpuMesh mesh, in Matrix4x4 model, Raylib_cs.Color c, uint textureId, Vector2 scale, Vector2 shift)
+    {
+        if (!MeshInstance.From(model, c, out one[0])) return;
+        UseTexture(textureId);
+        shader.SetTextureTransform(scale, shift);
+        mesh.Draw(one);
+    }
+
+    // The sphere around the shape's extent after the object's transform (its axes may be scaled).
+    static (Vector3 centre, float radius) Bounds(MeshRenderer mr, in Matrix4x4 m)
+    {
+        var size = mr.size;
+        var middle = mr.offset;
+        var half = mr.shape switch
         {
             MeshShape.Sphere => new Vector3(size.X),
             MeshShape.Cylinder or MeshShape.Capsule => new Vector3(size.X, size.Y, size.X),
             MeshShape.Plane => new Vector3(size.X, 0f, size.Z),
             _ => size,
         } * 0.5f;
+        if (mr.shape == MeshShape.Custom && mr.mesh is { } data)
+        {
+            half = (data.BoundsMax - data.BoundsMin) * 0.5f * size;
+            middle += (data.BoundsMax + data.BoundsMin) * 0.5f * size;
+        }
         float x = half.X * new Vector3(m.M11, m.M12, m.M13).Length();
         float y = half.Y * new Vector3(m.M21, m.M22, m.M23).Length();
         float z = half.Z * new Vector3(m.M31, m.M32, m.M33).Length();
-        return MathF.Sqrt(x * x + y * y + z * z);
+        return (Vector3.Transform(middle, m), MathF.Sqrt(x * x + y * y + z * z));
     }
 
-    // Raylib takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.
-    void Draw(Mesh mesh, MeshBatch.Shape batched, string shape, Matrix4x4 model)
+    // The draw list takes OpenGL's column-major matrix; System.Numerics matrices are row-vector, hence the transpose.
+    void Draw(GpuMesh mesh, string shape, in Matrix4x4 model)
     {
-        if (batching) batch.Add(batched, model, color);
-        else Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        if (batching) batch.Add(mesh, model, color);
+        else DrawAlone(mesh, model, color, aloneTexture, uvScale, uvOffset);
         Recording?.Mesh(shape, Matrix4x4.Transpose(model), color);
     }
 
@@ -237,7 +311,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (state.frame != frame)
         {
             state.frame = frame;
-            state.offset = (state.offset + m.GetFloat(SpeedParameter) * ScrollRepeatsPerSecond * frameDt) % 1f;
+            state.offset = (state.offset + m.scrollSpeed * frameDt) % 1f;
         }
         return new Vector2(0f, state.offset);
     }
@@ -250,13 +324,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        // The material only borrows the shader and textures; free its own map table alone.
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = plainTexture;
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(material);
-        Raylib.UnloadTexture(beltTexture);
+        Raylib.UnloadTexture(ridgesTexture);
         shader.Dispose();
-        batch.Dispose();
         meshes.Dispose();
+        labels.Dispose();
     }
 }

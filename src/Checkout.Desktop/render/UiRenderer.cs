@@ -26,7 +26,12 @@ public sealed class UiRenderer
     bool everything;
     float screenHeight;
 
-    public UiRenderer(FontSet fonts) => this.fonts = fonts;
+    public UiRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        // shapes read the white block of the glyphs' atlas: pictures and text then share one texture and one batch
+        if (fonts.Atlas.Id != 0) Raylib.SetShapesTexture(fonts.Atlas, fonts.White);
+    }
 
     /// <summary>When set, every picture and text line drawn is also noted there.</summary>
     public DrawList? Recording

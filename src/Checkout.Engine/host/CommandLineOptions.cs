@@ -19,7 +19,8 @@ public sealed class CommandLineOptions
           --level N           open the scene with build index N
           --seed N            seed the random source (repeatable runs)
           --demo              show the renderer test scene instead of the game
-          --dev               development keys: N opens the next level
+          --goods-sheet N     show page N (from 1) of every kind of goods as the carts' camera sees them, unnamed
+          --dev               development keys: N opens the next level, Space records the level and opens the next
           --check-levels      check every level file, print the table, exit non-zero naming any level that fails
           --author            Space also writes the captured level back into its file under assets/levels
           --version           print the game's version and stop
@@ -37,6 +38,8 @@ public sealed class CommandLineOptions
     /// <summary>The window's size in pixels, when asked for.</summary>
     public (int Width, int Height)? Size { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>The page of the goods sheet to show instead of the game, when asked for.</summary>
+    public int? GoodsSheet { get; private set; }
     /// <summary>Development keys are on (N opens the next level).</summary>
     public bool Dev { get; private set; }
     public bool Help { get; private set; }
@@ -92,12 +95,12 @@ public sealed class CommandLineOptions
         name is "--headless" or "--demo" or "--dev" or "--help" or "--version" or "--check-levels" or "--author" || TakesValue(name);
 
     static bool TakesValue(string name) =>
-        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size";
+        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size" or "--goods-sheet";
 
     static string ValueName(string name) => name switch
     {
         "--settings" => "a folder",
-        "--frames" or "--level" or "--seed" => "a number",
+        "--frames" or "--level" or "--seed" or "--goods-sheet" => "a number",
         "--size" => "a size such as 900x700",
         _ => "a file",
     };
@@ -131,6 +134,7 @@ public sealed class CommandLineOptions
             case "--level": if ((error = Number(name, value, 0, out n)) is null) Level = n; break;
             case "--seed": if ((error = Number(name, value, int.MinValue, out n)) is null) Seed = n; break;
             case "--size": error = ReadSize(value); break;
+            case "--goods-sheet": if ((error = Number(name, value, 1, out n)) is null) GoodsSheet = n; break;
         }
         return error;
     }

@@ -1,4 +1,5 @@
-// Surface of a mesh: colour, an optional named procedural texture, and float parameters by name ("_Speed").
+// Surface of a mesh: colour, an optional texture name and the pattern drawn, how fast the pattern scrolls, and float
+// parameters by name that the game keeps for itself.
 using System.Numerics;
 
 namespace Checkout.Platform;
@@ -16,6 +17,10 @@ public sealed class Material
     public Color color;
     public string? texture;
     public Vector2 textureScale = Vector2.One;
+    /// <summary>What the renderer paints under the colour.</summary>
+    public SurfacePattern pattern;
+    /// <summary>Pattern repeats that pass per second along the surface's length (the texture's v); 0 stands still.</summary>
+    public float scrollSpeed;
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
     public void SetFloat(string name, float value) => floats[name] = value;
@@ -23,7 +28,7 @@ public sealed class Material
 
     public Material Copy()
     {
-        var m = new Material(color, texture) { textureScale = textureScale };
+        var m = new Material(color, texture) { textureScale = textureScale, pattern = pattern, scrollSpeed = scrollSpeed };
         foreach (var kv in floats) m.floats[kv.Key] = kv.Value;
         return m;
     }

@@ -6,7 +6,7 @@ namespace Checkout.Platform;
 
 public sealed class MeshData
 {
-    public MeshData(string key, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    public MeshData(string key, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null, LabelArt? label = null)
     {
         if (normals.Length != positions.Length) throw new ArgumentException($"mesh '{key}': {normals.Length} normals for {positions.Length} positions");
         if (uvs is not null && uvs.Length != positions.Length) throw new ArgumentException($"mesh '{key}': {uvs.Length} uvs for {positions.Length} positions");
@@ -20,6 +20,7 @@ public sealed class MeshData
         Indices = indices;
         Uvs = uvs;
         Colors = colors;
+        Label = label;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var p in positions)
@@ -41,6 +42,17 @@ public sealed class MeshData
     public Vector2[]? Uvs { get; }
     /// <summary>Per-vertex colours multiplied with the material's colour, or null for plain white.</summary>
     public Color[]? Colors { get; }
+    /// <summary>The printed face the label coordinates point into, or null.</summary>
+    public LabelArt? Label { get; }
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
+
+    /// <summary>The same shape with each vertex colour passed through map (an upgraded good's gilding); the
+    /// geometry is shared, as neither mesh changes.</summary>
+    public MeshData Recolored(string key, Func<Color, Color> map)
+    {
+        var colors = new Color[Positions.Length];
+        for (int i = 0; i < colors.Length; i++) colors[i] = map(Colors is null ? Color.white : Colors[i]);
+        return new MeshData(key, Positions, Normals, Indices, Uvs, colors, Label);
+    }
 }

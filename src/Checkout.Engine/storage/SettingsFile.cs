@@ -38,6 +38,8 @@ internal static class SettingsFile
     static string ReadRoot(JsonElement root, Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"expected a JSON object, found {root.ValueKind}";
+        var seen = new HashSet<(bool, string)>();
+        HashSet<(bool, string)>? repeated = null;
         foreach (var section in root.EnumerateObject())
         {
             string? name = NameOf(section);
@@ -63,6 +65,14 @@ internal static class SettingsFile
                 if (key is null)
                 {
                     dropped.Add($"an entry of \"{name}\" whose name is not valid UTF-8");
+                    continue;
+                }
+                // The game writes each key once: a second one was put there by hand or by a broken copy. The first
+                // value stays, and the key is told once however often it repeats.
+                if (!seen.Add((isInts, key)))
+                {
+                    if ((repeated ??= new()).Add((isInts, key)))
+                        dropped.Add($"a second \"{name}\".\"{key}\"; the first value is kept");
                     continue;
                 }
                 if (isInts)

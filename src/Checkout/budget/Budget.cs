@@ -147,6 +147,7 @@ public sealed class Budget : Component
         }
 
         predictedBudget += difference;
+        if (predictionHeld) return;
         var label = ui == null ? null : ui.nextLevelBudget;
         if (label == null) return;
         Tweener.Int(label, from, predictedBudget, 2f, WriteRolledPrediction);
@@ -155,6 +156,20 @@ public sealed class Budget : Component
         var t = label.transform;
         var rest = initScale;
         t.TweenScale(rest * 1.3f, 0.2f).OnComplete(() => t.TweenScale(rest, 0.2f));
+    }
+
+    /// <summary>While set, a price gap raises the next level's budget without rolling its label: a share priced and
+    /// shown before.</summary>
+    public bool predictionHeld;
+
+    /// <summary>Writes the next level's budget into its label as it stands, stopping any roll towards an older value.</summary>
+    public void ShowPredictedBudget()
+    {
+        myUiManager = Ui_Manager.Instance;
+        var label = myUiManager == null ? null : myUiManager.nextLevelBudget;
+        if (label == null) return;
+        World.Current.Tweens.KillAll(label);
+        WriteRolledPrediction(predictedBudget);
     }
 
     void WriteRolledPrediction(int value)

@@ -5,7 +5,7 @@ namespace Checkout.Hud;
 
 public sealed class MoneyManager : Component
 {
-    const string MoneyKey = "Money";
+    const string MoneyKey = StoredKeys.Money;
 
     public Ui_Manager? myUiManager;
     public int money;
@@ -61,15 +61,22 @@ public sealed class MoneyManager : Component
     /// <summary>Pays the reward if it is known and unpaid, then shows and saves the purse.</summary>
     public void SetMoneyToText()
     {
+        PayReward();
+        var ui = Display();
+        if (ui.moneyText != null) ui.moneyText.text = Plain(money);
+        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
+    }
+
+    /// <summary>Adds the reward to the purse once it is known and unpaid, and stores the purse; the labels keep what
+    /// they show until <see cref="SetMoneyToText"/>.</summary>
+    public void PayReward()
+    {
         if (!alreadyGotHisMoney && rewardKnown)
         {
             money = Saturated((long)money + moneyToGetAfterWin);
             alreadyGotHisMoney = true;
         }
         SaveMoneyCount();
-        var ui = Display();
-        if (ui.moneyText != null) ui.moneyText.text = Plain(money);
-        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
     }
 
     public void SaveMoneyCount() => StoredSettings.SetInt(MoneyKey, money);

@@ -151,11 +151,23 @@ public sealed class Ui_Manager : Component
 
     static readonly Wait WarningWait = new(1f), SlideWait = new(3f);
 
-    /// <summary>Timed routine: shows the warning for one second.</summary>
-    public IEnumerator ShowWarningText()
+    /// <summary>What the belt's warning says when the belt has free cells but none that take the good's shape.</summary>
+    public string noShapeFitsText = "";
+    string? warningOwnText;
+
+    /// <summary>Timed routine: shows the warning for one second; with noShapeFits, that the belt has no room for
+    /// the good's shape rather than that it is full.</summary>
+    public IEnumerator ShowWarningText(bool noShapeFits = false)
     {
         var warning = WarningText;
         if (warning == null) yield break;
+        var label = warning.GetComponentInChildren<Label>(true);
+        if (label != null)
+        {
+            warningOwnText ??= label.text;
+            string say = noShapeFits && noShapeFitsText.Length > 0 ? noShapeFitsText : warningOwnText;
+            if (label.text != say) label.text = say;
+        }
         warning.SetActive(true);
         yield return WarningWait;
         if (warning != null) warning.SetActive(false);

@@ -1,4 +1,5 @@
-// What the checker found for one level: the level as shipped and the worst of its upgrade states, and the faults.
+// What the checker found for one level: the level as shipped, its careless players of both phases, the loads a good
+// packing order was tried on, the worst of its upgrade states, and the faults.
 namespace Checkout.Checking;
 
 internal sealed record LevelCheck(
@@ -7,14 +8,15 @@ internal sealed record LevelCheck(
     int StarsOne,
     Packing BestPacking,
     bool OverBudgetReachable,
-    double WindowShare,
+    CarelessShopper.Outcome Careless,
+    IReadOnlyList<double> CarelessPacking,
+    int LoadsPacked,
     int UpgradeStates,
     int BudgetLow,
     int BudgetHigh,
     float LeastMargin,
     int LeastStarsOne,
     int LeastStarsTwo,
-    double LeastWindowShare,
     IReadOnlyList<string> Faults)
 {
     public LevelFile Level => Plain.Level;

@@ -1,5 +1,5 @@
-// The ways a level can be played: as shipped, and with every set of owned upgrades, each upgrade drawn at the
-// least and at the most of its share. The upgrades are applied by the game's own replacement (the prediction's
+// The ways a level can be played: as shipped, and with every set of upgrades the shop can sell, each upgrade
+// drawing every count its share allows. The upgrades are applied by the game's own replacement (the prediction's
 // path, which decides what the next level gets) and charged to a real budget, so thresholds scale as in play.
 namespace Checkout.Checking;
 
@@ -23,28 +23,78 @@ internal sealed class LevelPlays
     public PlayedLevel Plain(LevelFile level) => Play(level, new Draw[Stock.Count]);
 
     /// <summary>
-    /// Every distinct outcome of owning a set of upgrades, all drawn at their least share or all at their most (first
-    /// seen kept). The share only moves the count of goods replaced, so the two ends bound every draw in between.
+    /// Every distinct outcome of owning a set of upgrades the shop can sell, with every count of replaced goods that
+    /// each upgrade's share can draw (first seen kept). The upgrades are taken in the order the replacement takes them,
+    /// and each one's candidates are counted with the earlier counts fixed, so no draw is left out.
     /// </summary>
-    public List<PlayedLevel> WithUpgrades(LevelFile level)
+    public List<PlayedLevel> EveryDraw(LevelFile level)
     {
         var seen = new HashSet<string>();
         var plays = new List<PlayedLevel>();
-        var draws = new Draw[Stock.Count];
-        for (int owned = 1; owned < 1 << draws.Length; owned++)
-            foreach (var end in new[] { Draw.Least, Draw.Most })
-            {
-                for (int i = 0; i < draws.Length; i++) draws[i] = (owned & (1 << i)) != 0 ? end : Draw.NotOwned;
-                var play = Play(level, draws);
-                if (seen.Add(Key(play))) plays.Add(play);
-            }
+        foreach (int set in ShopSets.Sellable(Stock.Select(e => e.itemCostWithMoney).ToList()))
+        {
+            var shares = new int?[Stock.Count];
+            for (int i = 0; i < shares.Length; i++) shares[i] = (set & (1 << i)) != 0 ? Upgrade(i).minPercentToReplace : null;
+            Play(level, shares, out var first);
+            Draws(level, shares, first.Counted, 0, seen, plays);
+        }
         return plays;
     }
 
+    void Draws(LevelFile level, int?[] shares, IReadOnlyList<int> order, int next, HashSet<string> seen, List<PlayedLevel> plays)
+    {
+        if (next == order.Count)
+        {
+            var play = Play(level, shares, out var drawn);
+            for (int k = 0; k < order.Count; k++)
+                if (drawn.Counts[k] != wanted[k])
+                    throw new InvalidOperationException($"{level.FileName}: {Stock[order[k]].itemName} drew {drawn.Counts[k]}, not {wanted[k]}");
+            if (seen.Add(Key(play))) plays.Add(play);
+            return;
+        }
+        int i = order[next];
+        var upgrade = Upgrade(i);
+        // the whole share replaces every candidate, so its count is the number of candidates
+        shares[i] = 100;
+        Play(level, shares, out var all);
+        int candidates = all.Counts[next];
+        var counts = new SortedDictionary<int, int>();
+        for (int p = upgrade.minPercentToReplace; p <= upgrade.maxPercentToReplace; p++)
+            counts.TryAdd((int)Math.Round(p * candidates / 100.0, MidpointRounding.ToEven), p);
+        foreach (var (n, p) in counts)
+        {
+            shares[i] = p;
+            if (wanted.Count <= next) wanted.Add(n); else wanted[next] = n;
+            Draws(level, shares, order, next + 1, seen, plays);
+        }
+        shares[i] = upgrade.minPercentToReplace;
+    }
+
+    readonly List<int> wanted = new();
+
+    ClaimableItem Upgrade(int i) => Stock[i].myItem!.GetComponent<ClaimableItem>()!;
+
     public enum Draw { NotOwned, Least, Most }
+
+    /// <summary>The counts one replacement drew, in the order it took the upgrades (as stock positions).</summary>
+    public sealed record Drawn(IReadOnlyList<int> Counted, IReadOnlyList<int> Counts);
 
     /// <summary>The level with these upgrades owned and drawn so.</summary>
     public PlayedLevel Play(LevelFile level, IReadOnlyList<Draw> draws)
+    {
+        var shares = new int?[draws.Count];
+        for (int i = 0; i < shares.Length; i++)
+            shares[i] = draws[i] switch
+            {
+                Draw.Least => Upgrade(i).minPercentToReplace,
+                Draw.Most => Upgrade(i).maxPercentToReplace,
+                _ => null,
+            };
+        return Play(level, shares, out _);
+    }
+
+    /// <summary>The level with the upgrades that have a share owned, each drawing exactly that share (in percent).</summary>
+    public PlayedLevel Play(LevelFile level, IReadOnlyList<int?> shares, out Drawn drawn)
     {
         var stock = Stock;
         var saved = new (bool claimed, int min, int max)[stock.Count];
@@ -54,11 +104,11 @@ internal sealed class LevelPlays
             for (int i = 0; i < stock.Count; i++)
             {
                 var entry = stock[i];
-                var upgrade = entry.myItem!.GetComponent<ClaimableItem>()!;
+                var upgrade = Upgrade(i);
                 saved[i] = (entry.claimed, upgrade.minPercentToReplace, upgrade.maxPercentToReplace);
-                entry.claimed = draws[i] != Draw.NotOwned;
+                entry.claimed = shares[i] is not null;
                 // a closed range of one value draws exactly that share
-                int share = draws[i] == Draw.Most ? upgrade.maxPercentToReplace : upgrade.minPercentToReplace;
+                int share = shares[i] ?? upgrade.minPercentToReplace;
                 upgrade.minPercentToReplace = upgrade.maxPercentToReplace = share;
             }
 
@@ -66,7 +116,18 @@ internal sealed class LevelPlays
             foreach (var kind in level.StartingKinds()) objects.Add(placement.Templates[kind]);
             var registry = holder.GetComponent<Items_Placement_Manager>() ?? holder.AddComponent<Items_Placement_Manager>();
             registry.myClaimableItemsData = upgrades.Stock;
+            var counter = holder.GetComponent<PredictionManager>() ?? holder.AddComponent<PredictionManager>();
+            counter.replacementCount = new List<replacementProprities>();
+            registry.myPredictionManager = counter;
             registry.Replace(null, objects, false);
+            var counted = new List<int>();
+            var counts = new List<int>();
+            foreach (var entry in counter.replacementCount)
+            {
+                counted.Add(Array.FindIndex(stock.ToArray(), e => e.myItemType == entry.myItemType));
+                counts.Add(entry.count);
+            }
+            drawn = new Drawn(counted, counts);
 
             var budget = holder.GetComponent<Budget>() ?? holder.AddComponent<Budget>();
             budget.globalBudget = level.Budget;
@@ -87,25 +148,28 @@ internal sealed class LevelPlays
                 }
                 goods.Add(Good.Of(item));
             }
-            return new PlayedLevel(level, Describe(draws), goods, budget.globalBudget,
+            return new PlayedLevel(level, Describe(shares, drawn), goods, budget.globalBudget,
                 budget.myAchievements.Select(a => a.achievement_number).ToArray(), budget.predictedBudget);
         }
         finally
         {
             for (int i = 0; i < stock.Count; i++)
             {
-                var upgrade = stock[i].myItem!.GetComponent<ClaimableItem>()!;
+                var upgrade = Upgrade(i);
                 stock[i].claimed = saved[i].claimed;
                 (upgrade.minPercentToReplace, upgrade.maxPercentToReplace) = (saved[i].min, saved[i].max);
             }
         }
     }
 
-    string Describe(IReadOnlyList<Draw> draws)
+    string Describe(IReadOnlyList<int?> shares, Drawn drawn)
     {
         var parts = new List<string>();
-        for (int i = 0; i < draws.Count; i++)
-            if (draws[i] != Draw.NotOwned) parts.Add($"{Stock[i].itemName} ({(draws[i] == Draw.Most ? "most" : "least")})");
+        for (int k = 0; k < drawn.Counted.Count; k++)
+        {
+            int i = drawn.Counted[k];
+            if (i >= 0 && shares[i] is not null) parts.Add($"{Stock[i].itemName} ({drawn.Counts[k]} replaced)");
+        }
         return parts.Count == 0 ? "no upgrades" : string.Join(", ", parts);
     }
 

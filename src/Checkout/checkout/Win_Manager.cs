@@ -10,6 +10,8 @@ public sealed class Win_Manager : Component
     bool cashout_completed;
     Items_Placement_Manager? myitem_placement_manager;
     public MeshRenderer? Tapis_Shader;
+    /// <summary>How fast the belt's ridges pass at "_Speed" 1 (repeats a second); the renderer scrolls by the product.</summary>
+    public float beltScrollPerSpeed;
     Ui_Manager? my_ui_manager;
     AnimationManager? myanimationmanager;
     MoneyManager? myMoneyManager;
@@ -58,7 +60,7 @@ public sealed class Win_Manager : Component
         if (cashout_completed) return;
         cashout_completed = true;
         Haptics.Play(HapticKind.Success);
-        Tapis_Shader?.material.SetFloat(BeltSpeed, 1f);
+        SetBeltSpeed(1f);
         StartRoutine(myPhaseTwoManager!.GoToPhaseTwo());
         StartRoutine(StopTapis());
     }
@@ -66,10 +68,18 @@ public sealed class Win_Manager : Component
     // shared waits: a cash-out makes no new ones
     static readonly Wait BeltRunWait = new(2f), LeaderboardWait = new(5f), PanelWait = new(1f);
 
+    // the belt's material keeps "_Speed" for the game, and how fast to scroll for the renderer
+    void SetBeltSpeed(float speed)
+    {
+        if (Tapis_Shader is null) return;
+        Tapis_Shader.material.SetFloat(BeltSpeed, speed);
+        Tapis_Shader.material.scrollSpeed = speed * beltScrollPerSpeed;
+    }
+
     public IEnumerator StopTapis()
     {
         yield return BeltRunWait;
-        Tapis_Shader?.material.SetFloat(BeltSpeed, 0f);
+        SetBeltSpeed(0f);
     }
 
     protected override void Update()
@@ -90,6 +100,9 @@ public sealed class Win_Manager : Component
     {
         if (levelCompleting) return;
         levelCompleting = true;
+        // From this press on the level's result cannot change: it is stored now, before the leaderboard plays,
+        // so quitting, restarting or a kill at any later moment keeps the win, paid once.
+        PayReward();
         Haptics.Play(HapticKind.Success);
         StartRoutine(LevelComplete());
         myanimationmanager?.PlayAnimationVictory();
@@ -105,16 +118,19 @@ public sealed class Win_Manager : Component
         yield return LeaderboardWait;
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
-        // Paid in the frame the panel comes up: its buttons answer from the next frame on, so no press (NEXT, a
-        // purchase, quitting) can come before the reward, and the routine dying with the scene loses nothing.
-        PayReward();
+        // the purse already holds the reward; the panel's labels show it now
+        myMoneyManager!.SetMoneyToText();
         yield return PanelWait;
         StartRoutine(ui.AssignLevelCompleteStars());
     }
 
+    /// <summary>The level's result is stored: from the phase-two press on.</summary>
+    public bool ResultStored => rewardPaid;
+
     /// <summary>
     /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to
-    /// start from, so a restart after a won level opens the next one and never pays this one again. Once per level.
+    /// start from, written out in the same frame, so a restart after a won level opens the next one and never pays
+    /// this one again. Once per level.
     /// </summary>
     public void PayReward()
     {
@@ -122,7 +138,7 @@ public sealed class Win_Manager : Component
         rewardPaid = true;
         my_ui_manager!.CheckAchievementStars();
         myMoneyManager!.SetMoneyToGetAfterWin();
-        myMoneyManager.SetMoneyToText();
+        myMoneyManager.PayReward();
         Go_Scene_Manager.Instance?.StoreNextLevel();
     }
 }

@@ -12,18 +12,19 @@ public static class CheckoutGame
     }
 
     /// <summary>What each stored whole number of the game may hold: a build index of a level, a loop count whose level
-    /// numbers still fit in 32 bits, a purse that is not negative, 1 or 0 for the sound and for each upgrade.</summary>
+    /// numbers still fit in 32 bits, a purse that is not negative, 1 or 0 for the sound, and for each upgrade any whole
+    /// number (not zero is owned), but never a text.</summary>
     public static List<StoredIntRange> SettingsRanges(GameContent content)
     {
         int levels = content.LevelCount;
         var ranges = new List<StoredIntRange>
         {
-            new("Level", 1, levels),
-            new("SavedNumberOfLoop", 0, Go_Scene_Manager.MaxLoops(levels)),
-            new("Money", 0, int.MaxValue),
-            new(PauseMenu.SoundKey, 0, 1),
+            new(StoredKeys.Level, 1, levels),
+            new(StoredKeys.Loop, 0, Go_Scene_Manager.MaxLoops(levels)),
+            new(StoredKeys.Money, 0, int.MaxValue),
+            new(StoredKeys.Sound, 0, 1),
         };
-        foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(entry.Name, 0, 1));
+        foreach (var entry in content.Upgrades.Shop.Entries) ranges.Add(new StoredIntRange(StoredKeys.Owned(entry.Name), int.MinValue, int.MaxValue));
         return ranges;
     }
 

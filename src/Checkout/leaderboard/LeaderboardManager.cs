@@ -6,29 +6,8 @@ namespace Checkout.Leaderboard;
 
 public sealed class LeaderboardManager : Component
 {
-    public string[] names =
-    {
-        "Arthur", "Nyssa", "Aaron", "Heather", "Upton", "Robert", "Eric", "Susan", "Hayes", "Geraldine",
-        "Xander", "Palmer", "Sacha", "Leila", "Gay", "Martena", "Tatyana", "Brenden", "Robin", "Phillip",
-        "Samantha", "Amy", "Zephania", "Finn", "Echo", "Halla", "Arden", "Fitzgerald", "Hedley", "Yoko",
-        "Timothy", "Xanthus", "Jane", "Kareem", "Grady", "Ocean", "Baxter", "Fiona", "Winifred", "Sawyer",
-        "Jonah", "Cailin", "Isaac", "Caesar", "Morgan", "Barry", "Ivory", "Clinton", "Nell", "Nadine",
-        "Dustin", "Demetrius", "Harding", "Josiah", "David", "Astra", "Sonia", "Hiroko", "Lillian", "Noelani",
-        "Mariko", "Casey", "Phelan", "Whoopi", "Quamar", "Kareem", "Samantha", "Florence", "Murphy", "Freya",
-        "Alea", "Camden", "Dolan", "Oprah", "Charissa", "Briar", "Lila", "Tyler", "Merritt", "Beau",
-        "Tucker", "Nathaniel", "Leah", "Sloane", "Ursula", "Gillian", "Victor", "Zelenia", "Eagan", "Caesar",
-        "Jada", "Oleg", "Sloane", "Alana", "Astra", "Brett", "Autumn", "Aquila", "Lois", "Ima",
-        "Naida", "Colt", "Riley", "Hashim", "Minerva", "Madeson", "Samson", "Molly", "Ralph", "Farrah",
-        "Gay", "Riley", "Laith", "Nita", "Adele", "Kenyon", "Hamish", "Fitzgerald", "Maya", "Abdul",
-        "Gil", "Ila", "Irene", "Cooper", "Yoko", "Joshua", "Tallulah", "Donna", "Zeus", "Caldwell",
-        "Hakeem", "Merrill", "Patience", "Germane", "Virginia", "Jayme", "Mari", "Quon", "Finn", "Kellie",
-        "Melodie", "Holmes", "Vernon", "Pascale", "Grant", "Shelby", "Keiko", "Amery", "Shelby", "Vernon",
-        "Eve", "Evangeline", "Ronan", "Carson", "Piper", "Jillian", "Troy", "Tyler", "Allen", "Ulla",
-        "Aquila", "Melinda", "Winifred", "Kessie", "Seth", "Stella", "Sara", "Buckminster", "Piper", "Robert",
-        "Brett", "Phoebe", "Carl", "Channing", "Tana", "Adria", "Uriel", "Jasper", "Laurel", "Fulton",
-        "Ryan", "Aquila", "Zephania", "Vincent", "Rudyard", "Kasper", "William", "Elaine", "Hadassah", "Danielle",
-        "Chancellor", "Xandra", "Ezekiel", "Buffy", "Robert", "Arden", "Tamekah", "Aimee", "Priscilla", "Beau",
-    };
+    /// <summary>The pool the made-up rows draw their names from (leaderboard.json's "names").</summary>
+    public string[] names = Array.Empty<string>();
     public Picture[] flags = Array.Empty<Picture>();
     public Transform cellTop = null!, cellDown = null!;
     public Transform cell_Player = null!;

@@ -3,7 +3,7 @@ namespace Checkout.Leaderboard;
 
 public sealed class SaveManager : SingletonMB<SaveManager>
 {
-    public const string Key = "LeaderboardData";
+    public const string Key = StoredKeys.Leaderboard;
 
     public LeaderboardData LeaderboardData = null!;
 

@@ -6,8 +6,8 @@ namespace Checkout.Level;
 
 public sealed class Go_Scene_Manager : Component
 {
-    const string LevelKey = "Level";
-    const string LoopKey = "SavedNumberOfLoop";
+    const string LevelKey = StoredKeys.Level;
+    const string LoopKey = StoredKeys.Loop;
 
     public static Go_Scene_Manager? Instance;
     public static int NumberOfLoop;
@@ -21,6 +21,12 @@ public sealed class Go_Scene_Manager : Component
     bool leaving;
     // The level is won and paid: the place to start from is the next level.
     bool won;
+
+    /// <summary>The level is won and its result stored; leaving it by any way opens the next level.</summary>
+    public bool Won => won;
+
+    /// <summary>The pass through the levels the stored progress is on (0 the first), as the next start reads it.</summary>
+    public static int StoredLoop() => StoredSettings.GetInt(LoopKey, 0);
 
     protected override void Awake()
     {
@@ -44,7 +50,8 @@ public sealed class Go_Scene_Manager : Component
     public static int MaxLoops(int numberOfScenes) => int.MaxValue / Math.Max(numberOfScenes, 1) - 1;
 
     int NextSceneIndex => SceneIndex != LastSceneIndex ? SceneIndex + 1 : FirstSceneIndex;
-    int NextLoop => SceneIndex != LastSceneIndex ? NumberOfLoop : NumberOfLoop + 1;
+    // the count stops growing where the level numbers would no longer fit, as GoNextScene does
+    int NextLoop => SceneIndex != LastSceneIndex || NumberOfLoop >= MaxLoops(NumberOfScenes) ? NumberOfLoop : NumberOfLoop + 1;
 
     /// <summary>
     /// Stores the next level (and its pass through the levels) as the place to start from, and writes the stored
@@ -68,13 +75,19 @@ public sealed class Go_Scene_Manager : Component
             Scenes.LoadScene(SceneIndex + 1);
             return;
         }
+        NumberOfLoop = NextLoop;
         SceneIndex = FirstSceneIndex;
-        if (NumberOfLoop < MaxLoops(NumberOfScenes)) NumberOfLoop++;
         Scenes.LoadScene(FirstSceneIndex);
     }
 
+    /// <summary>Opens this level again; once it is won and stored, the stored next level, as a new start would.</summary>
     public void RestartScene()
     {
+        if (won)
+        {
+            GoNextScene();
+            return;
+        }
         if (leaving) return;
         leaving = true;
         Scenes.LoadScene(Scenes.ActiveSceneName);

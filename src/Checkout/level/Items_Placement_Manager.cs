@@ -56,13 +56,52 @@ public sealed class Items_Placement_Manager : Component
             foreach (var entry in myClaimableItemsData.ItemsToClaim)
                 if (entry.claimed && entry.myItem != null) claimedItems.Add(entry.myItem);
         StableSortByCost(claimedItems);
+        // Counts already drawn go first, in the order they were drawn and applied, so a level plays exactly what its
+        // prediction priced and an upgrade bought later only adds its own share.
+        var drawn = myBool ? CurrentRecord()?.replacementData : myPredictionManager?.KeptOrder;
+        if (drawn != null) DrawnFirst(claimedItems, drawn);
 
         foreach (var claimed in claimedItems)
         {
             var c = claimed.GetComponent<ClaimableItem>();
             if (c == null) continue;
+            var held = Budget.Instance;
+            bool keptCount = !myBool && myPredictionManager != null && myPredictionManager.KeptCount(claimed.MyItemType).HasValue;
+            // a kept count was priced and shown already: its gaps are added without rolling the label again
+            if (held != null && keptCount) held.predictionHeld = true;
             SetItems(c.minPercentToReplace, c.maxPercentToReplace, claimed.SlotCount, c.level, available, myBool, newList, claimed.MyItemType);
+            if (held != null && keptCount)
+            {
+                held.predictionHeld = false;
+                held.ShowPredictedBudget();
+            }
         }
+    }
+
+    // Stable: the upgrades named in drawn come first in drawn's order, the others after them in their own order.
+    static void DrawnFirst(List<Item> claimed, IReadOnlyList<replacementProprities> drawn)
+    {
+        var ordered = new List<Item>(claimed.Count);
+        foreach (var entry in drawn)
+            for (int i = 0; i < claimed.Count; i++)
+                if (claimed[i] != null && claimed[i].MyItemType == entry.myItemType && !ordered.Contains(claimed[i]))
+                {
+                    ordered.Add(claimed[i]);
+                    break;
+                }
+        foreach (var item in claimed)
+            if (!ordered.Contains(item)) ordered.Add(item);
+        claimed.Clear();
+        claimed.AddRange(ordered);
+    }
+
+    SceneData? CurrentRecord()
+    {
+        var table = mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
+        if (table == null) return null;
+        var records = table.myGameData.ScenesData;
+        int index = table.currentIndex;
+        return index >= 0 && index < records.Count ? records[index] : null;
     }
 
     /// <summary>Replaces a share of the available items that have exactly the claimed item's footprint, cheapest first;
@@ -79,9 +118,13 @@ public sealed class Items_Placement_Manager : Component
         if (myBool) n = FindCount(_myItemType, myItemType);
         else
         {
-            // Drawn in percent and divided in double, so that an exact half (70 % of 5) stays a half for the rounding.
-            double percent = Rng.Range(_minPourcentage, _maxPourcentage);
-            n = (int)Math.Round(percent * candidates.Count / 100.0, MidpointRounding.ToEven);
+            if (myPredictionManager != null && myPredictionManager.KeptCount(myItemType) is int keptCount) n = keptCount;
+            else
+            {
+                // Drawn in percent and divided in double, so that an exact half (70 % of 5) stays a half for the rounding.
+                double percent = Rng.Range(_minPourcentage, _maxPourcentage);
+                n = (int)Math.Round(percent * candidates.Count / 100.0, MidpointRounding.ToEven);
+            }
             if (myPredictionManager != null)
                 myPredictionManager.replacementCount.Add(new replacementProprities { count = n, itemType = _myItemType, myItemType = myItemType });
         }
@@ -100,12 +143,9 @@ public sealed class Items_Placement_Manager : Component
     /// <summary>The count stored for this kind in the current level's record; 0 when there is none.</summary>
     public int FindCount(Vector3 _itemType, ItemTypes myItemType)
     {
-        var table = mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
-        if (table == null) return 0;
-        var records = table.myGameData.ScenesData;
-        int index = table.currentIndex;
-        if (index < 0 || index >= records.Count) return 0;
-        foreach (var entry in records[index].replacementData)
+        var record = CurrentRecord();
+        if (record == null) return 0;
+        foreach (var entry in record.replacementData)
             if (entry.myItemType == myItemType) return entry.count;
         return 0;
     }

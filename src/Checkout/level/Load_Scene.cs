@@ -24,9 +24,9 @@ public sealed class Load_Scene : Component
     void OpenLevel()
     {
         int index = FirstLevelSceneIndex;
-        if (StoredSettings.HasKey("Level"))
+        if (StoredSettings.HasKey(StoredKeys.Level))
         {
-            int stored = StoredSettings.GetInt("Level");
+            int stored = StoredSettings.GetInt(StoredKeys.Level);
             // Reopening the opening scene itself would loop for ever.
             if (stored >= 0 && stored < Scenes.SceneCount && stored != Scenes.ActiveSceneIndex) index = stored;
             else Log.Warning($"Stored level {stored} is not a level scene of this build; opening level scene {FirstLevelSceneIndex}.");

@@ -1,5 +1,6 @@
 // Access to the level table for the whole run, and the capture tool: Space records the current level's cart
-// and budget into its record and opens the next level.
+// and budget into its record and opens the next level. The tool is for development and level making only: a
+// player who presses Space by chance skips nothing.
 namespace Checkout.Level;
 
 public sealed class SceneDataManager : Component
@@ -11,6 +12,8 @@ public sealed class SceneDataManager : Component
     public Budget? myBudgetManager;
     /// <summary>Set in the level maker's mode: each capture is also written back into the level's file.</summary>
     public LevelAuthor? authoring;
+    /// <summary>Space captures: set with the development keys or in the level maker's mode.</summary>
+    public bool captureKey;
 
     protected override void Awake()
     {
@@ -24,7 +27,7 @@ public sealed class SceneDataManager : Component
 
     protected override void Update()
     {
-        if (!InputState.GetKeyDown(Key.Space)) return;
+        if (!captureKey || !InputState.GetKeyDown(Key.Space)) return;
         Capture();
     }
 

@@ -4,7 +4,7 @@ namespace Checkout.Level;
 public sealed class SocialStartup : Component
 {
     /// <summary>Stored setting that overrides the identifier the content gives.</summary>
-    public const string ApplicationIdKey = "SocialApplicationId";
+    public const string ApplicationIdKey = StoredKeys.SocialApplicationId;
     const string WebLocale = "en_US";
 
     public string applicationId = "";

@@ -5,7 +5,7 @@ namespace Checkout.Pause;
 public sealed class PauseMenu : Component
 {
     /// <summary>Stored setting: 1 sound on (also when absent), 0 off.</summary>
-    public const string SoundKey = "Sound";
+    public const string SoundKey = StoredKeys.Sound;
     public const string SoundOnText = "SOUND: ON", SoundOffText = "SOUND: OFF";
 
     public GameObject panel = null!;

@@ -1,4 +1,5 @@
-// Shows why a cart or bag refused a good: its frame flashes red and a short message says it is full.
+// Shows why a cart or bag refused a good: its frame flashes red and a short message says it is full, or that it
+// has no room for the good's shape.
 namespace Checkout.Placement;
 
 public sealed class HolderRefusal : Component
@@ -6,6 +7,8 @@ public sealed class HolderRefusal : Component
     public RefusalMessage? message;
     /// <summary>What the message says for this holder, e.g. "The cart is full!".</summary>
     public string text = "";
+    /// <summary>What it says when it has free cells but none that take the good's shape.</summary>
+    public string shapeText = "";
     public float messageSeconds = 1.2f;
     public float flashSeconds = 0.5f;
     public Color flashColor = new(1f, 0.23f, 0.23f, 1f);
@@ -16,12 +19,13 @@ public sealed class HolderRefusal : Component
 
     public bool Flashing => flashLeft > 0f;
 
-    public void Refuse()
+    /// <param name="noShapeFits">free cells are left, but no run of them takes the good: saying "full" would be wrong</param>
+    public void Refuse(bool noShapeFits = false)
     {
         if (flashLeft <= 0f) CollectFrame();
         flashLeft = flashSeconds;
         Tint(1f);
-        if (message != null) message.Show(text, messageSeconds);
+        if (message != null) message.Show(noShapeFits && shapeText.Length > 0 ? shapeText : text, messageSeconds);
     }
 
     protected override void Update()

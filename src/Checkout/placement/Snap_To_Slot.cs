@@ -209,54 +209,15 @@ public sealed class Snap_To_Slot : Component
         Place(_mydata, dest[k]);
     }
 
-    public const int NoRoomFound = -1, NoFitFound = -2;
+    public const int NoRoomFound = SlotGrid.NoRoom, NoFitFound = SlotGrid.NoFit;
 
-    /// <summary>
-    /// The tap's search: the index of the first slot of the grid, in its order, from which the footprint lies on free
-    /// slots inside the bounds (above the floor only on taken cells), its cells left in the scratch list and in
-    /// listOfSlots; NoRoomFound when fewer slots are free than the footprint covers, NoFitFound when no anchor serves.
-    /// </summary>
-    public int FindSlot(Spots_Info[] dest, Vector3 footprint, float maxX, float maxY, float maxZ, List<Vector3> listOfSlots, out int freeCount)
-    {
-        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
-
-        freeCount = 0;
-        for (int i = 0; i < dest.Length; i++)
-            if (dest[i].is_available && !dest[i].isLocked) freeCount++;
-
-        if (freeCount == 0 || fx * (fy + 1) > freeCount) return NoRoomFound;
-
-        for (int k = 0; k < dest.Length; k++)
-        {
-            var slot = dest[k];
-            var s = slot._spots;
-            listOfSlots.Clear();
-            _mySlots.Clear();
-            var cells = GetSlotsFromPosition((int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
-            listOfSlots.AddRange(cells);
-
-            float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
-            support.Clear();
-            for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
-
-            if (!slot.is_available || slot.isLocked) continue;
-            if (s.X + fx > maxX || s.Y + fy + 1 > maxY || s.Z + fz > maxZ) continue;
-            if (firstLayer < 1)
-            {
-                if (!CheckItemAvailibality(cells, dest)) continue;
-            }
-            else if (!CheckItemAvailibality(cells, dest) || CheckItemAvailibalityZ(support, dest)) continue;
-            return k;
-        }
-        return NoFitFound;
-    }
+    /// <summary>The tap's search (SlotGrid.Find) with this item's scratch lists: the index of the anchor slot, its
+    /// cells left in _mySlots and in listOfSlots; NoRoomFound or NoFitFound when the footprint finds no place.</summary>
+    public int FindSlot(Spots_Info[] dest, Vector3 footprint, float maxX, float maxY, float maxZ, List<Vector3> listOfSlots, out int freeCount) =>
+        SlotGrid.Find(dest, footprint, maxX, maxY, maxZ, _mySlots, support, listOfSlots, out freeCount);
 
     /// <summary>Marks every slot of the grid that lies among the cells as taken.</summary>
-    public static void TakeSlots(Spots_Info[] dest, List<Vector3> cells)
-    {
-        for (int i = 0; i < dest.Length; i++)
-            if (cells.Contains(dest[i]._spots)) dest[i].is_available = false;
-    }
+    public static void TakeSlots(Spots_Info[] dest, List<Vector3> cells) => SlotGrid.Take(dest, cells);
 
     void Place(data d, Spots_Info anchor)
     {
@@ -300,9 +261,7 @@ public sealed class Snap_To_Slot : Component
             if (mybudget != null) mybudget.CheckBudget();
         }
 
-        var src = d.OtherArray;
-        for (int i = 0; i < src.Length; i++)
-            if (d.InitialSlots.Contains(src[i]._spots)) src[i].is_available = true;
+        SlotGrid.Free(d.OtherArray, d.InitialSlots);
     }
 
     void PulseBack() => pulse = transform.TweenScale(pulseRest, 0.2f);
@@ -340,12 +299,12 @@ public sealed class Snap_To_Slot : Component
     {
         if (d.Parent == Chariot)
         {
-            FailAndShake();
+            FailAndShake(noShapeFits: false);
             Log.Info("Chariotfull");
         }
         else if (d.Parent == Roller)
         {
-            ShowWarning();
+            ShowWarning(noShapeFits: false);
             Log.Info("RollerFull");
         }
     }
@@ -354,22 +313,23 @@ public sealed class Snap_To_Slot : Component
     {
         if (Log.IsListening) Log.Info(freeCount);
         Log.Info("checked");
-        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake();
-        if (d.Parent == Roller && ShowWarning()) Haptics.Play(HapticKind.Failure);
+        // free cells are left, so the holder is not full: it has no room for this shape
+        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake(noShapeFits: true);
+        if (d.Parent == Roller && ShowWarning(noShapeFits: true)) Haptics.Play(HapticKind.Failure);
     }
 
-    void FailAndShake()
+    void FailAndShake(bool noShapeFits)
     {
         Haptics.Play(HapticKind.Failure);
         if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
-        // the shake alone is easy to miss: the holder also flashes and says it is full
-        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse();
+        // the shake alone is easy to miss: the holder also flashes and says why
+        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse(noShapeFits);
     }
 
-    bool ShowWarning()
+    bool ShowWarning(bool noShapeFits)
     {
         if (myUiManager == null || myUiManager.WarningText == null) return false;
-        StartRoutine(myUiManager.ShowWarningText());
+        StartRoutine(myUiManager.ShowWarningText(noShapeFits));
         return true;
     }
 
@@ -423,46 +383,14 @@ public sealed class Snap_To_Slot : Component
     }
 
     /// <summary>Appends the cells of a footprint to the scratch list; with no layers the footprint lies in layer 0.</summary>
-    public List<Vector3> GetSlotsFromPosition(int _xCount, int _yCount, int _zCount, int _maxItemX, int _maxItemY, int _maxItemZ)
-    {
-        for (int i = 0; i < _maxItemX; i++)
-            for (int j = 0; j < _maxItemY; j++)
-            {
-                if (_maxItemZ >= 1)
-                    for (int l = 0; l < _maxItemZ; l++) _mySlots.Add(new Vector3(_xCount + i, _yCount + j, _zCount + l));
-                else
-                    _mySlots.Add(new Vector3(_xCount + i, _yCount + j, 0));
-            }
-        return _mySlots;
-    }
+    public List<Vector3> GetSlotsFromPosition(int _xCount, int _yCount, int _zCount, int _maxItemX, int _maxItemY, int _maxItemZ) =>
+        SlotGrid.FootprintCells(_mySlots, _xCount, _yCount, _zCount, _maxItemX, _maxItemY, _maxItemZ);
 
     /// <summary>False if any grid slot among the cells is taken; cells outside the grid and locks are ignored.</summary>
-    public bool CheckItemAvailibality(List<Vector3> _mySlots, Spots_Info[] _myGrid)
-    {
-        for (int i = 0; i < _myGrid.Length; i++)
-            if (!_myGrid[i].is_available && _mySlots.Contains(_myGrid[i]._spots)) return false;
-        return true;
-    }
+    public bool CheckItemAvailibality(List<Vector3> _mySlots, Spots_Info[] _myGrid) => SlotGrid.AllFree(_mySlots, _myGrid);
 
     /// <summary>True if some grid slot among the cells is free (a stacked item would stand on air).</summary>
-    public bool CheckItemAvailibalityZ(List<Vector3> _mySlots, Spots_Info[] _myGrid)
-    {
-        for (int i = 0; i < _myGrid.Length; i++)
-        {
-            if (!_myGrid[i].is_available || !_mySlots.Contains(_myGrid[i]._spots)) continue;
-            var p = _myGrid[i]._spots;
-            if (Log.IsListening)
-            {
-                Span<char> line = stackalloc char[128];
-                int at = 0;
-                if (Append(line, ref at, "(") && Append(line, ref at, p.X, null) && Append(line, ref at, ", ") && Append(line, ref at, p.Y, null)
-                    && Append(line, ref at, ", ") && Append(line, ref at, p.Z, null) && Append(line, ref at, ")"))
-                    Log.Write(LogLevel.Info, line[..at]);
-            }
-            return true;
-        }
-        return false;
-    }
+    public bool CheckItemAvailibalityZ(List<Vector3> _mySlots, Spots_Info[] _myGrid) => SlotGrid.AnyFree(_mySlots, _myGrid);
 
     /// <summary>The floating text: a copy of the template at the origin, triggered "Right", gone after the lifetime
     /// (kept by the template's pool for the next one).</summary>

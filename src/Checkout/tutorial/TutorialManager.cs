@@ -13,6 +13,12 @@ public class TutorialManager : Component
     protected override void Start()
     {
         myItemPlaceManager = Items_Placement_Manager.Instance;
+        // a guide is for the first pass through the levels; a player on a later pass knows the game
+        if (Go_Scene_Manager.StoredLoop() > 0)
+        {
+            CloseTutorial();
+            return;
+        }
         if (hasCompletedTutorial) return;
         SetTask(firstTaskIndex, true);
         taskIndex = firstTaskIndex;

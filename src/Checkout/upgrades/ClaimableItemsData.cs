@@ -9,7 +9,7 @@ public sealed class ClaimableItemsData
     /// <summary>Stores 1 or 0 under each item's name, then writes the settings out.</summary>
     public void Save()
     {
-        foreach (var entry in ItemsToClaim) StoredSettings.SetInt(entry.itemName, entry.claimed ? 1 : 0);
+        foreach (var entry in ItemsToClaim) StoredSettings.SetInt(StoredKeys.Owned(entry.itemName), entry.claimed ? 1 : 0);
         StoredSettings.Save();
     }
 
@@ -17,6 +17,6 @@ public sealed class ClaimableItemsData
     public void GetSavedData()
     {
         foreach (var entry in ItemsToClaim)
-            if (StoredSettings.HasKey(entry.itemName)) entry.claimed = StoredSettings.GetInt(entry.itemName) != 0;
+            if (StoredSettings.HasKey(StoredKeys.Owned(entry.itemName))) entry.claimed = StoredSettings.GetInt(StoredKeys.Owned(entry.itemName)) != 0;
     }
 }

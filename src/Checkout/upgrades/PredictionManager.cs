@@ -2,6 +2,8 @@
 // lets the registry replace a share of them, raises the predicted budget by each price gap and stores the
 // drawn counts in the next level's record, where that level reads them back when it starts. The counts are also
 // stored, so the level opened when the game starts again plays the goods and budget the player was shown.
+// The draw is made once, when the level that shows it starts: a restart of that level, a new start of the game
+// or a purchase keeps it, and a purchase only adds the new upgrade's own share.
 using System.Text.Json;
 
 namespace Checkout.Upgrades;
@@ -26,7 +28,14 @@ public sealed class PredictionManager : Component
     }
 
     /// <summary>Stored settings key of the drawn counts: record index -> [kind, count, footprint x, y, z] per claimed item.</summary>
-    public const string CountsKey = "ReplacementCounts";
+    public const string CountsKey = StoredKeys.ReplacementCounts;
+
+    /// <summary>Stored settings key: the level number (as the level label shows it) whose start drew the stored counts
+    /// of the level after it.</summary>
+    public const string DrawnAtKey = StoredKeys.ReplacementCountsDrawnAt;
+
+    // The counts of the next level drawn earlier by this same level, which the prediction keeps; empty for a new draw.
+    List<replacementProprities> kept = new();
 
     SceneDataManager? Table => mySceneDataManager != null ? mySceneDataManager : SceneDataManager.Instance;
 
@@ -41,14 +50,40 @@ public sealed class PredictionManager : Component
         var next = NextRecord();
         if (next == null) return;
 
+        int level = DrawingLevel();
+        // drawn already by this level (an earlier start of it, or before a purchase): those counts stay as drawn
+        kept = level > 0 && StoredSettings.GetInt(DrawnAtKey, 0) == level ? new List<replacementProprities>(next.replacementData) : new();
+
         if (myBudgetManager != null) myBudgetManager.predictedBudget = next.initialBudget;
         Predict();
         if (myItemPlacementManager != null) myItemPlacementManager.Replace(null, myItemsGameobjects, myBool: ForLevel.Prediction);
         CalculateDifference();
+        kept = new();
 
         next.replacementData.Clear();
         next.replacementData.AddRange(replacementCount);
         StoreCounts();
+        if (level > 0) StoredSettings.SetInt(DrawnAtKey, level);
+    }
+
+    /// <summary>The count this level drew earlier for the next level and the given upgrade, or null when it is to be
+    /// drawn now (an upgrade bought since).</summary>
+    public int? KeptCount(ItemTypes upgrade)
+    {
+        foreach (var entry in kept)
+            if (entry.myItemType == upgrade) return entry.count;
+        return null;
+    }
+
+    /// <summary>The upgrades whose counts are kept, in the order they were applied; the registry applies them first.</summary>
+    public IReadOnlyList<replacementProprities> KeptOrder => kept;
+
+    // The level being played, by the number its label shows: unique along the loops, so a later pass through the
+    // levels draws anew. 0 where no progression runs (nothing is kept then).
+    static int DrawingLevel()
+    {
+        var progression = Go_Scene_Manager.Instance;
+        return progression == null ? 0 : Math.Max(progression.LevelNumber(), 0);
     }
 
     // The level being played and the next one: the two a start of the game can open.
@@ -98,6 +133,8 @@ public sealed class PredictionManager : Component
         {
             Log.Warning($"Stored settings: \"{CountsKey}\" is unreadable ({e.Message}); the levels keep their own replacement counts.");
             StoredSettings.ReportDamaged(CountsKey, e.Message);
+            // the counts the player was shown are lost: the next level's are drawn afresh
+            StoredSettings.DeleteKey(DrawnAtKey);
             return;
         }
         foreach (var (index, counts) in read) records[index].replacementData = counts;

@@ -15,9 +15,12 @@ public sealed class LevelCheckerTests
         var outcome = LevelCheckRun.Run(Shipped);
 
         Assert.True(outcome.Passes, string.Join("\n", outcome.Faults));
-        var rows = outcome.Table.Split('\n').Where(l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2])).ToList();
+        // the levels' table comes first, the money table after it
+        var rows = outcome.Table.Split("\n\n")[0].Split('\n').Where(l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2])).ToList();
         Assert.Equal(Shipped.LevelCount, rows.Count);
         Assert.All(rows, r => Assert.EndsWith("| yes |", r.TrimEnd()));
+        var money = outcome.Table.Split("\n\n")[2].Split('\n').Where(l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2])).ToList();
+        Assert.Equal(Shipped.LevelCount, money.Count);
     }
 
     // Seven apples (2 each) in one cart, budget 10: five fit a 3 x 2 belt for 10, which lights every star above 8.
@@ -81,7 +84,8 @@ public sealed class LevelCheckerTests
             """);
 
         Assert.Equal(3, check.StarsOne);
-        Assert.Contains(check.Faults, f => f.StartsWith("levels/level-07.json with Golden Apple (most): phase-one star 3 is out of reach", StringComparison.Ordinal));
+        Assert.Contains(check.Faults, f => f.StartsWith("levels/level-07.json with Golden Apple (", StringComparison.Ordinal) &&
+            f.Contains(" replaced): phase-one star 3 is out of reach", StringComparison.Ordinal));
         Assert.True(check.LeastStarsOne < 3);
     }
 
@@ -91,16 +95,89 @@ public sealed class LevelCheckerTests
         using var folder = new TempFolder();
         foreach (var file in Directory.GetFiles(ShippedAssets.Folder)) File.Copy(file, Path.Combine(folder.Path, Path.GetFileName(file)));
         Directory.CreateDirectory(Path.Combine(folder.Path, "levels"));
-        // the first level cashes out from 9 to 10 among razors (8) and apples (2); the second from the first apple
+        // the second level cashes out from 9 to 10 among razors (8) and apples (2), so careless runs often end at 8 or
+        // over the budget; the third holds apples only, and every careless run ends at 10 with three stars
         var razors = Sound.Replace("\"thresholds\": [4, 6, 8]", "\"thresholds\": [5, 7, 9]").Replace("\"cashOutThresholdIndex\": 0", "\"cashOutThresholdIndex\": 2");
         for (int i = 0; i < 3; i++) razors = ReplaceFirst(razors, "\"kind\": \"Apple\"", "\"kind\": \"Razor_Box\"");
-        File.WriteAllText(Path.Combine(folder.Path, "levels", "level-01.json"), razors);
-        File.WriteAllText(Path.Combine(folder.Path, "levels", "level-02.json"), Sound.Replace("\"thresholds\": [4, 6, 8]", "\"thresholds\": [1, 6, 8]"));
+        File.WriteAllText(Path.Combine(folder.Path, "levels", "level-01.json"), Sound);
+        File.WriteAllText(Path.Combine(folder.Path, "levels", "level-02.json"), razors);
+        File.WriteAllText(Path.Combine(folder.Path, "levels", "level-03.json"), Sound.Replace("\"thresholds\": [4, 6, 8]", "\"thresholds\": [1, 6, 8]"));
 
         var outcome = LevelCheckRun.Run(GameContent.Load(folder.Path));
 
-        Assert.Contains(outcome.Faults, f => f.StartsWith("levels/level-02.json: the curve jumps: random play lands in the window 100% of the time", StringComparison.Ordinal));
-        Assert.DoesNotContain(outcome.Faults, f => f.StartsWith("levels/level-01.json", StringComparison.Ordinal));
+        Assert.Contains(outcome.Faults, f => f.StartsWith("levels/level-03.json: the curve rises: careless players light phase-one star 3 100% of the time", StringComparison.Ordinal));
+        // the tutorial levels may differ as they like
+        Assert.DoesNotContain(outcome.Faults, f => f.StartsWith("levels/level-02.json: the curve", StringComparison.Ordinal));
+    }
+
+    // One bag of 2 x 2 x 3 and a belt of corn flakes (two cells wide, three tall) with four apples: flakes first
+    // and the apples stack beside them; two apples first take a floor cell of each row and the flakes fit nowhere.
+    const string Tall = """
+        {
+          "budget": 13, "thresholds": [4, 8, 12], "cashOutThresholdIndex": 0, "moneyPerStar": 10,
+          "phaseTwoPercentages": [30, 60, 90], "predictedNextBudget": 13, "bags": 1,
+          "grids": { "cart": [3, 3], "roller": [3, 2], "endRoller": [4, 2], "bag": [2, 2, 3] },
+          "lockedRollerSlots": [],
+          "carts": [ { "items": [
+            { "kind": "CornFlakes", "slot": [0, 0] }, { "kind": "Apple", "slot": [2, 0] },
+            { "kind": "Apple", "slot": [0, 1] }, { "kind": "Apple", "slot": [1, 1] }, { "kind": "Apple", "slot": [2, 1] } ] } ]
+        }
+        """;
+
+    [Fact]
+    public void CarelessPackingLosesTheTallGoodsAGoodOrderStillPacks()
+    {
+        var tall = Check(Tall);
+        var apples = Check(Sound);
+
+        Assert.Equal(3, tall.BestPacking.Stars); // a good order packs the whole belt
+        Assert.DoesNotContain(tall.Faults, f => f.Contains("cannot all be packed", StringComparison.Ordinal));
+        // the flakes are lost whenever two apples come before them: three plays in five
+        Assert.InRange(tall.CarelessPacking[2], 0.3, 0.5);
+        Assert.Equal(1.0, apples.CarelessPacking[2]);
+        Assert.True(tall.LoadsPacked >= 1);
+    }
+
+    [Theory]
+    [InlineData(1, false, "levels/level-01.json: careless packing lights the third phase-two star only ")]
+    [InlineData(5, true, "careless packing misses the third phase-two star less than 20% of the time on 1 of the 1 levels from level 5 on (levels/level-05.json 0%); at most 0 may")]
+    public void PackingThatAsksTooLittleOrTooMuchIsNamed(int number, bool apples, string fault)
+    {
+        var check = Check(apples ? Sound : Tall, number);
+
+        var faults = new LevelChecker().PackingDemand(new[] { check }).ToList();
+
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+        // the other fixture passes the same rule
+        Assert.Empty(new LevelChecker().PackingDemand(new[] { Check(apples ? Tall : Sound, number) }));
+    }
+
+    [Theory]
+    [InlineData("Golden Water", true)]      // two cheaper ones stay in the shop beside it
+    [InlineData("Premium Cola", false)]     // three cheaper ones fill the shop's slots
+    [InlineData("Golden Apple,Premium Cola", true)]
+    [InlineData("Golden Apple,Golden Ice Cream,Golden Water,Premium Cake", true)]
+    [InlineData("Premium Flakes,Premium Cake", false)]
+    public void OnlyTheSetsTheShopCanSellAreWeighed(string owned, bool sellable)
+    {
+        var stock = new LevelPlays(Shipped).Stock;
+        int set = 0;
+        foreach (var name in owned.Split(',')) set |= 1 << Array.FindIndex(stock.ToArray(), e => e.itemName == name);
+
+        Assert.Equal(sellable, ShopSets.Sellable(stock.Select(e => e.itemCostWithMoney).ToList()).Contains(set));
+    }
+
+    [Fact]
+    public void EveryCountAShareCanDrawIsPlayed()
+    {
+        var level = LevelFileLoader.Parse("levels/level-07.json", 7, Sound, Shipped.Placement.Catalog);
+
+        var states = new LevelPlays(Shipped).EveryDraw(level).Select(s => s.Upgrades).ToList();
+
+        // the golden apple takes 30 to 60 % of the seven apples: 2, 3 or 4 of them, each drawn
+        foreach (int n in new[] { 2, 3, 4 }) Assert.Contains($"Golden Apple ({n} replaced)", states);
+        Assert.DoesNotContain("Golden Apple (1 replaced)", states);
+        Assert.DoesNotContain("Golden Apple (5 replaced)", states);
     }
 
     static string ReplaceFirst(string text, string from, string to)
@@ -109,9 +186,9 @@ public sealed class LevelCheckerTests
         return text[..at] + to + text[(at + from.Length)..];
     }
 
-    static LevelCheck Check(string json)
+    static LevelCheck Check(string json, int number = 7)
     {
-        var level = LevelFileLoader.Parse("levels/level-07.json", 7, json, Shipped.Placement.Catalog);
+        var level = LevelFileLoader.Parse($"levels/level-{number:00}.json", number, json, Shipped.Placement.Catalog);
         return new LevelChecker().Check(new LevelPlays(Shipped), level);
     }
 }

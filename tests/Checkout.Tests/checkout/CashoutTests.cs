@@ -46,12 +46,16 @@ public class CashoutTests
 
         play.Host.RunSeconds(1.95f);
         Assert.Equal(1f, play.Win.Tapis_Shader!.material.GetFloat("_Speed"));
+        // the renderer scrolls the belt by the material's own speed, which follows "_Speed" and the layout's rate
+        Assert.Equal(SurfacePattern.Ridges, play.Win.Tapis_Shader.material.pattern);
+        Assert.Equal(0.6f, play.Win.Tapis_Shader.material.scrollSpeed, 4);
         Assert.Same(play.Spawner.les_chariots[0], play.Spawner.les_chariots[0]);
         Assert.DoesNotContain(play.Spawner.les_chariots, c => c.GetComponent<my_slots>()!.myChariotType == ChariotType.Sac);
 
         play.Host.RunSeconds(0.1f);
         // at 2 s: belt stopped, the switch done in one frame, goods still listed on the belt
         Assert.Equal(0f, play.Win.Tapis_Shader.material.GetFloat("_Speed"));
+        Assert.Equal(0f, play.Win.Tapis_Shader.material.scrollSpeed);
         Assert.All(play.Spawner.les_chariots, c => Assert.Equal(ChariotType.Sac, c.GetComponent<my_slots>()!.myChariotType));
         Assert.Equal(total + "$", play.Ui.phaseTwoMaximumBudgetText!.text);
         Assert.Equal("0$", play.PhaseTwo.currentBudgetText!.text);

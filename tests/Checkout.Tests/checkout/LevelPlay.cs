@@ -8,11 +8,12 @@ public sealed class LevelPlay : IDisposable
 {
     /// <summary>content: assets other than the shipped ones (a test's own level files); log: a sink for the game's log
     /// (a host takes the log's sinks over when it starts).</summary>
-    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null, ILogSink? log = null)
+    /// <param name="seed">the random source's seed: each start of a real game draws other numbers</param>
+    public LevelPlay(int sceneIndex = 1, string? settingsFolder = null, GameContent? content = null, ILogSink? log = null, int seed = 7)
     {
         ownsFolder = settingsFolder == null;
         SettingsFolder = settingsFolder ?? Directory.CreateTempSubdirectory("checkout-level").FullName;
-        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = 7, LogSink = log };
+        var options = new GameHostOptions { SettingsFolder = SettingsFolder, WriteLogFile = false, Seed = seed, LogSink = log };
         Host = content == null ? CheckoutGame.CreateHost(options) : CheckoutGame.CreateHost(options, content);
         Host.LoadScene(sceneIndex);
         Host.Step();
@@ -58,7 +59,7 @@ public sealed class LevelPlay : IDisposable
         if (taps is null)
         {
             var goods = Registry.ItemsInCrate.Select(go => Good.Of(go.GetComponent<Item>()!)).ToList();
-            var load = new BeltSearch(CheckGrid.Roller(Spawner.spots!, Search()), goods).Richest(Budget.globalBudget).Load;
+            var load = new BeltSearch(CheckGrid.Roller(Spawner.spots!), goods).Richest(Budget.globalBudget).Load;
             taps = load.Select(g => Host.Find(g.Name)!).ToList();
         }
         foreach (var go in taps) Tap(go);
@@ -68,7 +69,7 @@ public sealed class LevelPlay : IDisposable
     // The taps of the simple player, tried first on a copy of the belt with the tap's own search; null if it falls short.
     List<GameObject>? SimplePlayer(float cashAt, float top)
     {
-        var belt = CheckGrid.Roller(Spawner.spots!, Search());
+        var belt = CheckGrid.Roller(Spawner.spots!);
         var taps = new List<GameObject>();
         int total = 0;
         foreach (var cart in Spawner.les_chariots)
@@ -83,7 +84,6 @@ public sealed class LevelPlay : IDisposable
         return total >= cashAt ? taps : null;
     }
 
-    static Snap_To_Slot Search() => GameObject.CreatePrefab("test search").AddComponent<Snap_To_Slot>();
 
     /// <summary>A real click on a HUD button: press and release over its rectangle.</summary>
     public void Click(Button button)

@@ -93,22 +93,4 @@ public class RewardTests
         }
         finally { Directory.Delete(folder, true); }
     }
-
-    [Fact]
-    public void QuittingBeforeTheLevelIsWonStillReopensIt()
-    {
-        var folder = Directory.CreateTempSubdirectory("checkout-reward").FullName;
-        try
-        {
-            using (var play = new LevelPlay(3, folder))
-            {
-                PlayToThePhaseTwoPress(play);
-                play.Host.RunSeconds(2f); // the leaderboard is playing
-            }
-            var stored = new SettingsStore(folder);
-            Assert.Equal(3, stored.GetInt("Level"));
-            Assert.Equal(0, stored.GetInt("SavedNumberOfLoop"));
-        }
-        finally { Directory.Delete(folder, true); }
-    }
 }

@@ -90,9 +90,9 @@ public class ContentLoadingTests
     [Theory]
     [InlineData("items.json", "\"kind\": \"Tomato\"", "\"kind\": \"Apple\"", "items.json: items[1]: kind \"Apple\" is already described by items[0]")]
     [InlineData("items.json", "\"Sphere\", \"size\": [0.5", "\"Cone\", \"size\": [0.5",
-        "items.json: items[1].look[0].shape: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
+        "items.json: items[1].look[0].shape: unknown shape \"Cone\" (one of Box, Cylinder, Sphere, Capsule, Plane, Turned, Carton)")]
     [InlineData("items.json", "\"Sphere\", \"size\": [0.5", "\"Custom\", \"size\": [0.5",
-        "items.json: items[1].look[0].shape: unknown shape \"Custom\" (one of Box, Cylinder, Sphere, Capsule, Plane)")]
+        "items.json: items[1].look[0].shape: unknown shape \"Custom\" (one of Box, Cylinder, Sphere, Capsule, Plane, Turned, Carton)")]
     [InlineData("items.json", "#ee3322", "red", "items.json: items[1].look[0].color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"red\"")]
     [InlineData("items.json", "\"slotCount\": [2, 0, 0]", "\"slotCount\": [2, 0, 1]", "items.json: items[2].slotCount: expected [columns, rows - 1, 0] with at least one column")]
     [InlineData("items.json", "\"height\": 3", "\"height\": 0", "items.json: items[2].height: 0 is outside 1..100")]
@@ -103,6 +103,10 @@ public class ContentLoadingTests
     [InlineData("prices.json", "\"cost\": 2", "\"cost\": -1", "prices.json: prices[0].cost: -1 is outside 0..1000000")]
     [InlineData("prices.json", "\"cost\": 2", "\"cost\": 2.5", "prices.json: prices[0].cost: expected a whole number, found 2.5")]
     [InlineData("prices.json", "{ \"prices\": [", "{ \"rows\": [", "prices.json: prices: missing")]
+    [InlineData("prices.json", "{ \"kind\": \"Tomato\", \"cost\": 1 }", "{ \"kind\": \"Tomato\", \"cost\": 1 }, { \"kind\": \"Apple\", \"cost\": 9 }",
+        "prices.json: prices[2]: kind \"Apple\" is priced twice")]
+    [InlineData("prices.json", "\"cost\": 1", "\"cost\": 1, \"cost\": 9", "prices.json: prices[1].cost: given twice")]
+    [InlineData("items.json", "\"height\": 3", "\"height\": 3, \"height\": 4", "items.json: items[2].height: given twice")]
     public void ABadCatalogueOrPriceTableNamesTheEntryAndTheFault(string file, string what, string with, string message)
     {
         string catalogText = file == "items.json" ? Replace(Catalog, what, with) : Catalog;
@@ -163,20 +167,28 @@ public class ContentLoadingTests
         Assert.Contains(": not valid JSON (", e.Message);
     }
 
-    [Fact]
-    public void AGapInTheLevelFilesOrAMissingFileStopsTheLoad()
+    // a level file no level uses would be left out without a word: a level after a gap, a name the game never reads
+    [Theory]
+    [InlineData("level-01 level-03", "levels/level-03.json: no level uses this file: the levels are level-01.json to level-01.json, numbered without a gap")]
+    [InlineData("level-01 level-02 level-7", "levels/level-7.json: no level uses this file: the levels are level-01.json to level-02.json, numbered without a gap")]
+    [InlineData("level-01 level-02 level-04", "levels/level-04.json: no level uses this file: the levels are level-01.json to level-02.json, numbered without a gap")]
+    [InlineData("level-02", "levels/level-01.json: missing: the levels are numbered from level-01.json on")]
+    public void ALevelFileNoLevelUsesOrAMissingFirstOneStopsTheLoad(string files, string message)
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("levels"));
         File.WriteAllText(folder.File("items.json"), Catalog);
         File.WriteAllText(folder.File("prices.json"), Prices);
+        foreach (var name in files.Split(' ')) File.WriteAllText(folder.File($"levels/{name}.json"), Level);
+        // the level maker's backups are no level files
+        File.WriteAllText(folder.File("levels/level-01.json.bak"), Level);
+
+        var e = Assert.Throws<ContentException>(() => PlacementContent.Load(folder.Path));
+        Assert.Equal(message, e.Message);
+
+        foreach (var file in Directory.GetFiles(folder.File("levels"), "*.json")) File.Delete(file);
         File.WriteAllText(folder.File("levels/level-01.json"), Level);
-        File.WriteAllText(folder.File("levels/level-03.json"), Level);
-
-        var gap = Assert.Throws<ContentException>(() => PlacementContent.Load(folder.Path));
-        Assert.Equal("levels/level-02.json: missing, but 2 level files are present", gap.Message);
-
-        File.Move(folder.File("levels/level-03.json"), folder.File("levels/level-02.json"));
+        File.WriteAllText(folder.File("levels/level-02.json"), Level);
         var settings = Assert.Throws<ContentException>(() => PlacementContent.Load(folder.Path));
         Assert.StartsWith("placement.json: cannot be read", settings.Message);
     }

@@ -63,7 +63,7 @@ public sealed class ShippedLevelsTests
             if (trial % 2 == 1) order = order.OrderBy(g => g.Rows).ToList();
             var belt = FillBelt(level, order);
 
-            var table = CheckGrid.EndRoller(Grids(level), Search);
+            var table = CheckGrid.EndRoller(Grids(level));
             foreach (var good in belt.OrderByDescending(g => g.Height)) // tallest first, belt order among equals
                 Assert.True(table.TryPlace(good), $"{level.FileName}: {good.Name} finds no room on the packing table after {Names(belt)}");
         }
@@ -78,9 +78,9 @@ public sealed class ShippedLevelsTests
         Assert.NotEmpty(load);
 
         var grids = Grids(level);
-        var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(grids, Search)).ToList();
+        var bags = Enumerable.Range(0, level.Bags).Select(_ => CheckGrid.Bag(grids)).ToList();
         foreach (var good in load.OrderByDescending(g => g.Height).ThenByDescending(g => g.Cells))
-            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {Names(load)}");
+            Assert.True(bags.Any(b => b.TryPlace(good)), $"{level.FileName}: {good.Name} fits no bag after {string.Join(", ", Names(load))}");
     }
 
     [Theory]
@@ -142,7 +142,6 @@ public sealed class ShippedLevelsTests
         return goods;
     }
 
-    static readonly Snap_To_Slot Search = GameObject.CreatePrefab("shipped levels search").AddComponent<Snap_To_Slot>();
 
     static Spots Grids(LevelFile level) => PlacementWiring.AddLevelGrids(GameObject.CreatePrefab("shipped level grids"), level);
 
@@ -154,14 +153,14 @@ public sealed class ShippedLevelsTests
     /// </summary>
     static List<Good>? WinningSelection(LevelFile level)
     {
-        var best = new BeltSearch(CheckGrid.Roller(Grids(level), Search), GoodsOf(level)).Richest(level.Budget);
+        var best = new BeltSearch(CheckGrid.Roller(Grids(level)), GoodsOf(level)).Richest(level.Budget);
         return best.Total >= CashOutMark(level) && best.Total <= level.Budget ? best.Load.ToList() : null;
     }
 
     /// <summary>Taps the goods in turn, as a player keeping to the budget: what fits and is affordable goes on the belt.</summary>
     static List<Good> FillBelt(LevelFile level, List<Good> order)
     {
-        var belt = CheckGrid.Roller(Grids(level), Search);
+        var belt = CheckGrid.Roller(Grids(level));
         var on = new List<Good>();
         int total = 0;
         foreach (var good in order)

@@ -13,7 +13,8 @@ public static class ContentFixture
             { "name": "Yoko", "rank": 3399, "score": 1020, "flag": 1 },
             { "name": "Tucker", "rank": 3401, "score": 0, "flag": 6 },
             { "name": "Stella", "rank": 3402, "score": 0, "flag": null }
-          ]
+          ],
+          "names": ["Arthur", "Nyssa", "Aaron", "Heather", "Upton", "Robert", "Eric"]
         }
         """;
 }

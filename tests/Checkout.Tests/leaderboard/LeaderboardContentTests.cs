@@ -25,6 +25,7 @@ public sealed class LeaderboardContentTests
         Assert.Equal(new[] { rank - 3, rank - 2, rank - 1, rank + 1, rank + 2 },
             new[] { d.Cell1, d.Cell2, d.Cell3, d.Cell4, d.Cell5 }.Select(c => c.Orderstr));
         Assert.All(new[] { d.Player, d.Cell1, d.Cell2, d.Cell3, d.Cell4, d.Cell5 }, c => Assert.NotEqual("", c.Namestr));
+        Assert.Equal(200, content.Names.Length);
     }
 
     [Fact]
@@ -85,6 +86,28 @@ public sealed class LeaderboardContentTests
 
         var e = Assert.Throws<ContentException>(() => LeaderboardContent.Parse(doc.ToJsonString()));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("null", "leaderboard.json: names: must be a list of at least 6 names")]
+    [InlineData("[\"Ann\", \"Bo\", \"Cy\", \"Di\", \"Ed\"]", "leaderboard.json: names: must be a list of at least 6 names")]
+    [InlineData("[\"Ann\", \"Bo\", \"Cy\", \" \", \"Ed\", \"Flo\"]", "leaderboard.json: names[3]: must be a non-empty text")]
+    [InlineData("[\"Ann\", \"Bo\", \"Cy\", \"Di\", 5, \"Flo\"]", "leaderboard.json: names[4]: must be a non-empty text")]
+    public void A_faulty_pool_of_names_is_refused_with_the_place_of_the_fault(string value, string message)
+    {
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(ContentFixture.Text)!;
+        doc["names"] = System.Text.Json.Nodes.JsonNode.Parse(value);
+
+        var e = Assert.Throws<ContentException>(() => LeaderboardContent.Parse(doc.ToJsonString()));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_file_without_its_pool_of_names_is_refused()
+    {
+        var doc = System.Text.Json.Nodes.JsonNode.Parse(ContentFixture.Text)!.AsObject();
+        doc.Remove("names");
+        Assert.Equal("leaderboard.json: (top): missing \"names\"", Assert.Throws<ContentException>(() => LeaderboardContent.Parse(doc.ToJsonString())).Message);
     }
 
     [Fact]

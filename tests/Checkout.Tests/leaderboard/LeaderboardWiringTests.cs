@@ -18,7 +18,7 @@ public sealed class LeaderboardWiringTests
         var m = s.Manager;
         var stage = s.Stage;
 
-        Assert.Equal(200, m.names.Length);
+        Assert.Same(s.Content.Names, m.names);
         Assert.Same(s.Content.Flags, m.flags);
         Assert.Same(stage.Leaderboard.CellTop.transform, m.cellTop);
         Assert.Same(stage.Leaderboard.PlayerRow.transform.parent, m.cell_Player); // the holder that pops, with the row at half size in it

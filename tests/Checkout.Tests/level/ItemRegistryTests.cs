@@ -95,6 +95,8 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Tomato, 60, Long, count: 2, tier: 1);
         shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
         shop.Table.currentIndex = 0;
+        // as one prediction draws them: the cheaper claim first
+        shop.Table.myGameData.ScenesData[0].replacementData.Reverse();
 
         shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
 
@@ -102,6 +104,29 @@ public class ItemRegistryTests
         // The cheaper claim took long1; the dearer one wanted two but only long2 was left.
         Assert.Equal("small long1+ long2++", shop.Crate);
         Assert.Equal(2, shop.Registry.count);
+    }
+
+    [Theory]
+    // the record's order is the order the counts were drawn in: a claim bought later comes after the kept ones,
+    // however cheap, and takes only what they left
+    [InlineData(false, "small long1+ long2++", "Apple Tomato")]
+    [InlineData(true, "small long1++ long2++", "Tomato Apple")]
+    public void TheCountsApplyInTheOrderTheRecordHoldsThem(bool dearerDrawnFirst, string crate, string order)
+    {
+        using var host = new GameHost(new GameHostOptions());
+        var shop = new Shop();
+        shop.Add("small", 1, Small);
+        shop.Add("long1", 2, Long);
+        shop.Add("long2", 4, Long);
+        shop.Claim(ItemTypes.Tomato, 60, Long, count: 2, tier: 1);
+        shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
+        shop.Table.currentIndex = 0;
+        if (!dearerDrawnFirst) shop.Table.myGameData.ScenesData[0].replacementData.Reverse();
+
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
+
+        Assert.Equal(order, string.Join(" ", shop.Registry.claimedItems.Select(i => i.MyItemType.ToString())));
+        Assert.Equal(crate, shop.Crate);
     }
 
     [Fact]

@@ -21,10 +21,11 @@ public sealed class LevelAuthoringTests : IDisposable
 
     string LevelPath(int n) => Path.Combine(assets.Path, LevelFileLoader.FileNameOf(n));
 
-    GameHost Open(int level, bool author)
+    GameHost Open(int level, bool author, bool dev = false)
     {
         var content = GameContent.Load(assets.Path);
         if (author) content.Authoring = new LevelAuthor(content, assets.Path, said.Add);
+        content.DevelopmentKeys = dev;
         var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 5 }, content);
         host.LoadScene(level);
         host.Step();
@@ -97,15 +98,21 @@ public sealed class LevelAuthoringTests : IDisposable
         Assert.False(File.Exists(LevelPath(2) + ".bak"));
     }
 
-    [Fact]
-    public void WithoutTheAuthoringModeSpaceWritesNoFile()
+    [Theory]
+    [InlineData(true, 5)]
+    // in plain play Space is a key a player may hit by chance: it skips nothing
+    [InlineData(false, 4)]
+    public void WithoutTheAuthoringModeSpaceWritesNoFileAndOpensTheNextLevelOnlyWithTheDevelopmentKeys(bool dev, int opened)
     {
         string before = File.ReadAllText(LevelPath(4));
-        using (var host = Open(4, author: false))
+        using (var host = Open(4, author: false, dev: dev))
         {
+            var record = SceneDataManager.Instance!.myGameData.ScenesData[3];
+            var kinds = record.myItemType;
             host.PressKey(Key.Space);
-            host.Step();
-            Assert.Equal(5, Scenes.ActiveSceneIndex);
+            host.Step(3);
+            Assert.Equal(opened, Scenes.ActiveSceneIndex);
+            Assert.Equal(dev, !ReferenceEquals(kinds, record.myItemType)); // recorded afresh only with the keys on
         }
         Assert.Equal(before, File.ReadAllText(LevelPath(4)));
         Assert.False(File.Exists(LevelPath(4) + ".bak"));

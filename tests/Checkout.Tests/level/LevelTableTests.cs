@@ -15,7 +15,9 @@ public class LevelTableTests
             options.Scenes.Add(new SceneDefinition($"Level {n}", _ =>
             {
                 // Its own object: the whole object survives the loads.
-                new GameObject("table").AddComponent<SceneDataManager>().myGameData = table;
+                var manager = new GameObject("table").AddComponent<SceneDataManager>();
+                manager.myGameData = table;
+                manager.captureKey = true; // the development keys are on
                 var go = new GameObject("managers");
                 go.AddComponent<Ui_Manager>();
                 var b = go.AddComponent<Budget>();

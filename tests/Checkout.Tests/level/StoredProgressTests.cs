@@ -28,21 +28,22 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData("\"SavedNumberOfLoop\":-1")]
     [InlineData("\"SavedNumberOfLoop\":2147483647")]
     [InlineData("\"Money\":-500")]
-    [InlineData("\"Golden Apple\":7")]
+    [InlineData("\"Golden Apple\":1.5")]
     [InlineData("\"Level\":99")]
     public void AStoredValueOutsideWhatTheGameCanHoldIsResetAndTheRestKept(string damaged)
     {
-        using var host = Start("{\"ints\":{\"Level\":3,\"Money\":250,\"SavedNumberOfLoop\":1,\"Golden Apple\":1," + damaged + "},\"strings\":{}}");
-
         string key = damaged[1..damaged.IndexOf('"', 1)];
         var expected = new Dictionary<string, int> { ["Level"] = 3, ["Money"] = 250, ["SavedNumberOfLoop"] = 1, ["Golden Apple"] = 1 };
         expected.Remove(key);
+        // each key once: the damaged value stands in the place of the sound one
+        using var host = Start("{\"ints\":{" + string.Concat(expected.Select(e => $"\"{e.Key}\":{e.Value},")) + damaged + "},\"strings\":{}}");
+
         Assert.Equal(expected.GetValueOrDefault("Level", 1), Scenes.ActiveSceneIndex);
         int loop = expected.GetValueOrDefault("SavedNumberOfLoop", 0);
         Assert.Equal($"Level {Scenes.ActiveSceneIndex + content.LevelCount * loop}", LevelLabel(host));
         Assert.True(MoneyManager.Instance!.money >= 0);
         if (expected.ContainsKey("Money")) Assert.Equal(250, MoneyManager.Instance.money);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith($"Stored settings: dropped \"{key}\"", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal) && e.Text.Contains($"\"{key}\""));
         Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
     }
 
@@ -126,5 +127,65 @@ public sealed class StoredProgressTests : IDisposable
         host.Step(60);
         host.Quit(); // the save that fails is logged, not thrown
         Assert.Equal(1, host.Settings.GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void AnUpgradeStoredAsAnyWholeNumberButZeroIsOwnedAndNothingIsReported(int flag)
+    {
+        using var host = Start($"{{\"ints\":{{\"Level\":3,\"Money\":250,\"Golden Apple\":{flag}}},\"strings\":{{}}}}");
+
+        var shop = ItemReplacerManager.Instance!;
+        Assert.True(shop.myClaimableItemsData!.ItemsToClaim.Single(e => e.itemName == "Golden Apple").claimed);
+        Assert.DoesNotContain(shop.unClaimedItems, e => e.itemName == "Golden Apple");
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Null(host.Find("StartNoticePanel"));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"Level\":3,\"Money\":250,\"Money\":99999},\"strings\":{}}", "\"ints\".\"Money\"")]
+    [InlineData("{\"ints\":{\"Level\":3,\"Money\":250,\"Money\":99999,\"Money\":7},\"strings\":{}}", "\"ints\".\"Money\"")]
+    [InlineData("{\"ints\":{\"Level\":3,\"Money\":250},\"ints\":{\"Money\":99999},\"strings\":{}}", "\"ints\".\"Money\"")]
+    [InlineData("{\"ints\":{\"Level\":3,\"Money\":250},\"strings\":{\"Note\":\"a\",\"Note\":\"b\"}}", "\"strings\".\"Note\"")]
+    public void AKeyGivenTwiceKeepsItsFirstValueIsToldOnceAndTheFileIsKeptAside(string settings, string named)
+    {
+        using var host = Start(settings);
+
+        Assert.Equal(3, Scenes.ActiveSceneIndex);
+        Assert.Equal(250, MoneyManager.Instance!.money);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("Stored settings: dropped ", StringComparison.Ordinal) && e.Text.Contains(named));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(settings, File.ReadAllText(aside));
+        Assert.Equal("Some saved progress was damaged:\n1 entry was reset, the rest is kept",
+            host.Find("StartNoticePanel")!.GetComponentInChildren<Label>()!.text);
+        // the file is whole again, every key once, and the next start finds nothing to tell
+        var rewritten = new SettingsStore(folder.Path);
+        Assert.Equal(250, rewritten.GetInt("Money"));
+        Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(File.ReadAllText(folder.File("settings.json")), "\"Money\""));
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(2, 7, false)]
+    public void TheGuidesOfTheFirstTwoLevelsRunOnTheFirstPassOnly(int level, int loop, bool guided)
+    {
+        using var host = Start($"{{\"ints\":{{\"Level\":{level},\"SavedNumberOfLoop\":{loop}}},\"strings\":{{}}}}");
+
+        Assert.Equal($"Level {level + content.LevelCount * loop}", LevelLabel(host));
+        Assert.Equal(guided, host.Find("TutorialCanvas") != null);
+        Assert.Equal(guided, host.Find("Tutorial") != null);
+        // a later pass plays the level as any other: a tap puts a good on the belt and the guide stays away
+        var good = Items_Placement_Manager.Instance!.ItemsInCrate[0];
+        host.TapObject(good);
+        host.Step(2);
+        Assert.Contains(good, Items_Placement_Manager.Instance.ItemsInRoller);
+        Assert.Equal(guided, host.Find("TutorialCanvas") != null);
     }
 }

@@ -125,7 +125,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void TheMenuCoversTheTutorialWhileThePauseButtonStaysUnderTheLevelsPanels()
+    public void TheMenuCoversTheTutorialWhileThePauseButtonStaysUnderTheLevelsPanelsAndOverTheirBlocker()
     {
         using var play = new LevelPlay();
         var tutorial = play.Host.Find("TutorialCanvas")!.GetComponent<Canvas>()!;
@@ -140,8 +140,10 @@ public sealed class PauseMenuTests
         Assert.Same(menu.resumeButton, hit);
 
         var pauseButton = menu.openButton!.transform;
-        foreach (var panel in new[] { "LeaderboardPanel", "Blocker", "WinGroup", "LoseGroup" })
+        foreach (var panel in new[] { "LeaderboardPanel", "WinGroup", "LoseGroup" })
             Assert.True(play.Host.FindIncludingInactive(panel)!.transform.GetSiblingIndex() > pauseButton.GetSiblingIndex(), panel);
+        // the blocker that comes with the panels lies under it: the button drawn beside a panel answers
+        Assert.True(play.Host.FindIncludingInactive("Blocker")!.transform.GetSiblingIndex() < pauseButton.GetSiblingIndex());
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class HolderRefusalTests
     }
 
     [Fact]
-    public void ABagThatRefusesAGoodFlashesAndSaysItIsFullThenSettlesBack()
+    public void ABagThatRefusesAGoodFlashesAndSaysWhyThenSettlesBack()
     {
         using var play = new LevelPlay(3);
         play.FillRollerToCashOut();
@@ -39,7 +39,10 @@ public class HolderRefusalTests
         Assert.True(play.Haptics.Played.Count(h => h == HapticKind.Failure) > failures, "the bag never filled up");
 
         Assert.True(Message(play.Host).activeInHierarchy);
-        Assert.Equal("The bag is full!", MessageText(play.Host));
+        // the bag still has free cells here, just none that take the good's shape: it is not full, and says so
+        var cells = bag.GetComponentInChildren<my_slots>(true)!.AvailableSlots;
+        Assert.True(cells.Count(c => c.is_available && !c.isLocked) > 0);
+        Assert.Equal("No room for this shape here", MessageText(play.Host));
         Assert.NotEqual(own, FrameColour(bag));
 
         play.Host.RunSeconds(1.3f);

@@ -12,6 +12,20 @@ public sealed class PlayBot
 
     public PlayBot(int seed) => random = new Random(seed);
 
+    /// <summary>Whether the player may quit the game, or have it killed, and start it again.</summary>
+    public bool LeavesTheGame { get; init; } = true;
+
+    /// <summary>Before an input: null to play on, false to quit the game and start it again, true for a kill. Most
+    /// often in the ending, between the last CASH OUT and the next level, where a win must survive it.</summary>
+    public bool? Leaves()
+    {
+        if (!LeavesTheGame) return null;
+        bool ending = Win_Manager.Instance is { LevelCompleting: true };
+        int roll = random.Next(1000);
+        int each = ending ? 30 : 2;
+        return roll < each ? false : roll < 2 * each ? true : null;
+    }
+
     public ReplayCommand Next()
     {
         var quit = QuitButton();
@@ -54,8 +68,8 @@ public sealed class PlayBot
         var registry = Items_Placement_Manager.Instance;
         if (win == null || registry == null) return false;
         bool riding = win.CashoutCompleted && registry.ItemsInRoller.Count > 0;
-        // the reward is paid a second after the win panel comes up
-        return riding || win.LevelCompleting && MoneyManager.Instance is { alreadyGotHisMoney: false };
+        // the leaderboard plays for five seconds before the win panel comes up
+        return riding || win.LevelCompleting && Ui_Manager.Instance?.leaderBoard is { activeSelf: true };
     }
 
     static ReplayCommand Wait(float seconds) => new(0, ReplayAction.Wait, Seconds: seconds);

@@ -1,5 +1,8 @@
 // The rules of play that must hold after every frame, whatever the player pressed: where the goods are listed and
-// stand, what the totals add up to, how the purse may change, and what the stored settings say.
+// stand, what the totals add up to, how the purse may change, and what the stored settings say. And the promises
+// across levels and starts of the game: the next level's budget shown is the budget it opens with, a level started
+// again plays and shows what it did before, and a win is stored at its CASH OUT and paid once, whatever comes
+// between it and the next level (NEXT, a restart, quitting, a kill).
 using System.Text.Json;
 
 namespace Checkout.Tests.Play;
@@ -8,7 +11,10 @@ public sealed class PlayChecks
 {
     const float PoseTolerance = 1e-3f;
 
-    readonly GameHost host;
+    /// <summary>Frames a level runs before its budgets are settled: its upgrades have stood in and raised them.</summary>
+    const int SettleFrames = 3;
+
+    GameHost host;
     readonly Dictionary<GameObject, (Transform parent, Vector3 local)> poses = new();
     readonly HashSet<GameObject> seen = new();
     readonly List<GameObject> holders = new();
@@ -25,7 +31,26 @@ public sealed class PlayChecks
     string? leaderboardRead;
     long fileLength = -1;
 
+    // by level number (unique along the loops): the budget it plays, the next level's budget it shows
+    readonly Dictionary<int, int> budgetOf = new(), nextShownOf = new();
+    int levelNumber, levelFrames;
+    int? shownNext;
+    // set from the CASH OUT that won a level until the next level opens: the scene and loop to open, and its number
+    (int Scene, int Loop, int Number, int Won)? wonNext;
+
     public PlayChecks(GameHost host) => this.host = host;
+
+    /// <summary>The game was quit or killed and started again on the same settings: the checks go on with the new
+    /// host, and what was promised before holds there.</summary>
+    public void StartedAgain(GameHost again)
+    {
+        host = again;
+        level = null;
+        purse = null;
+        fileStamp = default;
+        fileLength = -1;
+        leaderboardRead = null;
+    }
 
     /// <summary>A further rule, checked first: for tests that need a rule the game is sure to break.</summary>
     public Func<string?>? Extra { get; set; }
@@ -54,11 +79,12 @@ public sealed class PlayChecks
         // a scene loaded at the end of a frame starts its components in the next one
         if (registry != level)
         {
-            // restarting the level gives up its reward; opening another one must not
-            bool rewardLost = level is not null && completing && !lastPaid && Scenes.ActiveSceneIndex != levelScene;
-            EnterLevel(registry);
-            return Extra?.Invoke() ?? (rewardLost ? "a completed level closed before its reward was paid" : null);
+            string? fault = EnterLevel(registry);
+            return Extra?.Invoke() ?? fault;
         }
+        // a level held still by the pause menu from its first frame has not started its upgrades yet
+        if (!host.World.Paused) levelFrames++;
+        if (levelNumber == 0 && Started() is { } wrongLevel) return Extra?.Invoke() ?? wrongLevel;
         bool nowCompleting = Win_Manager.Instance?.LevelCompleting ?? false;
         if (nowCompleting && !completing)
         {
@@ -74,14 +100,19 @@ public sealed class PlayChecks
             ?? CheckTotals(registry)
             ?? CheckPoses(registry)
             ?? CheckPurse()
+            ?? CheckBudgets()
+            ?? CheckWin()
             ?? CheckStoredValues()
             ?? CheckStoredFile();
     }
 
-    void EnterLevel(Items_Placement_Manager registry)
+    string? EnterLevel(Items_Placement_Manager registry)
     {
         level = registry;
         levelScene = Scenes.ActiveSceneIndex;
+        levelNumber = 0;
+        levelFrames = 0;
+        shownNext = null;
         LevelsEntered++;
         completing = false;
         lastPaid = false;
@@ -104,6 +135,68 @@ public sealed class PlayChecks
         boughtInThisLevel.Clear();
         claimed.Clear();
         foreach (var entry in Stock()) claimed[entry.itemName] = entry.claimed;
+        return null;
+    }
+
+    // The level's first frame after its components started: its pass through the levels is read from the stored
+    // settings by then.
+    string? Started()
+    {
+        var progression = Go_Scene_Manager.Instance;
+        levelNumber = progression == null ? -1 : progression.LevelNumber();
+        if (wonNext is not { } won) return null;
+        wonNext = null;
+        // however the won level was left, the one after it opens, never the won one again
+        return levelScene == won.Scene && Go_Scene_Manager.NumberOfLoop == won.Loop ? null
+            : $"level {won.Won} was won, then scene {levelScene} of loop {Go_Scene_Manager.NumberOfLoop} opened instead of scene {won.Scene} of loop {won.Loop}";
+    }
+
+    // Once the level has settled: it plays the budget it showed as the next one before (or played when it ran
+    // before), and shows the next budget it showed before; after that, the next budget moves only with a purchase,
+    // and then only up.
+    string? CheckBudgets()
+    {
+        var budget = Budget.Instance;
+        if (budget == null || levelNumber <= 0 || levelFrames < SettleFrames) return null;
+        int next = budget.predictedBudget;
+        if (levelFrames == SettleFrames)
+        {
+            shownNext = next;
+            if (budgetOf.TryGetValue(levelNumber, out int promised) && budget.globalBudget != promised)
+                return $"level {levelNumber} opened with a budget of {budget.globalBudget}, but {promised} was shown for it";
+            budgetOf[levelNumber] = budget.globalBudget;
+            if (nextShownOf.TryGetValue(levelNumber, out int shown) && next != shown)
+                return $"level {levelNumber} opened again showing {next} as the next budget, {shown} before";
+        }
+        else if (next != shownNext)
+        {
+            bool bought = false;
+            foreach (var entry in Stock())
+                if (entry.claimed && boughtInThisLevel.Contains(entry.itemName)) bought = true;
+            if (!bought || next < shownNext)
+                return $"the next level's budget shown went from {shownNext} to {next}{(bought ? " on a purchase" : " without a purchase")}";
+            shownNext = next;
+        }
+        nextShownOf[levelNumber] = next;
+        budgetOf[levelNumber + 1] = next;
+        return null;
+    }
+
+    // The CASH OUT that completes a level stores its result in the same frame: the purse with the reward and the next
+    // level as the place to start from.
+    string? CheckWin()
+    {
+        var win = Win_Manager.Instance;
+        var progression = Go_Scene_Manager.Instance;
+        if (win == null || progression == null || !win.LevelCompleting || wonNext is not null || levelNumber == 0) return null;
+        if (!win.ResultStored) return "the last CASH OUT was pressed but the level's result is not stored";
+        bool last = levelScene == progression.LastSceneIndex;
+        int loop = last && Go_Scene_Manager.NumberOfLoop < Go_Scene_Manager.MaxLoops(progression.NumberOfScenes)
+            ? Go_Scene_Manager.NumberOfLoop + 1 : Go_Scene_Manager.NumberOfLoop;
+        wonNext = (last ? progression.FirstSceneIndex : levelScene + 1, loop, levelNumber + 1, levelNumber);
+        var m = MoneyManager.Instance;
+        if (m != null && !m.alreadyGotHisMoney) return "the last CASH OUT was pressed but the reward is not paid";
+        return null;
     }
 
     static ClaimableItemPropreties[] Stock() =>
@@ -293,20 +386,14 @@ public sealed class PlayChecks
             if (!stored && entry.claimed && !boughtInThisLevel.Contains(entry.itemName))
                 return $"{entry.itemName} is owned but stored as not owned";
         }
+        // the place a start of the game opens: this level until it is won, from its last CASH OUT on the next one
         int active = Scenes.ActiveSceneIndex;
         var progression = Go_Scene_Manager.Instance;
-        if (progression != null && store.HasKey("Level"))
-        {
-            int stored = store.GetInt("Level");
-            int next = active == progression.LastSceneIndex ? progression.FirstSceneIndex : active + 1;
-            if (stored != active && stored != next) return $"the stored Level is {stored} while scene {active} is open";
-        }
-        if (store.HasKey("SavedNumberOfLoop"))
-        {
-            int loop = store.GetInt("SavedNumberOfLoop");
-            if (loop < 0 || loop < Go_Scene_Manager.NumberOfLoop || loop > Go_Scene_Manager.NumberOfLoop + 1)
-                return $"the stored loop count is {loop} while the game counts {Go_Scene_Manager.NumberOfLoop}";
-        }
+        int placeScene = wonNext?.Scene ?? active, placeLoop = wonNext?.Loop ?? Go_Scene_Manager.NumberOfLoop;
+        if (progression != null && store.HasKey("Level") && store.GetInt("Level") != placeScene)
+            return $"the stored Level is {store.GetInt("Level")} while scene {active} is open{(wonNext is null ? "" : " and won")}";
+        if (progression != null && store.HasKey("SavedNumberOfLoop") && store.GetInt("SavedNumberOfLoop") != placeLoop)
+            return $"the stored loop count is {store.GetInt("SavedNumberOfLoop")} while the game counts {Go_Scene_Manager.NumberOfLoop}{(wonNext is null ? "" : " and won")}";
         if (store.HasKey("LeaderboardData") && !ReferenceEquals(store.GetString("LeaderboardData"), leaderboardRead))
         {
             leaderboardRead = store.GetString("LeaderboardData");

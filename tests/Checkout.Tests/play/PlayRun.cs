@@ -1,6 +1,8 @@
 // One random run: a fresh game on its own settings folder, the bot's inputs fed through the replay runner exactly
-// as a replay file would feed them, and every rule checked after every frame. A replay of the printed lines with
-// the same seed, level and settings goes through the same frames and fails in the same place.
+// as a replay file would feed them, and every rule checked after every frame. Now and then the player quits, or the
+// game is killed, and it is started again on the same settings; the replay marks those moments with a comment line.
+// A replay of the printed lines with the same seed, level and settings goes through the same frames and fails in
+// the same place.
 using System.Globalization;
 using System.Text;
 
@@ -11,19 +13,30 @@ public static class PlayRun
     public const int ScreenWidth = 540;
     public const int ScreenHeight = 960;
 
-    /// <summary>Plays the bot's inputs until the count is spent or a rule breaks.</summary>
-    public static PlayResult Bot(PlaySetup setup, int inputs, string assetsFolder, Func<string?>? extraRule = null)
+    /// <summary>Replay comment lines that end the game and start it again on its settings: by its Quit, or by a kill
+    /// (what is on disk at that moment is all the next start finds).</summary>
+    public const string QuitLine = "# quit, start again", KillLine = "# killed, start again";
+
+    /// <summary>Plays the bot's inputs until the count is spent or a rule breaks. leaves: the player quits and the game
+    /// is killed now and then (a replay the desktop program is to play the same way has none).</summary>
+    public static PlayResult Bot(PlaySetup setup, int inputs, string assetsFolder, Func<string?>? extraRule = null, bool leaves = true)
     {
-        var bot = new PlayBot(setup.Seed);
+        var bot = new PlayBot(setup.Seed) { LeavesTheGame = leaves };
         var replay = new StringBuilder();
-        return Play(setup, assetsFolder, extraRule, replay, checkRules: true, (runner, done) =>
+        return Play(setup, assetsFolder, extraRule, replay, checkRules: true, (game, done) =>
         {
             for (int i = 0; i < inputs; i++)
             {
+                done(i + 1);
+                if (bot.Leaves() is bool kill)
+                {
+                    replay.Append(kill ? KillLine : QuitLine).Append('\n');
+                    game.StartAgain(kill);
+                    continue;
+                }
                 var command = bot.Next();
                 replay.Append(Line(command)).Append('\n');
-                done(i + 1);
-                runner.Run(new ReplayScript("bot", new[] { command }));
+                game.Runner.Run(new ReplayScript("bot", new[] { command }));
             }
         });
     }
@@ -32,18 +45,65 @@ public static class PlayRun
     public static PlayResult Replay(PlaySetup setup, string replayText, string assetsFolder, Func<string?>? extraRule = null, bool checkRules = true)
     {
         var script = ReplayScript.Parse(replayText, "replay");
-        return Play(setup, assetsFolder, extraRule, new StringBuilder(replayText), checkRules, (runner, done) =>
+        var lines = replayText.Split('\n');
+        var leaves = new List<(int Line, bool Kill)>();
+        for (int i = 0; i < lines.Length; i++)
+            if (lines[i].Trim() is QuitLine or KillLine) leaves.Add((i + 1, lines[i].Trim() == KillLine));
+        return Play(setup, assetsFolder, extraRule, new StringBuilder(replayText), checkRules, (game, done) =>
         {
+            int next = 0;
             foreach (var command in script.Commands)
             {
+                for (; next < leaves.Count && leaves[next].Line < command.Line; next++)
+                {
+                    done(leaves[next].Line);
+                    game.StartAgain(leaves[next].Kill);
+                }
                 done(command.Line);
-                runner.Run(new ReplayScript("replay", new[] { command }));
+                game.Runner.Run(new ReplayScript("replay", new[] { command }));
+            }
+            for (; next < leaves.Count; next++)
+            {
+                done(leaves[next].Line);
+                game.StartAgain(leaves[next].Kill);
             }
         });
     }
 
+    /// <summary>The game being played: its host and the runner that feeds it, both new after a start again.</summary>
+    sealed class Game(Func<GameHost> start, Func<GameHost, ReplayRunner> runnerFor, PlayChecks checks, string folder) : IDisposable
+    {
+        public GameHost Host { get; private set; } = start();
+        public ReplayRunner Runner { get; private set; } = null!;
+
+        public void Begin(int level)
+        {
+            Runner = runnerFor(Host);
+            Host.LoadScene(level);
+        }
+
+        /// <summary>Ends the game by its Quit (every quit hook runs) or by a kill (the settings as they are on disk
+        /// now are all that is left), then starts it again from the opening scene, as a player would.</summary>
+        public void StartAgain(bool kill)
+        {
+            string file = Path.Combine(folder, SettingsStore.FileName);
+            byte[]? onDisk = kill && File.Exists(file) ? File.ReadAllBytes(file) : null;
+            Host.Dispose();
+            if (kill)
+            {
+                if (onDisk is null) File.Delete(file);
+                else File.WriteAllBytes(file, onDisk);
+            }
+            Host = start();
+            checks.StartedAgain(Host);
+            Begin(0);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
     static PlayResult Play(PlaySetup setup, string assetsFolder, Func<string?>? extraRule, StringBuilder replay, bool checkRules,
-        Action<ReplayRunner, Action<int>> feed)
+        Action<Game, Action<int>> feed)
     {
         var folder = Path.Combine(Path.GetTempPath(), "checkout-bot-" + Guid.NewGuid().ToString("N"));
         setup.WriteTo(folder);
@@ -53,33 +113,37 @@ public static class PlayRun
         string dump = "";
         try
         {
-            using var host = CheckoutGame.CreateHost(new GameHostOptions
+            var content = GameContent.Load(assetsFolder);
+            int starts = 0;
+            GameHost Start() => CheckoutGame.CreateHost(new GameHostOptions
             {
                 SettingsFolder = folder,
                 WriteLogFile = false,
-                Seed = setup.Seed,
+                // each start of a real game draws other numbers
+                Seed = unchecked(setup.Seed + 7919 * starts++),
                 ScreenWidth = ScreenWidth,
                 ScreenHeight = ScreenHeight,
-            }, GameContent.Load(assetsFolder));
-            checks = new PlayChecks(host) { Extra = extraRule };
-            var runner = new ReplayRunner(host, _ => { })
+            }, content);
+            PlayChecks? made = null;
+            using var game = new Game(Start, host => new ReplayRunner(host, _ => { })
             {
                 AfterFrame = () =>
                 {
-                    if (checkRules) failure = checks.AfterFrame();
+                    if (checkRules) failure = made!.AfterFrame();
                     if (failure is not null) throw new RunEnds();
                     // a quit from a menu ends the run early; it breaks no rule
                     if (host.QuitAsked || host.QuitRequested) throw new RunEnds();
                 },
-            };
-            host.LoadScene(setup.Level);
-            try { feed(runner, n => inputs = n); }
+            }, made = checks = new PlayChecks(null!) { Extra = extraRule }, folder);
+            checks.StartedAgain(game.Host);
+            game.Begin(setup.Level);
+            try { feed(game, n => inputs = n); }
             catch (RunEnds) { } // a broken rule, or the player quit
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 failure = $"the game threw {e.GetType().Name}: {e.Message} {FirstFrame(e)}";
             }
-            dump = GameStateDump.ToJson(host);
+            dump = GameStateDump.ToJson(game.Host);
         }
         finally
         {

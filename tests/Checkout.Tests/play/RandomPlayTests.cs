@@ -66,7 +66,8 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     public void TheDesktopProgramPlaysAPrintedReplayToTheSameState()
     {
         var setup = new PlaySetup(21, 3, Money: 10);
-        var played = PlayRun.Bot(setup, 400, Assets, AtMostTwoOnTheBelt);
+        // the desktop program plays one start of the game: no quitting in this replay
+        var played = PlayRun.Bot(setup, 400, Assets, AtMostTwoOnTheBelt, leaves: false);
         Assert.True(played.Failed);
         var inProcess = PlayRun.Replay(setup, played.Replay, Assets, checkRules: false);
 

@@ -53,6 +53,9 @@ public sealed class RuleCheckTests
         { "a damaged settings file", "settings.json does not parse" },
         { "an owned flag the shop does not know", "stored as owned" },
         { "a good dropped from its list", "is in no list" },
+        { "a next budget that moves without a purchase", "without a purchase" },
+        { "a win whose next level is not stored", "while scene 1 is open and won" },
+        { "a win whose loop is not stored", "and won" },
     };
 
     [Theory]
@@ -78,6 +81,18 @@ public sealed class RuleCheckTests
                 break;
             case "an owned flag the shop does not know": level.Host.Settings.SetInt("Golden Apple", 1); break;
             case "a good dropped from its list": registry.ItemsInRoller.RemoveAt(0); break;
+            case "a next budget that moves without a purchase":
+                for (int i = 0; i < 5; i++) Assert.Null(level.Frame());
+                Budget.Instance!.predictedBudget += 3;
+                break;
+            case "a win whose next level is not stored":
+                Win_Manager.Instance!.NextLevel();
+                level.Host.Settings.SetInt("Level", 1);
+                break;
+            case "a win whose loop is not stored":
+                Win_Manager.Instance!.NextLevel();
+                level.Host.Settings.SetInt("SavedNumberOfLoop", 3);
+                break;
         }
         var failure = level.Frame();
         Assert.NotNull(failure);
@@ -85,16 +100,48 @@ public sealed class RuleCheckTests
     }
 
     [Fact]
-    public void ALevelLeftBeforeItsRewardIsNamed()
+    public void AWonLevelOpenedAgainIsNamed()
     {
         using var level = new Level();
         Win_Manager.Instance!.NextLevel();
         Assert.Null(level.Frame());
-        // the scene changes under the completion, as a development key would change it
-        level.Host.LoadScene(2);
+        // the won level opens again, as a restart that replays it would open it
+        level.Host.LoadScene(1);
         string? failure = null;
         for (int i = 0; i < 3 && failure is null; i++) failure = level.Frame();
-        Assert.Equal("a completed level closed before its reward was paid", failure);
+        Assert.Equal("level 1 was won, then scene 1 of loop 0 opened instead of scene 2 of loop 0", failure);
+    }
+
+    [Fact]
+    public void ALevelThatOpensWithAnotherBudgetThanShownIsNamed()
+    {
+        using var level = new Level();
+        for (int i = 0; i < 5; i++) Assert.Null(level.Frame());
+        int shown = Budget.Instance!.predictedBudget;
+        Win_Manager.Instance!.NextLevel();
+        Assert.Null(level.Frame());
+        level.Host.LoadScene(2);
+        string? failure = null;
+        for (int i = 0; i < 10 && failure is null; i++)
+        {
+            // level 2 loses a little of its budget as it starts
+            if (Budget.Instance is { } b && Scenes.ActiveSceneIndex == 2 && b.globalBudget == shown) b.globalBudget--;
+            failure = level.Frame();
+        }
+        Assert.Equal($"level 2 opened with a budget of {shown - 1}, but {shown} was shown for it", failure);
+    }
+
+    [Fact]
+    public void AQuitAndAKillInAReplayStartTheGameAgainOnItsSettingsWithEveryRuleKept()
+    {
+        // the stored level opens again each time, with the purse it had, and the checks go on across the starts
+        var setup = new PlaySetup(5, 1, Money: 40);
+        string replay = string.Join('\n', new[] { "wait 0.5", PlayRun.KillLine, "wait 3", PlayRun.QuitLine, "wait 3" }) + "\n";
+        var played = PlayRun.Replay(setup, replay, GameContent.DefaultAssetsFolder);
+        Assert.Null(played.Failure);
+        Assert.Equal(5, played.Inputs);
+        Assert.Contains("\"sceneIndex\":1", played.Dump.Replace(" ", ""));
+        Assert.Contains("\"money\":40", played.Dump.Replace(" ", ""));
     }
 
     [Fact]

@@ -78,8 +78,14 @@ public class LevelRunTests
         host.Step(3);
         Assert.Equal(p.SceneIndex % LevelCount + 1, Scenes.ActiveSceneIndex);
         Assert.Equal(purse + reward, MoneyManager.Instance!.money);
-        Assert.Equal(purse + reward, new SettingsStore(p.SettingsFolder).GetInt("Money"));
+        var stored = new SettingsStore(p.SettingsFolder);
+        Assert.Equal(purse + reward, stored.GetInt(StoredKeys.Money));
+        // whatever a level stores is under a key the game lists as its own or an upgrade's owned flag
+        var known = StoredKeys.GameKeys.Concat(Shop.Select(StoredKeys.Owned)).ToHashSet();
+        Assert.All(stored.Ints.Keys.Concat(stored.Strings.Keys), key => Assert.Contains(key, known));
     }
+
+    static readonly string[] Shop = GameContent.Load(GameContent.DefaultAssetsFolder).Upgrades.Shop.Entries.Select(e => e.Name).ToArray();
 
     /// <summary>
     /// Plans the richest goods the belt carries within the budget, then walks the strip with the arrow keys to
@@ -93,7 +99,7 @@ public class LevelRunTests
         var held = p.Registry.ItemsInCrate.ToDictionary(g => g, g => g.GetComponent<Rigidbody>()?.constraints);
         // the plan is the richest belt the level checker finds with the tap's own search, up to the top star
         var goods = p.Registry.ItemsInCrate.Select(g => Good.Of(g.GetComponent<Item>()!)).ToList();
-        var belt = CheckGrid.Roller(p.Spawner.spots!, GameObject.CreatePrefab("plan").AddComponent<Snap_To_Slot>());
+        var belt = CheckGrid.Roller(p.Spawner.spots!);
         var plan = new BeltSearch(belt, goods).Richest(budget.globalBudget, (int)MathF.Floor(top) + 1).Load;
 
         var step = Key.Right;

@@ -112,6 +112,16 @@ public class ShopFileTests
         Assert.Equal("shop.json", e.File);
     }
 
+    public static TheoryData<string> GameKeys() => new(StoredKeys.GameKeys);
+
+    [Theory]
+    [MemberData(nameof(GameKeys))]
+    public void NoUpgradeMayBeNamedLikeAKeyTheGameStores(string key)
+    {
+        var e = Assert.Throws<ContentException>(() => ShopFileLoader.Parse(File(Entry((("name", "\"" + key + "\"")))), Catalog));
+        Assert.Equal($"shop.json: upgrades[0].name: \"{key}\" is a stored-settings key of the game itself", e.Message);
+    }
+
     [Theory]
     [InlineData("Golden Apple", "Tomato", "upgrades[1].name: \"Golden Apple\" is already the name of another upgrade")]
     [InlineData("Vine Tomato", "Apple", "upgrades[1].kind: kind \"Apple\" already has the upgrade \"Golden Apple\"")]

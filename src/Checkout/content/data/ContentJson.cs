@@ -32,6 +32,7 @@ internal static class ContentJson
         {
             // the clone outlives the pooled document, so entries stay readable after it is returned
             using var doc = JsonDocument.Parse(text, documentOptions);
+            RefuseRepeatedNames(file, "", doc.RootElement);
             return JsonEntry.Root(file, doc.RootElement.Clone());
         }
         catch (JsonException e)
@@ -89,6 +90,33 @@ internal static class ContentJson
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
     };
+
+    // An entry given twice in one object would be decided silently by whichever copy a reader keeps.
+    static void RefuseRepeatedNames(string file, string path, JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                if (item.ValueKind is JsonValueKind.Object or JsonValueKind.Array) RefuseRepeatedNames(file, $"{path}[{i}]", item);
+                i++;
+            }
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        HashSet<string>? names = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            bool first = (names ??= new(StringComparer.Ordinal)).Add(property.Name);
+            if (!first || property.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array)
+            {
+                string child = path.Length == 0 ? property.Name : path + "." + property.Name;
+                if (!first) throw new ContentException(file, child, "given twice");
+                RefuseRepeatedNames(file, child, property.Value);
+            }
+        }
+    }
 
     static string FirstSentence(string message)
     {

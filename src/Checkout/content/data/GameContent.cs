@@ -23,6 +23,10 @@ public sealed class GameContent
     /// <summary>The level maker's write-back of captured levels; null in play.</summary>
     public LevelAuthor? Authoring { get; set; }
 
+    /// <summary>Development keys are on (--dev): Space records the level and opens the next one, as it does for the
+    /// level maker. In normal play Space does nothing.</summary>
+    public bool DevelopmentKeys { get; set; }
+
     /// <summary>How many level scenes the build list holds: one per level file.</summary>
     public int LevelCount => Placement.Levels.Count;
 

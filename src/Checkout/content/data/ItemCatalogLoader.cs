@@ -33,7 +33,8 @@ internal static class ItemCatalogLoader
 
         var offsets = entry.Object("offsets");
         var look = new List<LookPart>();
-        foreach (var part in entry.Objects("look")) look.Add(ReadPart(part));
+        var parts = entry.Objects("look");
+        for (int i = 0; i < parts.Count; i++) look.Add(ReadPart(parts[i], $"{kind} {i}", shadow: !look.Exists(p => p.Mesh is not null)));
         if (look.Count == 0) throw entry["look"].Fail("the look has no shape");
 
         return new ItemDefinition(
@@ -49,14 +50,16 @@ internal static class ItemCatalogLoader
             look);
     }
 
-    // A file names the unit shapes only: a mesh made by code has nothing a file could describe.
-    static readonly string[] FileShapes = Enum.GetNames<MeshShape>().Where(n => n != nameof(MeshShape.Custom)).ToArray();
+    // the shapes a look part can name: the primitives, and the ones made by code (Custom is the made ones' engine shape)
+    static readonly string[] ShapeNames = [.. Enum.GetNames<MeshShape>().Where(n => n != nameof(MeshShape.Custom)), MadeShapeReader.Turned, MadeShapeReader.Carton];
 
-    static LookPart ReadPart(JsonEntry part)
+    // the first made shape of a look casts the good's shadow
+    static LookPart ReadPart(JsonEntry part, string key, bool shadow)
     {
         var shapeName = part.Text("shape");
-        if (System.Array.IndexOf(FileShapes, shapeName) < 0)
-            throw part["shape"].Fail($"unknown shape \"{shapeName}\" (one of {string.Join(", ", FileShapes)})");
+        if (System.Array.IndexOf(ShapeNames, shapeName) < 0)
+            throw part["shape"].Fail($"unknown shape \"{shapeName}\" (one of {string.Join(", ", ShapeNames)})");
+        if (MadeShapeReader.IsMade(shapeName)) return MadeShapeReader.Read(part, shapeName, key, shadow);
         var shape = Enum.Parse<MeshShape>(shapeName);
         return new LookPart(shape, part.Size3("size"), part.Vec3("at", Vector3.Zero), part.Vec3("turn", Vector3.Zero), part.Rgba("color"));
     }

@@ -1,4 +1,5 @@
-// Reads leaderboard.json: the flag pictures and the six rows the leaderboard starts from on a first run.
+// Reads leaderboard.json: the flag pictures, the six rows the leaderboard starts from on a first run and the pool
+// of names the made-up rows draw from.
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 
@@ -13,10 +14,14 @@ internal sealed class LeaderboardContent
 
     static readonly ConditionalWeakTable<GameContent, LeaderboardContent> loaded = new();
 
-    LeaderboardContent(Picture[] flags, LeaderboardData data)
+    /// <summary>The scrolling rows draw from the whole pool, the final opponents from its sixth name on.</summary>
+    public const int FewestNames = 6;
+
+    LeaderboardContent(Picture[] flags, LeaderboardData data, string[] names)
     {
         Flags = flags;
         Data = data;
+        Names = names;
     }
 
     /// <summary>The flag pictures in file order.</summary>
@@ -24,6 +29,9 @@ internal sealed class LeaderboardContent
 
     /// <summary>The shared record every level scene of the run uses.</summary>
     public LeaderboardData Data { get; }
+
+    /// <summary>The pool of made-up opponents' names in file order; a name may stand more than once.</summary>
+    public string[] Names { get; }
 
     /// <summary>Loaded once per set of game content, so every level scene shares the same rows.</summary>
     public static LeaderboardContent Of(GameContent content) =>
@@ -59,7 +67,7 @@ internal sealed class LeaderboardContent
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Fault("(top)", "must be an object");
-            OnlyMembers(root, "(top)", "flags", "player", "opponents");
+            OnlyMembers(root, "(top)", "flags", "player", "opponents", "names");
 
             var flags = ReadFlags(Member(root, "flags", "(top)"));
             var data = new LeaderboardData { Player = ReadRow(Member(root, "player", "(top)"), "player", flags) };
@@ -70,7 +78,7 @@ internal sealed class LeaderboardContent
             var rows = new CellData[5];
             for (int i = 0; i < 5; i++) rows[i] = ReadRow(opponents[i], $"opponents[{i}]", flags);
             (data.Cell1, data.Cell2, data.Cell3, data.Cell4, data.Cell5) = (rows[0], rows[1], rows[2], rows[3], rows[4]);
-            return new LeaderboardContent(flags, data);
+            return new LeaderboardContent(flags, data, ReadNames(Member(root, "names", "(top)")));
         }
     }
 
@@ -90,6 +98,21 @@ internal sealed class LeaderboardContent
             flags[i].AssignInstanceId(FlagIdBase + i);
         }
         return flags;
+    }
+
+    static string[] ReadNames(JsonElement list)
+    {
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() < FewestNames)
+            throw Fault("names", $"must be a list of at least {FewestNames} names");
+        var names = new string[list.GetArrayLength()];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var e = list[i];
+            var name = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+            if (string.IsNullOrWhiteSpace(name)) throw Fault($"names[{i}]", "must be a non-empty text");
+            names[i] = name;
+        }
+        return names;
     }
 
     static CellData ReadRow(JsonElement row, string entry, Picture[] flags)

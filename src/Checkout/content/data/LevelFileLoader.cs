@@ -9,16 +9,25 @@ internal static class LevelFileLoader
 
     public static string FileNameOf(int levelNumber) => $"{Folder}/level-{levelNumber:00}.json";
 
-    /// <summary>The number of level files present, which must be named level-01, level-02 ... without a gap.</summary>
+    /// <summary>The number of levels: the files level-01, level-02 ... without a gap. Any other data file in the
+    /// folder is one no level uses (a level after a gap, a misspelt name), and stops the start rather than being
+    /// left out without a word.</summary>
     public static int CountLevels(string assetsFolder)
     {
         var folder = Path.Combine(assetsFolder, Folder);
         if (!Directory.Exists(folder)) throw new ContentException(Folder + "/", "", "missing");
-        int count = Directory.GetFiles(folder, "level-*.json").Length;
-        if (count == 0) throw new ContentException(Folder + "/", "", "holds no level file");
-        for (int n = 1; n <= count; n++)
-            if (!File.Exists(Path.Combine(assetsFolder, FileNameOf(n))))
-                throw new ContentException(FileNameOf(n), "", $"missing, but {count} level files are present");
+        int count = 0;
+        while (File.Exists(Path.Combine(assetsFolder, FileNameOf(count + 1)))) count++;
+        var files = Directory.GetFiles(folder, "*.json");
+        if (count == 0)
+            throw files.Length == 0 ? new ContentException(Folder + "/", "", "holds no level file")
+                : new ContentException(FileNameOf(1), "", "missing: the levels are numbered from level-01.json on");
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        for (int n = 1; n <= count; n++) used.Add(Path.GetFileName(FileNameOf(n)));
+        foreach (var file in files.Order(StringComparer.Ordinal))
+            if (!used.Contains(Path.GetFileName(file)))
+                throw new ContentException($"{Folder}/{Path.GetFileName(file)}", "",
+                    $"no level uses this file: the levels are {Path.GetFileName(FileNameOf(1))} to {Path.GetFileName(FileNameOf(count))}, numbered without a gap");
         return count;
     }
 

@@ -1,7 +1,8 @@
-// One shape of an item's look: a mesh of a size and colour, placed and turned relative to the item's origin.
+// One shape of an item's look: a mesh of a size and colour, placed and turned relative to the item's origin. A shape
+// made by code (Custom) brings its mesh, fitted into the unit box and coloured by its vertices; Color is its main colour.
 namespace Checkout.Content;
 
-internal sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color)
+internal sealed record LookPart(MeshShape Shape, Vector3 Size, Vector3 At, Vector3 Turn, Color Color, MeshData? Mesh = null)
 {
     /// <summary>Widens min/max to the part's extent as the renderer draws it, turned, as an axis-aligned box
     /// in the item's space (the item's collider and an upgrade's band are measured this way).</summary>

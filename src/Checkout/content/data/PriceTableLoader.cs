@@ -17,8 +17,9 @@ internal static class PriceTableLoader
         {
             var kind = ItemKinds.Read(entry);
             if (!catalog.Contains(kind)) throw entry.Fail($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
+            // a second price would silently decide what the good costs
+            if (!priced.Add(kind)) throw entry.Fail($"kind \"{kind}\" is priced twice");
             rows.Add(new PriceRow(kind, entry.Text("name", catalog[kind].Label), entry.Int("cost", 0, 1_000_000)));
-            priced.Add(kind);
         }
         foreach (var definition in catalog.All)
             if (!priced.Contains(definition.Kind))

@@ -9,8 +9,6 @@ internal static class ShopFileLoader
     public const string FileName = "shop.json";
     public const int MaxPrice = 1_000_000;
 
-    // The owned flags share the stored settings with these.
-    static readonly string[] GameKeys = { "Level", "SavedNumberOfLoop", "Money", "LeaderboardData", "SocialApplicationId", "font" };
 
     public static ShopFile Load(string assetsFolder, ItemCatalog catalog) => Read(ContentJson.Load(assetsFolder, FileName), catalog);
 
@@ -42,7 +40,7 @@ internal static class ShopFileLoader
     {
         OnlyMembers(entry, "name", "kind", "tier", "minPercent", "maxPercent", "price", "icon", "claimed");
         var name = entry.NonEmptyText("name");
-        if (Array.IndexOf(GameKeys, name) >= 0) throw entry["name"].Fail($"\"{name}\" is a stored-settings key of the game itself");
+        if (StoredKeys.GameKeys.Contains(name)) throw entry["name"].Fail($"\"{name}\" is a stored-settings key of the game itself");
         var kind = ItemKinds.Read(entry);
         if (!catalog.Contains(kind)) throw entry["kind"].Fail($"kind \"{kind}\" has no item in {ItemCatalogLoader.FileName}");
         foreach (var e in earlier)

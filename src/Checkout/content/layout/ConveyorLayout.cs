@@ -11,6 +11,8 @@ internal sealed class ConveyorLayout
     public required float Height { get; init; }
     public required Color BeltColor { get; init; }
     public required Vector2 BeltSpeedScale { get; init; }
+    /// <summary>Ridges of the belt that pass per second at "_Speed" 1.</summary>
+    public required float BeltScrollPerSpeed { get; init; }
     public required Color CounterColor { get; init; }
     public required Color CounterTopColor { get; init; }
     public required float SideMargin { get; init; }
@@ -29,6 +31,7 @@ internal sealed class ConveyorLayout
         Height = e.Float("height", 0.1f, 10f),
         BeltColor = e.Rgba("beltColor"),
         BeltSpeedScale = e.Vec2("beltSpeedScale"),
+        BeltScrollPerSpeed = e.Float("beltScrollPerSpeed", 0f, 100f),
         CounterColor = e.Rgba("counterColor"),
         CounterTopColor = e.Rgba("counterTopColor"),
         SideMargin = e.Float("sideMargin", 0f, 10f),

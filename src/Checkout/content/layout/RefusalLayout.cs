@@ -1,10 +1,12 @@
-// How a full cart or bag says no: the message for each, where it shows, how long, and the frame's flash.
+// How a full cart or bag (or one with no room for a good's shape) says no: the message for each, where it shows, how long, and the frame's flash.
 namespace Checkout.Content;
 
 internal sealed class RefusalLayout
 {
     public required string CartText { get; init; }
     public required string BagText { get; init; }
+    /// <summary>Said by a cart, bag or the belt that has free cells, but none that take the good's shape.</summary>
+    public required string ShapeText { get; init; }
     /// <summary>The message panel's place on the HUD canvas (the belt's warning panel gives its look).</summary>
     public required Vector2 MessagePosition { get; init; }
     public required float MessageSeconds { get; init; }
@@ -15,6 +17,7 @@ internal sealed class RefusalLayout
     {
         CartText = e.NonEmptyText("cartText"),
         BagText = e.NonEmptyText("bagText"),
+        ShapeText = e.NonEmptyText("shapeText"),
         MessagePosition = e.Vec2("messagePosition"),
         MessageSeconds = e.Float("messageSeconds", 0.1f, 10f),
         FlashSeconds = e.Float("flashSeconds", 0f, 10f),

@@ -18,7 +18,9 @@ internal static class ItemPrefabFactory
             var mesh = child.AddComponent<MeshRenderer>();
             mesh.shape = part.Shape;
             mesh.size = part.Size;
-            mesh.material = new Material(part.Color);
+            mesh.mesh = part.Mesh;
+            // a made mesh carries its colours in its vertices
+            mesh.material = new Material(part.Mesh is null ? part.Color : Color.white);
             part.Grow(ref min, ref max);
         }
 

@@ -90,7 +90,7 @@ internal sealed class StageWorldBuilder
 
         var belt = Shapes.Box("Belt", ct, new Vector3(0, o.Y - beltThickness * 0.5f, (beltNear + beltFar) * 0.5f - counterMidZ),
             new Vector3(width + 0.1f, beltThickness, length + 0.3f), c.BeltColor);
-        belt.material = new Material(c.BeltColor, "belt") { textureScale = c.BeltSpeedScale };
+        belt.material = new Material(c.BeltColor, "belt") { textureScale = c.BeltSpeedScale, pattern = SurfacePattern.Ridges };
         belt.material.SetFloat("_Speed", 0f);
         Shapes.Rod("RollerNear", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltNear - 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
         Shapes.Rod("RollerFar", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltFar + 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);

@@ -38,6 +38,7 @@ internal static class HudWiring
         ui.Progress_bar_indicator = stage.Hud.ProgressBarIndicator;
         ui.phaseTwoMaximumBudgetText = stage.Hud.PhaseTwoMaximumText;
         ui.WarningText = stage.Hud.WarningText;
+        ui.noShapeFitsText = ctx.Content.Layout.CartStrip.Refusal.ShapeText;
         ui.leaderBoard = stage.Leaderboard.LeaderboardPanel;
         ui.currentBudgetText = stage.Hud.CurrentTotalText;
         ui.playerScorePlacement = stage.Leaderboard.PlayerScorePlacement.gameObject;

@@ -15,6 +15,7 @@ internal static class LeaderboardWiring
 
         var manager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>() ?? stage.Leaderboard.LeaderboardPanel.AddComponent<LeaderboardManager>();
         manager.flags = content.Flags;
+        manager.names = content.Names;
         manager.cellTop = stage.Leaderboard.CellTop.transform;
         manager.cellDown = stage.Leaderboard.CellDown.transform;
         manager.cell_Player = PlayerRowHolder(stage.Leaderboard.PlayerRow);

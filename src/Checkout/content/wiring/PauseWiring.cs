@@ -1,5 +1,6 @@
 // Attaches the pause menu to a level stage. Its screen covers everything when open; its pause button stays under
-// the leaderboard and the level's panels, which are moved back on top of it.
+// the leaderboard and the win and lose panels, which are moved back on top of it, but over the panels' blocker:
+// a button that is drawn answers, also while a panel is up.
 namespace Checkout.Content;
 
 internal static class PauseWiring
@@ -8,7 +9,7 @@ internal static class PauseWiring
     {
         var stage = ctx.Stage;
         var m = PauseMenuBuilder.Build(ctx.Content.Layout.Hud, stage.Hud.HudCanvas);
-        foreach (var over in new[] { stage.Leaderboard.LeaderboardPanel, stage.Panels.Blocker, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
+        foreach (var over in new[] { stage.Panels.Blocker, m.Open.gameObject, stage.Leaderboard.LeaderboardPanel, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
             over.transform.SetAsLastSibling();
         var menu = stage.Hud.HudCanvas.gameObject.AddComponent<PauseMenu>();
         menu.panel = m.Screen;

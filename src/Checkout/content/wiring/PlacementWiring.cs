@@ -19,6 +19,7 @@ internal static class PlacementWiring
         var table = new GameObject("SceneDataManager").AddComponent<SceneDataManager>();
         table.myGameData = content.LevelTable;
         table.authoring = ctx.Content.Authoring;
+        table.captureKey = ctx.Content.DevelopmentKeys || ctx.Content.Authoring != null;
 
         var managers = new GameObject("Placement");
         var pricesManager = managers.AddComponent<prices_Manager>();
@@ -123,6 +124,7 @@ internal static class PlacementWiring
         var refusal = holder.AddComponent<HolderRefusal>();
         refusal.message = message;
         refusal.text = text;
+        refusal.shapeText = r.ShapeText;
         refusal.messageSeconds = r.MessageSeconds;
         refusal.flashSeconds = r.FlashSeconds;
         refusal.flashColor = r.FlashColor;
