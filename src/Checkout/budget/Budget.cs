@@ -178,6 +178,6 @@ public sealed class Budget : Component
         rolledShown = value;
         var ui = myUiManager;
         if (ui != null && ui.nextLevelBudget != null)
-            ui.nextLevelBudget.text = value.ToString(CultureInfo.InvariantCulture) + " $";
+            MoneyText.Show(ui.nextLevelBudget, value);
     }
 }

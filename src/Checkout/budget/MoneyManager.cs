@@ -55,7 +55,7 @@ public sealed class MoneyManager : Component
         var ui = Display();
         moneyToGetAfterWin = Saturated((long)howMuchMoneyPerStar * ui.endlevelstarscount);
         rewardKnown = true;
-        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = "Get " + Plain(moneyToGetAfterWin);
+        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = MoneyText.Change(moneyToGetAfterWin);
     }
 
     /// <summary>Pays the reward if it is known and unpaid, then shows and saves the purse.</summary>

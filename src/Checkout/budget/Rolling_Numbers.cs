@@ -53,6 +53,6 @@ public sealed class Rolling_Numbers : Component
         if (hasShown && value == shownNumber) return;
         shownNumber = value;
         hasShown = true;
-        if (AfficheurText != null) AfficheurText.text = value.ToString(CultureInfo.InvariantCulture) + "$";
+        if (AfficheurText != null) MoneyText.Show(AfficheurText, value);
     }
 }

@@ -52,7 +52,7 @@ public sealed class Ui_Manager : Component
         return my_budget ?? throw new InvalidOperationException("Ui_Manager: the level has no Budget.");
     }
 
-    static string Amount(int value) => value.ToString(CultureInfo.InvariantCulture) + "$";
+    static string Amount(int value) => MoneyText.Of(value);
 
     public void SetCurrentBudgetText()
     {

@@ -30,7 +30,7 @@ public sealed class PhaseTwoManager : Component
     public Vector3 sacRotation;
 
     /// <summary>The goods that rode the belt stand on the packing table; from now on they may be packed.</summary>
-    public bool GoodsLaidOut { get; private set; }
+    public bool GoodsLaidOut => Win_Manager.Instance?.HasReached(LevelPhase.Packing) == true;
 
     protected override void Awake()
     {
@@ -52,13 +52,16 @@ public sealed class PhaseTwoManager : Component
     public IEnumerator GoToPhaseTwo()
     {
         yield return new Wait(2f);
+        Win_Manager.Instance?.Reach(LevelPhase.CameraMove);
         var cam = Camera.main!.transform;
         cam.TweenMove(phaseTwoCameraPlacement!.position, 2f);
         cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(RealignItems);
+        // the phase-one stars are counted while their bar is still up; it gives way in this same frame, so the top
+        // panel never shows both bars at once
+        myUiManager!.CheckAchievementStars();
         ReplaceChariotWithSac();
         DisableColliders();
         ActivatePhaseTwoObjects();
-        myUiManager!.CheckAchievementStars(); // the phase-one stars, still bound at this moment
         ReplaceUi();
         ReplaceBudget();
     }
@@ -116,7 +119,7 @@ public sealed class PhaseTwoManager : Component
         var budget = myBudgetManager!;
         var ui = myUiManager!;
         budget.globalBudget = budget.currentMoney;
-        if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = budget.globalBudget + "$";
+        if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = MoneyText.Of(budget.globalBudget);
         ui.currentBudgetText = currentBudgetText;
         budget.currentMoney = 0;
         budget.CheckBudget();
@@ -167,6 +170,6 @@ public sealed class PhaseTwoManager : Component
             if (Log.IsListening) Log.Info(i);
         }
         layout.Clear();
-        GoodsLaidOut = true;
+        Win_Manager.Instance?.Reach(LevelPhase.Packing);
     }
 }

@@ -7,7 +7,6 @@ public sealed class Win_Manager : Component
 {
     const string BeltSpeed = "_Speed";
 
-    bool cashout_completed;
     Items_Placement_Manager? myitem_placement_manager;
     public MeshRenderer? Tapis_Shader;
     /// <summary>How fast the belt's ridges pass at "_Speed" 1 (repeats a second); the renderer scrolls by the product.</summary>
@@ -20,19 +19,33 @@ public sealed class Win_Manager : Component
     public PhaseTwoManager? myPhaseTwoManager;
     public LeaderboardManager? myLeaderboardManager;
 
-    // A second phase-two press would run the completion again and pay the phase-two stars twice.
-    bool levelCompleting;
+    // A second press of either CASH OUT would run its phase again (the second would pay the stars twice).
+    LevelPhase phase;
     bool rewardPaid;
+    // every phase reached so far, a bit each: a test may press the second CASH OUT without the first
+    int reached = 1 << (int)LevelPhase.Carts;
 
-    public bool CashoutCompleted => cashout_completed;
-    public bool LevelCompleting => levelCompleting;
+    /// <summary>Where the level stands; it only moves forward.</summary>
+    public LevelPhase Phase => phase;
+
+    /// <summary>Whether the level has been in the phase (or is in it).</summary>
+    public bool HasReached(LevelPhase p) => (reached & (1 << (int)p)) != 0;
+
+    public bool CashoutCompleted => HasReached(LevelPhase.CashOutRide);
+    public bool LevelCompleting => HasReached(LevelPhase.Ending);
 
     /// <summary>
     /// Whether a tap may move goods now. The phase-one press commits the checkout, so goods stay put until the
     /// packing table is laid out; from the phase-two press on the level is being scored and nothing moves.
     /// </summary>
-    public bool GoodsTakeTaps =>
-        !levelCompleting && (!cashout_completed || (myPhaseTwoManager != null && myPhaseTwoManager.GoodsLaidOut));
+    public bool GoodsTakeTaps => phase is LevelPhase.Carts or LevelPhase.Packing;
+
+    /// <summary>Moves the level on to the phase; a phase already passed is kept.</summary>
+    public void Reach(LevelPhase next)
+    {
+        reached |= 1 << (int)next;
+        if (next > phase) phase = next;
+    }
 
     protected override void Awake()
     {
@@ -57,8 +70,8 @@ public sealed class Win_Manager : Component
     /// <summary>Phase-one cash-out, once per level.</summary>
     public void Cashout()
     {
-        if (cashout_completed) return;
-        cashout_completed = true;
+        if (CashoutCompleted) return;
+        Reach(LevelPhase.CashOutRide);
         Haptics.Play(HapticKind.Success);
         SetBeltSpeed(1f);
         StartRoutine(myPhaseTwoManager!.GoToPhaseTwo());
@@ -84,7 +97,7 @@ public sealed class Win_Manager : Component
 
     protected override void Update()
     {
-        if (!cashout_completed || myitem_placement_manager == null) return;
+        if (!CashoutCompleted || myitem_placement_manager == null) return;
         var riding = myitem_placement_manager.ItemsInRoller;
         for (int i = 0; i < riding.Count; i++)
         {
@@ -98,8 +111,8 @@ public sealed class Win_Manager : Component
     /// <summary>Phase-two cash-out: completes the level, once.</summary>
     public void NextLevel()
     {
-        if (levelCompleting) return;
-        levelCompleting = true;
+        if (LevelCompleting) return;
+        Reach(LevelPhase.Ending);
         // From this press on the level's result cannot change: it is stored now, before the leaderboard plays,
         // so quitting, restarting or a kill at any later moment keeps the win, paid once.
         PayReward();
@@ -116,6 +129,7 @@ public sealed class Win_Manager : Component
         if (myLeaderboardManager != null) myLeaderboardManager.scoreToAdd = myPhaseTwoManager!.myBudgetManager!.currentMoney;
         EventManager.RaisePlayLeaderBoard(true);
         yield return LeaderboardWait;
+        Reach(LevelPhase.Won);
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
         // the purse already holds the reward; the panel's labels show it now
@@ -123,9 +137,6 @@ public sealed class Win_Manager : Component
         yield return PanelWait;
         StartRoutine(ui.AssignLevelCompleteStars());
     }
-
-    /// <summary>The level's result is stored: from the phase-two press on.</summary>
-    public bool ResultStored => rewardPaid;
 
     /// <summary>
     /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to

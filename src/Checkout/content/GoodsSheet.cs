@@ -4,8 +4,8 @@ namespace Checkout.Content;
 
 public static class GoodsSheet
 {
-    public const int Columns = 4, Rows = 5;
-    const float Across = 2.3f, Deep = 3.1f;
+    public const int Columns = 4, Rows = 6;
+    const float Across = 2.3f, Deep = 2.6f;
 
     public static List<SceneDefinition> BuildList(GameContent content, int page) =>
         [new SceneDefinition("Goods sheet", _ => Build(content, page))];

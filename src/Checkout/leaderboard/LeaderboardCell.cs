@@ -16,7 +16,7 @@ public sealed class LeaderboardCell : Component
     {
         if (flag.picture != null) flag.picture = cellData.flag;
         Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
-        NumberText.Show(score, "", cellData.Scorestr, " $ ");
+        MoneyText.Show(score, cellData.Scorestr);
     }
 
     /// <summary>A made-up scrolling row.</summary>
@@ -24,7 +24,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = _flag;
         Write(_name, _order, _score);
-        NumberText.Show(score, "", _score, "");
+        MoneyText.Show(score, _score);
     }
 
     /// <summary>A copy of another displayed row, flag included.</summary>
@@ -32,7 +32,7 @@ public sealed class LeaderboardCell : Component
     {
         flag.picture = other.flag.picture;
         Write(other.Namestr, other.Orderstr, other.Scorestr);
-        NumberText.Show(score, "", other.Scorestr, "");
+        MoneyText.Show(score, other.Scorestr);
     }
 
     /// <summary>A new row cloned from the template and filled from a stored row, flag always taken.</summary>
@@ -41,8 +41,15 @@ public sealed class LeaderboardCell : Component
         var cell = GameObject.Instantiate(template, parent);
         cell.flag.picture = cellData.flag;
         cell.Write(cellData.Namestr, cellData.Orderstr, cellData.Scorestr);
-        NumberText.Show(cell.score, "", cellData.Scorestr, "");
+        MoneyText.Show(cell.score, cellData.Scorestr);
         return cell;
+    }
+
+    /// <summary>A new rank for the row, keeping its name and score.</summary>
+    public void ShowRank(int rank)
+    {
+        Orderstr = rank;
+        NumberText.Show(order, "#", rank, "");
     }
 
     void Write(string name, int rank, int value)

@@ -113,8 +113,30 @@ public sealed class LeaderboardManager : Component
             // a row stays one frame at the far anchor, then leaves
             if (t > 1f + 1e-4f) { Release(i); continue; }
             Place(row);
+            RankByPlace(row.cell);
         }
     }
+
+    /// <summary>A scrolling row reads the rank of its place beside the player's row: the nearest row above is one
+    /// better than the rank the player's row shows, the nearest below one worse. So no row in sight shows the
+    /// player's rank, no two the same one, and the ranks go down the screen in order whichever way the rows run.
+    /// (A row within half a step of the player's is behind that row.)</summary>
+    public static int RankAt(float rowY, float playerY, float spacing, int playerRank)
+    {
+        float steps = (rowY - playerY) / spacing;
+        int places = (int)MathF.Round(steps, MidpointRounding.AwayFromZero);
+        if (places == 0) places = steps >= 0f ? 1 : -1;
+        return playerRank - places;
+    }
+
+    void RankByPlace(LeaderboardCell row)
+    {
+        if (cell_Player == null || RowSpacing <= 0f) return;
+        row.ShowRank(RankAt(row.transform.position.Y, cell_Player.position.Y, RowSpacing, displayedRank));
+    }
+
+    // The height of one row step on the screen: what the rows travel between two of them.
+    float RowSpacing => cellTop == null || cellDown == null ? 0f : MathF.Abs(cellTop.position.Y - cellDown.position.Y) * RowInterval / RowTravel;
 
     static void Place(in ScrollingRow row)
     {
@@ -152,12 +174,12 @@ public sealed class LeaderboardManager : Component
 
         isInVibration = true;
         blurredImage.SetActive(true);
-        var parkAt = win ? CellParentTopTarget : CellParentDownTarget;
-        panelSlideOut = CellParent.TweenMove((win ? CellParentDownTarget : CellParentTopTarget).position, 0.2f).OnComplete(() =>
-        {
-            CellParent.gameObject.SetActive(false);
-            CellParent.position = parkAt.position;
-        });
+        // the old neighbours go at once: sliding out under the counting rank, they read ranks the player's row
+        // and the scrolling rows now show too
+        panelSlideOut?.Kill();
+        panelSlideOut = null;
+        CellParent.gameObject.SetActive(false);
+        CellParent.position = (win ? CellParentTopTarget : CellParentDownTarget).position;
         int scrollCount = ScrollCount(win, rankBefore, player.Orderstr);
         float counting = scrollCount * 0.05f;
 
@@ -167,7 +189,7 @@ public sealed class LeaderboardManager : Component
             if (scoreShown && v == displayedScore) return;
             scoreShown = true;
             displayedScore = v;
-            NumberText.Show(PlayerCell.score, "", v, " $");
+            MoneyText.Show(PlayerCell.score, v);
         });
         Tweener.Int(this, displayedRank, player.Orderstr, counting, v =>
         {
@@ -175,6 +197,7 @@ public sealed class LeaderboardManager : Component
             rankShown = true;
             displayedRank = v;
             NumberText.Show(PlayerCell.order, "#", v, "");
+            for (int r = 0; r < scrolling.Count; r++) RankByPlace(scrolling[r].cell);
         });
 
         // The first row has taken this frame's step already; each later one is due one interval after the last.
@@ -188,6 +211,7 @@ public sealed class LeaderboardManager : Component
             var moving = new ScrollingRow { cell = row, start = firstRowStart + i * (double)RowInterval, fromY = from.position.Y, toY = to.position.Y };
             scrolling.Add(moving);
             Place(moving);
+            RankByPlace(row);
             if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
             yield return RowWait;
         }

@@ -22,9 +22,6 @@ public sealed class Go_Scene_Manager : Component
     // The level is won and paid: the place to start from is the next level.
     bool won;
 
-    /// <summary>The level is won and its result stored; leaving it by any way opens the next level.</summary>
-    public bool Won => won;
-
     /// <summary>The pass through the levels the stored progress is on (0 the first), as the next start reads it.</summary>
     public static int StoredLoop() => StoredSettings.GetInt(LoopKey, 0);
 

@@ -271,7 +271,7 @@ public sealed class Snap_To_Slot : Component
         if (priceText == null || priceTextCost != my_item.ItemCost)
         {
             priceTextCost = my_item.ItemCost;
-            priceText = "+" + priceTextCost.ToString(CultureInfo.InvariantCulture) + "$";
+            priceText = MoneyText.Change(priceTextCost);
         }
         return priceText;
     }

@@ -26,9 +26,9 @@ public class BudgetTests
         Assert.Equal(overBudget, IsRed(hud.Bar));
         Assert.Equal(overBudget ? "skull" : "indicator", hud.Indicator.picture!.Name);
         Assert.Equal(overBudget ? new Vector2(200, 200) : new Vector2(100, 100), hud.Indicator.GetComponent<RectTransform>()!.sizeDelta);
-        Assert.Equal(total + "$", hud.TotalLabel.text);
-        Assert.Equal("100$", hud.BudgetLabel.text);
-        Assert.Equal("200$", hud.NextLevelLabel.text);
+        Assert.Equal(total + " $", hud.TotalLabel.text);
+        Assert.Equal("100 $", hud.BudgetLabel.text);
+        Assert.Equal("200 $", hud.NextLevelLabel.text);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class BudgetTests
         Assert.Equal(wasRed, IsRed(hud.Bar));
         Assert.Equal(wasRed ? "skull" : "indicator", hud.Indicator.picture!.Name);
         Assert.False(hud.Cashout.interactable);
-        Assert.Equal("90$", hud.TotalLabel.text);
+        Assert.Equal("90 $", hud.TotalLabel.text);
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public class BudgetTests
         Assert.Equal(35f, t[0], 3);
         Assert.Equal(70f, t[1], 3);
         Assert.Equal(105f, t[2], 3);
-        Assert.Equal("120$", hud.BudgetLabel.text);
+        Assert.Equal("120 $", hud.BudgetLabel.text);
         Assert.Equal(200, hud.Budget.predictedBudget);
     }
 
@@ -108,7 +108,7 @@ public class BudgetTests
         hud.BudgetLabel.text = "stale";
         hud.Budget.AddDifference(0, myBool: ForLevel.ThisLevel);
 
-        Assert.Equal("100$", hud.BudgetLabel.text);
+        Assert.Equal("100 $", hud.BudgetLabel.text);
         Assert.Equal(new[] { 30f, 60f, 90f }, hud.Budget.myAchievements.Select(a => a.achievement_number));
     }
 
@@ -154,16 +154,16 @@ public class BudgetTests
     }
 
     [Fact]
-    public void ACheckDuringAPredictionRollWritesWithoutTheSpaceUntilTheRollsNextStep()
+    public void ACheckDuringAPredictionRollWritesTheSameMoneyFormAsTheRoll()
     {
         using var hud = new HudScene();
         hud.Budget.AddDifference(100, myBool: ForLevel.Prediction);
         hud.Host.RunSeconds(0.5f);
 
         hud.Budget.CheckBudget();
-        Assert.Equal("300$", hud.NextLevelLabel.text);
+        Assert.Equal("300 $", hud.NextLevelLabel.text);
         hud.Host.Step();
-        Assert.EndsWith(" $", hud.NextLevelLabel.text);
+        Assert.Matches(@"^2\d\d \$$", hud.NextLevelLabel.text);
     }
 
     [Fact]

@@ -10,13 +10,13 @@ public class EffectsTests
         using var hud = new HudScene();
         hud.Counter.AddToNumber(100);
         hud.Host.RunSeconds(0.5f);
-        Assert.Equal("100$", hud.RollingLabel.text);
+        Assert.Equal("100 $", hud.RollingLabel.text);
 
         hud.Counter.AddToNumber(40);
         hud.Host.RunSeconds(0.25f);
-        Assert.Equal("70$", hud.RollingLabel.text);
+        Assert.Equal("70 $", hud.RollingLabel.text);
         hud.Host.RunSeconds(0.25f);
-        Assert.Equal("40$", hud.RollingLabel.text);
+        Assert.Equal("40 $", hud.RollingLabel.text);
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public class EffectsTests
         hud.Counter.AddToNumber(10);
         int before = hud.RollingLabel.version;
         hud.Host.RunSeconds(1f);
-        Assert.Equal("10$", hud.RollingLabel.text);
+        Assert.Equal("10 $", hud.RollingLabel.text);
         Assert.Equal(11, hud.RollingLabel.version - before); // 30 frames of roll, one write per whole number 0..10
 
         hud.RollingLabel.text = "untouched";
@@ -57,7 +57,7 @@ public class EffectsTests
         using var hud = new HudScene();
         hud.Total(50);
         hud.Host.RunSeconds(0.6f);
-        Assert.Equal("50$", hud.RollingLabel.text);
+        Assert.Equal("50 $", hud.RollingLabel.text);
     }
 
     [Fact]

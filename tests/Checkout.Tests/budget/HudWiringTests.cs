@@ -29,9 +29,9 @@ public class HudWiringTests
         Assert.Equal(file.CashOutThresholdIndex, budget.firstAchievementIndex);
         Assert.Equal(file.Thresholds, budget.myAchievements.Select(a => a.achievement_number));
         Assert.Equal(file.MoneyPerStar, MoneyManager.Instance!.howMuchMoneyPerStar);
-        Assert.Equal(file.Budget + "$", Text(host, "BudgetText").text);
-        Assert.Equal(file.PredictedNextBudget + "$", Text(host, "NextLevelBudgetText").text);
-        Assert.Equal("0$", Text(host, "CurrentTotalText").text);
+        Assert.Equal(file.Budget + " $", Text(host, "BudgetText").text);
+        Assert.Equal(file.PredictedNextBudget + " $", Text(host, "NextLevelBudgetText").text);
+        Assert.Equal("0 $", Text(host, "CurrentTotalText").text);
         Assert.Equal("Level " + levelNumber, Text(host, "LevelText").text);
         Assert.False(host.FindIncludingInactive("CashoutButton")!.GetComponent<Button>()!.interactable);
 
@@ -53,7 +53,7 @@ public class HudWiringTests
         host.RunSeconds(1.2f);
 
         Assert.Equal(cost, budget.currentMoney);
-        Assert.Equal(cost + "$", Text(host, "CurrentTotalText").text);
+        Assert.Equal(cost + " $", Text(host, "CurrentTotalText").text);
         var bar = host.FindIncludingInactive("ProgressBar")!.GetComponent<Image>()!;
         Assert.Equal(cost / budget.myAchievements[^1].achievement_number, bar.fillAmount, 3);
     }

@@ -23,7 +23,7 @@ public class MoneyManagerTests
         Assert.Equal("100", hud.WinMoneyLabel.text);
 
         PayLevel(hud, 5);
-        Assert.Equal("Get 50", hud.RewardLabel.text);
+        Assert.Equal("+50 $", hud.RewardLabel.text);
         hud.Money.SetMoneyToText();
         hud.Money.SetMoneyToText();
 
@@ -52,7 +52,7 @@ public class MoneyManagerTests
         using var hud = WithStoredMoney(40);
         PayLevel(hud, 0);
 
-        Assert.Equal("Get 0", hud.RewardLabel.text);
+        Assert.Equal("+0 $", hud.RewardLabel.text);
         Assert.Equal(40, StoredSettings.GetInt("Money"));
     }
 

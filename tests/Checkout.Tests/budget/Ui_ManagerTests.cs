@@ -127,7 +127,7 @@ public class Ui_ManagerTests
         Assert.Same(hud.Ui, Ui_Manager.Instance);
         Assert.True(second == null);
         hud.Total(31);
-        Assert.Equal("31$", hud.TotalLabel.text);
+        Assert.Equal("31 $", hud.TotalLabel.text);
     }
 
     [Fact]

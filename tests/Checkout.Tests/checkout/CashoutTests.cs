@@ -57,8 +57,8 @@ public class CashoutTests
         Assert.Equal(0f, play.Win.Tapis_Shader.material.GetFloat("_Speed"));
         Assert.Equal(0f, play.Win.Tapis_Shader.material.scrollSpeed);
         Assert.All(play.Spawner.les_chariots, c => Assert.Equal(ChariotType.Sac, c.GetComponent<my_slots>()!.myChariotType));
-        Assert.Equal(total + "$", play.Ui.phaseTwoMaximumBudgetText!.text);
-        Assert.Equal("0$", play.PhaseTwo.currentBudgetText!.text);
+        Assert.Equal(total + " $", play.Ui.phaseTwoMaximumBudgetText!.text);
+        Assert.Equal("0 $", play.PhaseTwo.currentBudgetText!.text);
         Assert.All(play.PhaseTwo.achievemntStars, s => Assert.False(s.gameObject.activeSelf));
         Assert.Equal(onBelt, play.Registry.ItemsInRoller.Count);
         Assert.Empty(play.Registry.ItemsInEndRoller);

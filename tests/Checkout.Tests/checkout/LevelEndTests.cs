@@ -41,7 +41,7 @@ public class LevelEndTests
         Assert.Equal(stars, play.Ui.endlevelstarscount);
         var money = MoneyManager.Instance!;
         Assert.Equal(stars * money.howMuchMoneyPerStar, money.moneyToGetAfterWin);
-        Assert.Equal("Get " + money.moneyToGetAfterWin, play.Ui.moneyToGetAfterWin!.text);
+        Assert.Equal("+" + money.moneyToGetAfterWin + " $", play.Ui.moneyToGetAfterWin!.text);
         Assert.Equal(purseBefore + money.moneyToGetAfterWin, money.money);
         Assert.Equal(stars, play.Ui.LevelComplete_Stars.Count(s => s.activeSelf));
 

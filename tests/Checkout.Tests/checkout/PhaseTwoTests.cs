@@ -59,9 +59,9 @@ public class PhaseTwoTests
         f.Manager.ReplaceBudget();
         Assert.Equal(125, f.Budget.globalBudget);
         Assert.Equal(0, f.Budget.currentMoney);
-        Assert.Equal("125$", f.Ui.phaseTwoMaximumBudgetText!.text);
+        Assert.Equal("125 $", f.Ui.phaseTwoMaximumBudgetText!.text);
         Assert.Same(f.Manager.currentBudgetText, f.Ui.currentBudgetText);
-        Assert.Equal("0$", f.Manager.currentBudgetText!.text);
+        Assert.Equal("0 $", f.Manager.currentBudgetText!.text);
         Assert.Equal(expected, f.Budget.myAchievements.Select(a => a.achievement_number));
     }
 

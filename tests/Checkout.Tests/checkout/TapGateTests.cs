@@ -100,4 +100,33 @@ public class TapGateTests
         play.Host.RunSeconds(Math.Max(0f, 6.5f - secondsAfterThePress));
         Assert.Equal(phaseOneStars + lit, play.Ui.endlevelstarscount);
     }
+
+    [Fact]
+    public void TheLevelPassesThroughEachPhaseOnceInOrderAndOnlyTheCartsAndPackingTakeTaps()
+    {
+        using var play = new LevelPlay();
+        var seen = new List<(LevelPhase phase, bool taps)>();
+        void Watch(float seconds)
+        {
+            for (int f = 0; f < (int)(seconds * 60); f++)
+            {
+                play.Host.Step();
+                if (seen[^1].phase != play.Win.Phase) seen.Add((play.Win.Phase, play.Win.GoodsTakeTaps));
+            }
+        }
+        seen.Add((play.Win.Phase, play.Win.GoodsTakeTaps));
+        CashOut(play);
+        seen.Add((play.Win.Phase, play.Win.GoodsTakeTaps));
+        Watch(4.3f);
+        foreach (var go in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(go);
+        play.Click(play.Ui.cashoutbutton!);
+        seen.Add((play.Win.Phase, play.Win.GoodsTakeTaps));
+        Watch(7f);
+
+        Assert.Equal(
+            [(LevelPhase.Carts, true), (LevelPhase.CashOutRide, false), (LevelPhase.CameraMove, false), (LevelPhase.Packing, true),
+                (LevelPhase.Ending, false), (LevelPhase.Won, false)],
+            seen);
+        Assert.True(play.PhaseTwo.GoodsLaidOut);
+    }
 }

@@ -109,6 +109,8 @@ public sealed class WinIsFinalTests : IDisposable
         Assert.Equal(next, Scenes.ActiveSceneIndex);
         Assert.Equal(label, Ui_Manager.Instance!.LevelText!.text);
         Assert.Equal(expected, MoneyManager.Instance!.money);
+        // level 2 brings its guide on the first pass; level 1 after the last level plays without one
+        Assert.Equal(loop == 0, again.Find("TutorialCanvas") != null);
         again.RunSeconds(8f); // nothing of the won level is left to pay
         Assert.Equal(expected, MoneyManager.Instance!.money);
     }

@@ -107,7 +107,7 @@ public class PlacementWiringTests
         Assert.Same(stage.World.Roller.transform, first.transform.parent);
         Assert.Equal(new[] { first }, registry.ItemsInRoller);
         Assert.Equal(firstItem.ItemCost, firstItem.GetComponent<Snap_To_Slot>()!.my_item.ItemCost);
-        Assert.Equal("+" + firstItem.ItemCost + "$", GameObject.Find("FloatingText")!.GetComponent<Label>()!.text);
+        Assert.Equal("+" + firstItem.ItemCost + " $", GameObject.Find("FloatingText")!.GetComponent<Label>()!.text);
     }
 
     // The stage takes its shape from the level file, so a level that asks for more gets a bigger stage.

@@ -96,7 +96,7 @@ public sealed class ShippedLevelsTests
         Assert.Equal(level.Carts.Count, host.Find("CartStrip")!.transform.childCount);
         Assert.Equal(GoodsOf(level).Select(g => g.Name).Order(), Items_Placement_Manager.Instance!.ItemsInCrate.Select(g => g.name).Order());
         Assert.Equal(level.Budget, Budget.Instance!.globalBudget);
-        Assert.Equal(level.PredictedNextBudget + "$", host.FindIncludingInactive("NextLevelBudgetText")!.GetComponent<Label>()!.text);
+        Assert.Equal(level.PredictedNextBudget + " $", host.FindIncludingInactive("NextLevelBudgetText")!.GetComponent<Label>()!.text);
     }
 
     [Theory]

@@ -239,7 +239,7 @@ public sealed class StageBuilderTests
         using var f = new StageFixture();
         var clone = GameObject.Instantiate(f.Stage.Prefabs.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
         var label = clone.GetComponentInChildren<Label>()!;
-        label.text = "+12$";
+        label.text = "+12 $";
         clone.GetComponentInChildren<Animator>()!.SetTrigger("Right");
         f.Host.Step(2);
         var camera = f.Stage.World.MainCamera;

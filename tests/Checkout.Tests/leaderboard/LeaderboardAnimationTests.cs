@@ -14,10 +14,10 @@ public sealed class LeaderboardAnimationTests
     {
         using var s = new LeaderboardScene();
 
-        Assert.Equal("0 $ ", s.PlayerCell.score.text);
+        Assert.Equal("0 $", s.PlayerCell.score.text);
         Assert.Equal("#3400", s.PlayerCell.order.text);
         Assert.Equal("You", s.PlayerCell.Name.text);
-        Assert.Equal("1185 $ ", s.Manager.cell1.score.text);
+        Assert.Equal("1185 $", s.Manager.cell1.score.text);
         Assert.Equal("#3402", s.Manager.cell5.order.text);
         Assert.Same(s.Content.Flags[0], s.PlayerCell.flag.picture);
         Assert.Same(s.Content.Flags[3], s.Manager.cell1.flag.picture);
@@ -92,19 +92,50 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void A_win_at_rank_5_scrolls_41_rows_from_4_down_to_minus_36_and_ranks_the_final_opponents_around_it()
+    public void A_win_at_rank_5_scrolls_41_rows_and_ranks_the_final_opponents_around_it()
     {
         using var s = new LeaderboardScene();
         s.Play(5, 100, 900);
 
         var rows = s.RunCollectingRows(WholeRun);
 
-        Assert.Equal(Enumerable.Range(0, 41).Select(i => "#" + (4 - i)), rows);
+        Assert.Equal(41, rows.Count);
         Assert.Equal(5, s.Data.Player.Orderstr);
         Assert.Equal(new[] { 2, 3, 4, 6, 7 }, s.OpponentRows.Select(r => r.Orderstr));
         Assert.Equal(new[] { "#2", "#3", "#4", "#6", "#7" }, s.Opponents.Select(c => c.order.text));
         Assert.Equal(41, s.Haptics.Count(HapticKind.SoftImpact));
         Assert.Equal(0, s.Stage.Leaderboard.ScrollCellsParent.transform.childCount);
+    }
+
+    [Theory]
+    [InlineData(3400, 100, 900)] // a win: rows run down past the climbing player
+    [InlineData(100, 800, 800)] // a loss: rows run up
+    [InlineData(8000, 800, 800)] // a loss far down the board, which still climbs
+    public void In_every_frame_the_rows_read_different_ranks_in_order_down_the_screen(int rank, int score, int newScore)
+    {
+        using var s = new LeaderboardScene(3);
+        s.Play(rank, score, newScore);
+        var parent = s.Stage.Leaderboard.ScrollCellsParent.transform;
+        // a row level with the player's row is behind it (the player's row is drawn over the scrolling ones)
+        float halfStep = MathF.Abs(s.Stage.Leaderboard.CellTop.transform.position.Y - s.Stage.Leaderboard.CellDown.transform.position.Y) / 20f;
+        int framesWithRows = 0;
+        for (int f = 0; f < WholeRun * 60; f++)
+        {
+            s.Host.Step();
+            var shown = new List<(float y, int rank, string label)> { (s.PlayerCell.transform.position.Y, int.Parse(s.PlayerCell.order.text[1..]), "player") };
+            for (int i = 0; i < parent.childCount; i++)
+            {
+                var cell = parent.GetChild(i).gameObject.GetComponent<LeaderboardCell>()!;
+                if (MathF.Abs(cell.transform.position.Y - s.PlayerCell.transform.position.Y) < halfStep) continue;
+                shown.Add((cell.transform.position.Y, int.Parse(cell.order.text[1..]), cell.Name.text));
+            }
+            if (shown.Count > 1) framesWithRows++;
+            var down = shown.OrderByDescending(r => r.y).ToList();
+            for (int i = 1; i < down.Count; i++)
+                Assert.True(down[i - 1].rank < down[i].rank,
+                    $"frame {f}: {string.Join(", ", down.Select(r => $"{r.label} #{r.rank} at {r.y:0}"))}");
+        }
+        Assert.True(framesWithRows > 20, "no rows scrolled");
     }
 
     [Fact]
@@ -124,7 +155,7 @@ public sealed class LeaderboardAnimationTests
         Assert.InRange(row.position.Y, down, top - 1f);
         Assert.InRange(top - row.position.Y, 0f, (top - down) * 0.1f);
         AssertNear(s.Stage.Leaderboard.CellTop.transform.position with { Y = row.position.Y }, row.position);
-        Assert.Equal("0", row.gameObject.GetComponent<LeaderboardCell>()!.score.text);
+        Assert.Equal("0 $", row.gameObject.GetComponent<LeaderboardCell>()!.score.text);
         Assert.Contains(row.gameObject.GetComponent<LeaderboardCell>()!.flag.picture, s.Content.Flags);
 
         s.Host.Step(29);
@@ -149,7 +180,7 @@ public sealed class LeaderboardAnimationTests
         var rows = s.OpponentRows;
         Assert.All(rows.Take(3), r => Assert.InRange(r.Scorestr, 1500, 1699));
         Assert.All(rows.Skip(3), r => Assert.InRange(r.Scorestr, -699, -500));
-        Assert.Equal(rows.Select(r => r.Scorestr + " $ "), s.Opponents.Select(c => c.score.text));
+        Assert.Equal(rows.Select(r => r.Scorestr + " $"), s.Opponents.Select(c => c.score.text));
         Assert.All(rows, r => Assert.DoesNotContain(r.Namestr, new[] { "Arthur", "Nyssa", "Aaron", "Heather", "Upton" }));
         Assert.All(rows, r => Assert.Contains(r.flag, s.Content.Flags));
     }
@@ -222,7 +253,6 @@ public sealed class LeaderboardAnimationTests
         if (change != 0) Assert.Equal(rank - change, after);
         int count = Math.Max(Math.Abs(after - rank), LeaderboardManager.MinimumScrollCount);
         Assert.Equal(count - 9, rows.Count);
-        Assert.Equal("#" + (rank + 1), rows[0]);
         Assert.True(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
         AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         Assert.Equal(new[] { after - 3, after - 2, after - 1, after + 1, after + 2 }, s.OpponentRows.Select(r => r.Orderstr));
@@ -341,7 +371,7 @@ public sealed class LeaderboardAnimationTests
         Assert.Equal(names, second.OpponentRows.Select(r => r.Namestr));
         Assert.Equal(flagIndexes, second.OpponentRows.Select(r => Array.IndexOf(second.Content.Flags, r.flag)));
         Assert.Equal(flagIndexes.Select(i => second.Content.Flags[i]), second.Opponents.Select(c => c.flag.picture));
-        Assert.Equal("650 $ ", second.PlayerCell.score.text);
+        Assert.Equal("650 $", second.PlayerCell.score.text);
         Assert.Same(second.Content.Flags[0], second.PlayerCell.flag.picture);
     }
 

@@ -17,14 +17,14 @@ public sealed class LeaderboardCellTests
     }
 
     [Theory]
-    [InlineData("record", true, true, "-42 $ ")]
-    [InlineData("record", false, false, "-42 $ ")]
-    [InlineData("values", true, true, "-42")]
-    [InlineData("values", false, true, "-42")]
-    [InlineData("copy", true, true, "-42")]
-    [InlineData("copy", false, true, "-42")]
-    [InlineData("create", false, true, "-42")]
-    public void Each_setter_writes_rank_and_name_and_its_own_flag_and_score_form(string how, bool showingAFlag, bool takesTheFlag, string scoreLabel)
+    [InlineData("record", true, true, "-42 $")]
+    [InlineData("record", false, false, "-42 $")]
+    [InlineData("values", true, true, "-42 $")]
+    [InlineData("values", false, true, "-42 $")]
+    [InlineData("copy", true, true, "-42 $")]
+    [InlineData("copy", false, true, "-42 $")]
+    [InlineData("create", false, true, "-42 $")]
+    public void Each_setter_writes_rank_and_name_its_own_flag_and_the_score_as_money(string how, bool showingAFlag, bool takesTheFlag, string scoreLabel)
     {
         using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("T", _ => { }) } });
         host.LoadScene(0);
@@ -53,9 +53,9 @@ public sealed class LeaderboardCellTests
     }
 
     [Theory]
-    [InlineData(0, "#0", "0 $ ", "0")]
-    [InlineData(int.MinValue, "#-2147483648", "-2147483648 $ ", "-2147483648")]
-    [InlineData(int.MaxValue, "#2147483647", "2147483647 $ ", "2147483647")]
+    [InlineData(0, "#0", "0 $", "0 $")]
+    [InlineData(int.MinValue, "#-2147483648", "-2147483648 $", "-2147483648 $")]
+    [InlineData(int.MaxValue, "#2147483647", "2147483647 $", "2147483647 $")]
     public void RanksAndScoresReadInFullAtTheEndsOfTheRangeAndARowSetAgainKeepsItsTexts(int n, string rank, string recordScore, string score)
     {
         using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("T", _ => { }) } });

@@ -23,7 +23,7 @@ public sealed class LeaderboardLevelTests
         var manager = panel.GetComponent<LeaderboardManager>()!;
         panel.SetActive(true);
         host.Step();
-        Assert.Equal(rows.Data.Player.Scorestr + " $ ", manager.PlayerCell.score.text);
+        Assert.Equal(rows.Data.Player.Scorestr + " $", manager.PlayerCell.score.text);
         Assert.Same(rows.Data.Player.flag, manager.PlayerCell.flag.picture);
         Assert.Equal("#" + rows.Data.Cell5.Orderstr, manager.cell5.order.text);
 

@@ -51,20 +51,23 @@ internal sealed class LeaderboardScene : IDisposable
     /// <summary>Runs frame by frame and returns the rank labels of the scrolling rows in the order they appeared.</summary>
     public List<string> RunCollectingRows(float seconds)
     {
-        // Rows are reused, so a row is new when it was not scrolling last frame or now carries another rank.
-        var shown = new Dictionary<LeaderboardCell, string>();
+        // Rows are reused, and a row reads the rank of its place as it goes, so a row is new when it was not
+        // scrolling last frame or has jumped back to its start; its label is taken as it comes in.
+        var shown = new Dictionary<LeaderboardCell, float>();
         var labels = new List<string>();
         int frames = (int)MathF.Ceiling(seconds * 60f);
         var parent = Stage.Leaderboard.ScrollCellsParent.transform;
+        float travel = MathF.Abs(Stage.Leaderboard.CellTop.transform.position.Y - Stage.Leaderboard.CellDown.transform.position.Y);
         for (int f = 0; f < frames; f++)
         {
             Host.Step();
-            var now = new Dictionary<LeaderboardCell, string>();
+            var now = new Dictionary<LeaderboardCell, float>();
             for (int i = 0; i < parent.childCount; i++)
             {
                 var cell = parent.GetChild(i).gameObject.GetComponent<LeaderboardCell>()!;
-                now[cell] = cell.order.text;
-                if (!shown.TryGetValue(cell, out var before) || before != cell.order.text) labels.Add(cell.order.text);
+                float y = cell.transform.position.Y;
+                now[cell] = y;
+                if (!shown.TryGetValue(cell, out var before) || MathF.Abs(before - y) > travel * 0.5f) labels.Add(cell.order.text);
             }
             shown = now;
         }

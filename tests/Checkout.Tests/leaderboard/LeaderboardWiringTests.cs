@@ -53,7 +53,7 @@ public sealed class LeaderboardWiringTests
         Assert.Equal(1, SaveManagerObjects(s.Host));
         Assert.Equal("Level 2", Scenes.ActiveSceneName);
         Assert.Equal(names, s.Opponents.Select(c => c.Name.text));
-        Assert.Equal("640 $ ", s.PlayerCell.score.text);
+        Assert.Equal("640 $", s.PlayerCell.score.text);
         Assert.Single(s.Log.Lines, l => l == "No save has been found, Creating new one!");
     }
 }

@@ -48,7 +48,7 @@ public class FloatingTextPoolTests
         Assert.Equal(made, Texts(host));
         Assert.Same(first, Assert.Single(Texts(host), t => t.activeInHierarchy));
         Assert.True(first.activeInHierarchy);
-        Assert.Equal($"+{second.ItemCost}$", first.GetComponentInChildren<Label>()!.text);
+        Assert.Equal($"+{second.ItemCost} $", first.GetComponentInChildren<Label>()!.text);
         Assert.Equal(1f, first.GetComponent<CanvasGroup>()!.alpha);
     }
 
@@ -95,6 +95,6 @@ public class FloatingTextPoolTests
 
         Assert.Equal(Snap_To_Slot.PreparedTexts, Texts(host).Count); // the old level's went with it
         var text = Assert.Single(Texts(host), t => t.activeInHierarchy);
-        Assert.Equal($"+{good.ItemCost}$", text.GetComponentInChildren<Label>()!.text);
+        Assert.Equal($"+{good.ItemCost} $", text.GetComponentInChildren<Label>()!.text);
     }
 }

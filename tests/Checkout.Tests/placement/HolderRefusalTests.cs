@@ -50,6 +50,41 @@ public class HolderRefusalTests
         Assert.Equal(own, FrameColour(bag));
     }
 
+    // Every good of the carts tapped towards the belt, past the budget: each refusal of the belt says it is full only
+    // when too few cells are free for the good, and otherwise that no free cells take its shape.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void TheBeltSaysItIsFullOnlyWhenItHasNoRoomForTheGoodsCells(int scene)
+    {
+        using var play = new LevelPlay(scene);
+        var warning = play.Ui.WarningText!;
+        var cells = play.Spawner.spots!.Roller_Spots;
+        int refusals = 0, shapes = 0;
+        for (int cart = 0; cart < play.Spawner.les_chariots.Count; cart++)
+        {
+            foreach (var good in play.ItemsIn(play.Spawner.Items_Holder!))
+            {
+                var item = good.GetComponent<Item>()!;
+                int free = cells.Count(c => c.is_available && !c.isLocked);
+                play.Tap(good);
+                if (play.Registry.ItemsInRoller.Contains(good)) continue;
+                Assert.True(warning.activeSelf, $"{good.name} stayed in its cart and nothing said why");
+                string said = warning.GetComponentInChildren<Label>(true)!.text;
+                int needs = (int)item.SlotCount.X * ((int)item.SlotCount.Y + 1);
+                Assert.Equal(free >= needs ? "No room for this shape here" : "The belt is full!", said);
+                refusals++;
+                if (free >= needs) shapes++;
+                play.Host.RunSeconds(1.1f);
+            }
+            play.Host.PressKey(Key.Right);
+            play.Host.Step();
+            play.Host.RunSeconds(0.6f);
+        }
+        Assert.True(refusals > 0, "the belt took every good");
+        Assert.True(shapes > 0, "no refusal came with free cells left on the belt");
+    }
+
     [Fact]
     public void EveryCartAndBagOfTheStageSaysWhichItIs()
     {

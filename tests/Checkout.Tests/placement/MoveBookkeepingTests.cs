@@ -18,7 +18,7 @@ public class MoveBookkeepingTests
         Assert.Equal(12, level.Budget.currentMoney);
         Assert.True(cake.is_Already_Deducted_fromCost);
         var text = Assert.Single(level.FloatingTexts());
-        Assert.Equal("+12$", text.text);
+        Assert.Equal("+12 $", text.text);
         Assert.Equal(Color.white, text.color);
         Assert.True(text.GetComponentInParent<Animator>()!.IsTriggerSet("Right"));
 
@@ -43,7 +43,7 @@ public class MoveBookkeepingTests
         level.Tap("gum");
 
         Assert.Equal(0, level.Budget.currentMoney);
-        Assert.Equal("+0$", Assert.Single(level.FloatingTexts()).text);
+        Assert.Equal("+0 $", Assert.Single(level.FloatingTexts()).text);
     }
 
     [Fact]

@@ -189,11 +189,11 @@ public sealed class PlayChecks
         var win = Win_Manager.Instance;
         var progression = Go_Scene_Manager.Instance;
         if (win == null || progression == null || !win.LevelCompleting || wonNext is not null || levelNumber == 0) return null;
-        if (!win.ResultStored) return "the last CASH OUT was pressed but the level's result is not stored";
         bool last = levelScene == progression.LastSceneIndex;
         int loop = last && Go_Scene_Manager.NumberOfLoop < Go_Scene_Manager.MaxLoops(progression.NumberOfScenes)
             ? Go_Scene_Manager.NumberOfLoop + 1 : Go_Scene_Manager.NumberOfLoop;
         wonNext = (last ? progression.FirstSceneIndex : levelScene + 1, loop, levelNumber + 1, levelNumber);
+        // the stored place to start from is checked against wonNext from this frame on
         var m = MoneyManager.Instance;
         if (m != null && !m.alreadyGotHisMoney) return "the last CASH OUT was pressed but the reward is not paid";
         return null;

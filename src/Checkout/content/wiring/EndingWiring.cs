@@ -28,13 +28,9 @@ internal static class EndingWiring
         // in phase two the last star's threshold is the third percentage, the bar's full mark
         StarPlaces.Place(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars,
             StarPlaces.Shares(new float[] { pct[0], pct[1], pct[2] }));
-        // the phase-one bar must still be up when its stars are counted at the switch; it goes a frame later
-        var phaseOneBar = stage.Hud.ProgressBarBackground.transform.parent!.gameObject;
-        var phaseTwoBar = stage.Hud.PhaseTwoProgressBarBackground.transform.parent!.gameObject;
         // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
         var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
-        phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != phaseOneBar && o != nextLevel).ToArray();
-        phaseTwoBar.AddComponent<HideOnNextFrame>().target = phaseOneBar;
+        phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != nextLevel).ToArray();
         phaseTwo.Phase2ItemsToShow = stage.Hud.Phase2ItemsToShow.ToArray();
         // the carts and whatever is left in them go away with phase one
         phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.World.CartStrip };
