@@ -221,6 +221,9 @@ public sealed unsafe class FontSet : IDisposable
     {
         var texture = GlyphAtlas.Upload(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // a glyph's padded box may reach past the top row: clamped it reads empty padding there, not the white block
+        // at the bottom, as repeating would
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

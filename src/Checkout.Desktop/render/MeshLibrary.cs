@@ -12,14 +12,14 @@ public sealed unsafe class MeshLibrary : IDisposable
     // Round goods are small on screen: eight bands of fourteen faces look as round as twelve of sixteen, and
     // spheres were two thirds of the scene's triangles, each one shaded and set up on the main thread.
     const int SphereRings = 8, SphereSlices = 14;
+    const int CylinderSlices = 16;
 
     readonly Dictionary<MeshData, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
 
     public MeshLibrary()
     {
         CubeData = Weld("cube", Raylib.GenMeshCube(1f, 1f, 1f));
-        // Raylib's cylinder stands on y = 0; the renderer shifts it down by half its height.
-        CylinderData = Weld("cylinder", Raylib.GenMeshCylinder(0.5f, 1f, 16));
+        CylinderData = MakeCylinder(CylinderSlices);
         SphereData = Weld("sphere", Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices));
         PlaneData = Weld("plane", Raylib.GenMeshPlane(1f, 1f, 1, 1));
         Cube = For(CubeData);
@@ -76,6 +76,59 @@ public sealed unsafe class MeshLibrary : IDisposable
             return new MeshData(key, positions.ToArray(), normals.ToArray(), indices, uvs.ToArray());
         }
         finally { Raylib.UnloadMesh(mesh); }
+    }
+
+    /// <summary>A cylinder of diameter 1 standing on y = 0, 1 high, as Raylib's (the renderer shifts it down by half its
+    /// height), but with one band of sides: Raylib's has eight, 288 triangles where 60 draw the same straight side,
+    /// and a software GL sets up every triangle on the main thread.</summary>
+    public static MeshData MakeCylinder(int slices)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+        {
+            positions.Add(p);
+            normals.Add(n);
+            uvs.Add(uv);
+            return positions.Count - 1;
+        }
+        // each triangle turned to face along its normal: counter-clockwise seen from outside
+        void Triangle(int a, int b, int c)
+        {
+            var facing = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            if (Vector3.Dot(facing, normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+        Vector3 Rim(int k, float y) => new(0.5f * MathF.Cos(k * MathF.Tau / slices), y, 0.5f * MathF.Sin(k * MathF.Tau / slices));
+        for (int k = 0; k < slices; k++)
+        {
+            int first = positions.Count;
+            for (int j = 0; j < 2; j++)
+                for (int y = 0; y < 2; y++)
+                {
+                    var p = Rim(k + j, y);
+                    Vertex(p, Vector3.Normalize(p with { Y = 0f }), new Vector2((k + j) / (float)slices, 1f - y));
+                }
+            Triangle(first, first + 2, first + 3);
+            Triangle(first, first + 3, first + 1);
+        }
+        foreach (float y in new[] { 0f, 1f })
+        {
+            var n = y > 0f ? Vector3.UnitY : -Vector3.UnitY;
+            int centre = Vertex(new Vector3(0f, y, 0f), n, new Vector2(0.5f, 0.5f));
+            int rim = positions.Count;
+            for (int k = 0; k < slices; k++)
+            {
+                var p = Rim(k, y);
+                Vertex(p, n, new Vector2(0.5f + p.X, 0.5f + p.Z));
+            }
+            for (int k = 0; k < slices; k++) Triangle(centre, rim + k, rim + (k + 1) % slices);
+        }
+        return new MeshData("cylinder", positions.ToArray(), normals.ToArray(), indices.ToArray(), uvs.ToArray());
     }
 
     // the same corner computed twice differs in its last bits

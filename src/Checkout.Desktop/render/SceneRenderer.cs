@@ -84,11 +84,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var roots = scenes[s].RootObjects;
             for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
         }
+        DrawRun();
         DrawBatch();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             for (int i = 0; i < translucent.Count; i++) DrawRenderer(translucent[i]);
+            DrawRun();
             Rlgl.EnableDepthMask();
         }
         translucent.Clear();
@@ -107,8 +109,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         batch.Add(meshes.Cube, Matrix4x4.Identity, Raylib_cs.Color.White);
         DrawBatch();
         DrawAlone(meshes.Cube, Matrix4x4.Identity, Raylib_cs.Color.White, ridgesTexture.Id, Vector2.One, Vector2.Zero);
+        DrawRun();
         Rlgl.DisableDepthMask();
         DrawAlone(meshes.Sphere, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 128), whiteTexture, Vector2.One, Vector2.Zero);
+        DrawRun();
         Rlgl.EnableDepthMask();
         EndMeshes();
         Raylib.EndMode3D();
@@ -260,14 +264,34 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Paints the labels of meshes first met in the last frame (a level's new goods); outside a frame.</summary>
     public void PaintLabels(Font font) => labels.PaintPending(font);
 
-    readonly MeshInstance[] one = new MeshInstance[1];
+    // Objects drawn on their own, in order, that follow one another with the same mesh, texture and texture shift
+    // go to the GPU as one instanced draw: it draws instances in order, so see-through ones still blend in the
+    // hierarchy's order (the shadows under the goods are a run of one mesh).
+    GpuMesh? runMesh;
+    uint runTexture;
+    Vector2 runScale, runShift;
+    MeshInstance[] run = new MeshInstance[16];
+    int runCount;
 
     void DrawAlone(GpuMesh mesh, in Matrix4x4 model, Raylib_cs.Color c, uint textureId, Vector2 scale, Vector2 shift)
     {
-        if (!MeshInstance.From(model, c, out one[0])) return;
-        UseTexture(textureId);
-        shader.SetTextureTransform(scale, shift);
-        mesh.Draw(one);
+        if (!MeshInstance.From(model, c, out var instance)) return;
+        if (runCount > 0 && (mesh != runMesh || textureId != runTexture || scale != runScale || shift != runShift)) DrawRun();
+        runMesh = mesh;
+        runTexture = textureId;
+        runScale = scale;
+        runShift = shift;
+        if (runCount == run.Length) Array.Resize(ref run, run.Length * 2);
+        run[runCount++] = instance;
+    }
+
+    void DrawRun()
+    {
+        if (runCount == 0) return;
+        UseTexture(runTexture);
+        shader.SetTextureTransform(runScale, runShift);
+        runMesh!.Draw(run.AsSpan(0, runCount));
+        runCount = 0;
     }
 
     // The sphere around the shape's extent after the object's transform (its axes may be scaled).

@@ -7,7 +7,8 @@ namespace Checkout.Platform;
 public sealed class GameHost : IDisposable
 {
     public const float FixedStep = 1f / 60f;
-    static GameHost? current;
+    // one host per thread: a new one ends the last one made on its thread, and a host on another thread runs on
+    [ThreadStatic] static GameHost? current;
     FileLogSink? fileLog;
     readonly ILogSink? extraSink;
     bool disposed;
@@ -36,12 +37,11 @@ public sealed class GameHost : IDisposable
             Settings = new SettingsStore(options.SettingsFolder, options.SettingsRanges);
         }
         else Settings = SettingsStore.InMemory();
-        StoredSettings.Current = Settings;
 
         Haptics.Current = options.Haptics ?? new RecordingHaptics();
         Sounds.Current = options.Sounds ?? new RecordingSounds();
         Sounds.Muted = false;
-        World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter() };
+        World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter(), Settings = Settings };
         World.MakeCurrent(World);
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
     }
@@ -135,6 +135,7 @@ public sealed class GameHost : IDisposable
         if (disposed) return;
         Quit();
         disposed = true;
+        World.End();
         Log.ClearSinks();
         fileLog?.Dispose();
         if (current == this) current = null;

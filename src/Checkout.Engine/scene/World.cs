@@ -12,8 +12,30 @@ namespace Checkout.Platform;
 
 public sealed class World
 {
+    // The world a thread last made current or ran a frame of; a thread that has none, or whose world has ended (a
+    // program's main thread before its first frame, a test resumed on another thread), sees the world made
+    // current last anywhere.
+    [ThreadStatic] static World? threadCurrent;
     static World? current;
-    public static World Current => current ??= new World(new List<SceneDefinition>());
+    public static World Current => threadCurrent is { Ended: false } mine ? mine : current ?? MakeFallback();
+
+    /// <summary>Its host is gone: no thread takes it for its current world any more.</summary>
+    public bool Ended { get; private set; }
+
+    internal void End() => Ended = true;
+
+    static World MakeFallback()
+    {
+        var w = new World(new List<SceneDefinition>());
+        Interlocked.CompareExchange(ref current, w, null);
+        return current!;
+    }
+
+    /// <summary>The managers this world has registered (each manager type's Instance).</summary>
+    public ManagerRegistry Managers { get; } = new();
+
+    /// <summary>The stored settings this world's game reads and writes (StoredSettings); null until set.</summary>
+    public SettingsStore? Settings { get; set; }
 
     readonly List<Scene> loaded = new();
     readonly List<Component> updatables = new();
@@ -59,12 +81,35 @@ public sealed class World
 
     public void RequestQuit() => QuitAsked = true;
 
-    internal static void MakeCurrent(World? w) => current = w;
+    internal static void MakeCurrent(World? w)
+    {
+        current = w;
+        threadCurrent = w;
+    }
+
+    /// <summary>Makes the world current on this thread until the scope ends (work done for another world, such as
+    /// the level checker's, or a second world run on a thread of its own).</summary>
+    public static CurrentScope Enter(World world)
+    {
+        var before = threadCurrent;
+        threadCurrent = world;
+        return new CurrentScope(before);
+    }
+
+    public readonly struct CurrentScope : IDisposable
+    {
+        readonly World? before;
+
+        internal CurrentScope(World? before) => this.before = before;
+
+        public void Dispose() => threadCurrent = before;
+    }
 
     // ---------- frame ----------
 
     public void Frame(float dt)
     {
+        threadCurrent = this;
         inFrame = true;
         try
         {

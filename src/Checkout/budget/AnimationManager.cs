@@ -3,7 +3,12 @@ namespace Checkout.Hud;
 
 public sealed class AnimationManager : Component
 {
-    public static AnimationManager? Instance;
+    /// <summary>The running world's AnimationManager, or null.</summary>
+    public static AnimationManager? Instance
+    {
+        get => World.Current.Managers.Get<AnimationManager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public Animator? WorkerAnimator;
 

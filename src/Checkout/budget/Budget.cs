@@ -8,7 +8,12 @@ public sealed class Budget : Component
     static readonly Color OverBudgetTint = new(1, 0, 0, 1);
     static readonly Color NormalTint = new(1, 1, 1, 1);
 
-    public static Budget? Instance;
+    /// <summary>The running world's Budget, or null.</summary>
+    public static Budget? Instance
+    {
+        get => World.Current.Managers.Get<Budget>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public int currentMoney;
     public int globalBudget;
@@ -52,6 +57,15 @@ public sealed class Budget : Component
     {
         if (myUiManager == null) myUiManager = Ui_Manager.Instance;
         return myUiManager ?? throw new InvalidOperationException("Budget: the level has no Ui_Manager.");
+    }
+
+    /// <summary>How many thresholds the running total lights: the stars earned, whatever the display shows.</summary>
+    public int StarsLit()
+    {
+        int n = 0;
+        for (int i = 0; i < myAchievements.Length; i++)
+            if (Lights(myAchievements[i].achievement_number, currentMoney)) n++;
+        return n;
     }
 
     /// <summary>Redraws stars, bar, labels and the cash-out button from the current fields.</summary>

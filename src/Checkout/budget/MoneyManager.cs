@@ -12,7 +12,12 @@ public sealed class MoneyManager : Component
     public bool alreadyGotHisMoney;
     public int moneyToGetAfterWin;
     public int howMuchMoneyPerStar;
-    public static MoneyManager? Instance;
+    /// <summary>The running world's MoneyManager, or null.</summary>
+    public static MoneyManager? Instance
+    {
+        get => World.Current.Managers.Get<MoneyManager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     // A shop purchase on the win panel can come before the reward is worked out; paying then would pay
     // nothing and mark the level paid, so the reward is paid only once it is known.

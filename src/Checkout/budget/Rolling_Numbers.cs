@@ -5,7 +5,12 @@ namespace Checkout.Hud;
 
 public sealed class Rolling_Numbers : Component
 {
-    public static Rolling_Numbers? Instance;
+    /// <summary>The running world's Rolling_Numbers, or null.</summary>
+    public static Rolling_Numbers? Instance
+    {
+        get => World.Current.Managers.Get<Rolling_Numbers>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public Label? AfficheurText;
     public float animationtime;

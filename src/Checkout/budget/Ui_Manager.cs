@@ -9,7 +9,12 @@ public sealed class Ui_Manager : Component
     static readonly Vector2 OverBudgetIndicatorSize = new(200, 200);
     static readonly Vector2 NormalIndicatorSize = new(100, 100);
 
-    public static Ui_Manager? Instance;
+    /// <summary>The running world's Ui_Manager, or null.</summary>
+    public static Ui_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Ui_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public Label? moneyText;
     public Label? moneyToGetAfterWin;
@@ -133,16 +138,9 @@ public sealed class Ui_Manager : Component
         bounce.Bounce();
     }
 
-    /// <summary>Adds the stars lit now to the level's count (once at the switch to bagging, once at the end).</summary>
-    public void CheckAchievementStars()
-    {
-        var thresholds = TheBudget().myAchievements;
-        for (int i = 0; i < thresholds.Length; i++)
-        {
-            var star = thresholds[i].Sprite_to_pop;
-            if (star != null && star.gameObject.activeInHierarchy) endlevelstarscount++;
-        }
-    }
+    /// <summary>Adds the stars the running total lights now to the level's count (once at the switch to bagging,
+    /// once at the end), counted from the thresholds, not from the star pictures shown.</summary>
+    public void CheckAchievementStars() => endlevelstarscount += TheBudget().StarsLit();
 
     public void ActivateLeaderBoard(bool _mybool)
     {

@@ -24,7 +24,7 @@ internal static class CheckTable
              .Append(c, $"| {(l.OverBudgetReachable ? "yes" : "no")} ")
              .Append(c, $"| {string.Join(" / ", l.Careless.StarShares.Select(LevelChecker.Percent))} ")
              .Append(c, $"| {string.Join(" / ", l.CarelessPacking.Select(LevelChecker.Percent))} | {l.LoadsPacked} ")
-             .Append(c, $"| {l.UpgradeStates} | {l.BudgetLow}-{l.BudgetHigh} | {LevelChecker.Number(l.LeastMargin)} ")
+             .Append(c, $"| {l.UpgradeStates} | {l.BudgetLow}-{l.BudgetHigh} | {l.LeastMargin.ToString("0.###", c)} ")
              .Append(c, $"| {l.LeastStarsOne} / {l.LeastStarsTwo} | {(l.Passes ? "yes" : "NO")} |")
              .AppendLine();
         }

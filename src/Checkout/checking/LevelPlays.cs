@@ -9,6 +9,9 @@ internal sealed class LevelPlays
     readonly UpgradeContent upgrades;
     readonly GameObject holder = GameObject.CreatePrefab("level checker");
     readonly prices_Manager prices;
+    // The checker's work runs in a world of its own: its price manager answers the costs, and no budget or display
+    // of a running level takes the differences it weighs.
+    readonly World world = new(new List<SceneDefinition>());
 
     public LevelPlays(GameContent content)
     {
@@ -16,6 +19,7 @@ internal sealed class LevelPlays
         upgrades = content.Upgrades;
         prices = holder.AddComponent<prices_Manager>();
         prices.prices = placement.Prices;
+        using (World.Enter(world)) prices_Manager.Instance = prices;
     }
 
     public IReadOnlyList<ClaimableItemPropreties> Stock => upgrades.Stock.ItemsToClaim;
@@ -98,7 +102,7 @@ internal sealed class LevelPlays
     {
         var stock = Stock;
         var saved = new (bool claimed, int min, int max)[stock.Count];
-        using var statics = new GameStatics(prices);
+        using var own = World.Enter(world);
         try
         {
             for (int i = 0; i < stock.Count; i++)

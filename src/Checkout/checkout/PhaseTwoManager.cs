@@ -6,7 +6,12 @@ namespace Checkout.Ending;
 
 public sealed class PhaseTwoManager : Component
 {
-    public static PhaseTwoManager? Instance;
+    /// <summary>The running world's PhaseTwoManager, or null.</summary>
+    public static PhaseTwoManager? Instance
+    {
+        get => World.Current.Managers.Get<PhaseTwoManager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public Items_Placement_Manager? myItemPlacementManager;
     public Spawn_Items? mySpawner;

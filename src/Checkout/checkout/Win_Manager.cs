@@ -14,7 +14,12 @@ public sealed class Win_Manager : Component
     Ui_Manager? my_ui_manager;
     AnimationManager? myanimationmanager;
     MoneyManager? myMoneyManager;
-    public static Win_Manager? Instance;
+    /// <summary>The running world's Win_Manager, or null.</summary>
+    public static Win_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Win_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
     public GameObject? blocker;
     public PhaseTwoManager? myPhaseTwoManager;
     public LeaderboardManager? myLeaderboardManager;
@@ -125,7 +130,8 @@ public sealed class Win_Manager : Component
     {
         var ui = my_ui_manager!;
         ui.ActivateLeaderBoard(true); // enables the leaderboard so it hears playLeaderBoard
-        StartRoutine(ui.BudgetSlideLeaderboardAnimation());
+        // the total stays in the top panel under the board's dim: flown into the player's row it crossed the rows
+        // and came to rest beside the score that already counts up to it
         if (myLeaderboardManager != null) myLeaderboardManager.scoreToAdd = myPhaseTwoManager!.myBudgetManager!.currentMoney;
         EventManager.RaisePlayLeaderBoard(true);
         yield return LeaderboardWait;

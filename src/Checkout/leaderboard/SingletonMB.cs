@@ -3,7 +3,12 @@ namespace Checkout.Leaderboard;
 
 public abstract class SingletonMB<T> : Component where T : SingletonMB<T>
 {
-    static T? instance;
+    // registered with the running world, so each world has its own
+    static T? instance
+    {
+        get => World.Current.Managers.Get<T>();
+        set => World.Current.Managers.Set(value);
+    }
 
     /// <summary>When set, the registered instance survives scene loads.</summary>
     public bool DontDestroy;

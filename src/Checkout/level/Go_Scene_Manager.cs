@@ -9,7 +9,12 @@ public sealed class Go_Scene_Manager : Component
     const string LevelKey = StoredKeys.Level;
     const string LoopKey = StoredKeys.Loop;
 
-    public static Go_Scene_Manager? Instance;
+    /// <summary>The running world's Go_Scene_Manager, or null.</summary>
+    public static Go_Scene_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Go_Scene_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
     public static int NumberOfLoop;
 
     public int FirstSceneIndex;

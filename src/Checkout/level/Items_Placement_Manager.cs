@@ -17,7 +17,12 @@ public sealed class Items_Placement_Manager : Component
     public SceneDataManager? mySceneDataManager;
     public PredictionManager? myPredictionManager;
 
-    public static Items_Placement_Manager? Instance;
+    /// <summary>The running world's Items_Placement_Manager, or null.</summary>
+    public static Items_Placement_Manager? Instance
+    {
+        get => World.Current.Managers.Get<Items_Placement_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     public override int ExecutionOrder => 1;
 

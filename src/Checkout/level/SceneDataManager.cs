@@ -6,7 +6,12 @@ namespace Checkout.Level;
 public sealed class SceneDataManager : Component
 {
     public GameData myGameData = new();
-    public static SceneDataManager? Instance;
+    /// <summary>The running world's SceneDataManager, or null.</summary>
+    public static SceneDataManager? Instance
+    {
+        get => World.Current.Managers.Get<SceneDataManager>();
+        set => World.Current.Managers.Set(value);
+    }
     public int currentIndex;
     public Items_Placement_Manager? myItemPlacementManager;
     public Budget? myBudgetManager;

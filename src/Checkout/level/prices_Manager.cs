@@ -4,7 +4,12 @@ namespace Checkout.Level;
 public sealed class prices_Manager : Component
 {
     public Prices prices = new();
-    public static prices_Manager? Instance;
+    /// <summary>The running world's prices_Manager, or null.</summary>
+    public static prices_Manager? Instance
+    {
+        get => World.Current.Managers.Get<prices_Manager>();
+        set => World.Current.Managers.Set(value);
+    }
 
     protected override void Awake()
     {

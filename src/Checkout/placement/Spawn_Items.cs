@@ -17,7 +17,12 @@ public sealed class Spawn_Items : Component
     public float chariot_GoUp_Y;
     public Vector3 chariotRotation;
 
-    public static Spawn_Items? Instance;
+    /// <summary>The running world's Spawn_Items, or null.</summary>
+    public static Spawn_Items? Instance
+    {
+        get => World.Current.Managers.Get<Spawn_Items>();
+        set => World.Current.Managers.Set(value);
+    }
 
     protected override void Awake()
     {

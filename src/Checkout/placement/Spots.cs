@@ -14,7 +14,12 @@ public sealed class Spots : Component
     public int max_X, max_Y;
     public int max_X_Sachet, max_Y_Sachet, max_Z_Sachet;
 
-    public static Spots? Instance;
+    /// <summary>The running world's Spots, or null.</summary>
+    public static Spots? Instance
+    {
+        get => World.Current.Managers.Get<Spots>();
+        set => World.Current.Managers.Set(value);
+    }
 
     protected override void Awake()
     {

@@ -14,7 +14,12 @@ public sealed class ItemReplacerManager : Component
     public Image?[] spriteHolders = Array.Empty<Image?>();
     public Label?[] nameHolders = Array.Empty<Label?>();
     public Button?[] claimButtons = Array.Empty<Button?>();
-    public static ItemReplacerManager? Instance;
+    /// <summary>The running world's ItemReplacerManager, or null.</summary>
+    public static ItemReplacerManager? Instance
+    {
+        get => World.Current.Managers.Get<ItemReplacerManager>();
+        set => World.Current.Managers.Set(value);
+    }
     public List<ClaimableItemPropreties> unClaimedItems = new();
 
     protected override void Awake()

@@ -17,7 +17,12 @@ public sealed class PredictionManager : Component
     public List<GameObject> myItemsGameobjects = new();
     public Budget? myBudgetManager;
     public List<replacementProprities> replacementCount = new();
-    public static PredictionManager? Instance;
+    /// <summary>The running world's PredictionManager, or null.</summary>
+    public static PredictionManager? Instance
+    {
+        get => World.Current.Managers.Get<PredictionManager>();
+        set => World.Current.Managers.Set(value);
+    }
     public List<ClaimableItem> claimableItems = new();
 
     protected override void Awake()

@@ -93,4 +93,25 @@ public class RewardTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void TheStarsPaidAreCountedFromTheThresholdsAndTheTotalEvenWithTheStarPicturesHidden()
+    {
+        using var play = new LevelPlay();
+        play.FillRollerToCashOut();
+        int phaseOne = play.Budget.StarsLit();
+        Assert.InRange(phaseOne, 1, play.Budget.myAchievements.Length);
+        // a star picture that is not drawn (its bar hidden, say) is still a star earned
+        foreach (var a in play.Budget.myAchievements) a.Sprite_to_pop!.transform.parent!.gameObject.SetActive(false);
+        play.Click(play.Ui.cashoutbutton!);
+        play.Host.RunSeconds(4.3f);
+        Assert.Equal(phaseOne, play.Ui.endlevelstarscount);
+
+        foreach (var go in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(go);
+        int phaseTwo = play.Budget.StarsLit();
+        foreach (var a in play.Budget.myAchievements) a.Sprite_to_pop!.gameObject.SetActive(false);
+        play.Click(play.Ui.cashoutbutton!);
+        Assert.Equal(phaseOne + phaseTwo, play.Ui.endlevelstarscount);
+        Assert.Equal((phaseOne + phaseTwo) * MoneyManager.Instance!.howMuchMoneyPerStar, MoneyManager.Instance.moneyToGetAfterWin);
+    }
 }

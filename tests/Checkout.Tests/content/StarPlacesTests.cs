@@ -17,9 +17,11 @@ public class StarPlacesTests
         for (int i = 0; i < a.Length; i++)
         {
             float expected = (a[i].achievement_number / a[^1].achievement_number - 0.5f) * width;
-            Assert.Equal(expected, X(a[i].Sprite_to_pop!), 2);
+            if (i < a.Length - 1) Assert.Equal(expected, X(a[i].Sprite_to_pop!), 2);
         }
-        Assert.Equal(width / 2, X(a[^1].Sprite_to_pop!), 2); // the last star at the bar's end
+        // the last star's icon ends where the bar does
+        var last = a[^1].Sprite_to_pop!.GetComponent<RectTransform>()!;
+        Assert.Equal(width / 2, X(a[^1].Sprite_to_pop!) + last.rectSize.X / 2, 2);
     }
 
     [Theory]
@@ -44,7 +46,8 @@ public class StarPlacesTests
         for (int i = 0; i < stars.Count; i++)
         {
             float x = X(stars[i]);
-            Assert.InRange(x, -half, half);
+            Assert.True(Span(stars[i]).left >= -half - 0.01f && Span(stars[i]).right <= half + 0.01f,
+                $"level {level}: star {i + 1} ({Span(stars[i])}) leaves the bar (-{half} to {half})");
             if (i > 0) Assert.True(Span(stars[i - 1]).right <= Span(stars[i]).left + 0.01f,
                 $"level {level}: stars {i} and {i + 1} overlap ({X(stars[i - 1])} and {x})");
         }
@@ -68,13 +71,13 @@ public class StarPlacesTests
 
     [Theory]
     // far apart: each at its threshold
-    [InlineData(new[] { 0.5f, 0.75f, 1f }, new[] { 0f, 147f, 294f })]
-    // the last two closer than an icon: the middle one steps left, the last stays at the end
-    [InlineData(new[] { 0.677f, 0.906f, 1f }, new[] { 104.076f, 210f, 294f })]
+    [InlineData(new[] { 0.5f, 0.75f, 1f }, new[] { 0f, 147f, 252f })]
+    // the last two closer than an icon: the middle one steps left, the last ends at the bar's end
+    [InlineData(new[] { 0.677f, 0.906f, 1f }, new[] { 84f, 168f, 252f })]
     // all three crowded at the end: packed leftwards from the end, an icon apart
-    [InlineData(new[] { 0.98f, 0.99f, 1f }, new[] { 126f, 210f, 294f })]
-    // crowded at the start: pushed rightwards
-    [InlineData(new[] { 0f, 0.01f, 1f }, new[] { -294f, -210f, 294f })]
+    [InlineData(new[] { 0.98f, 0.99f, 1f }, new[] { 84f, 168f, 252f })]
+    // crowded at the start: pushed rightwards, the first whole on the bar
+    [InlineData(new[] { 0f, 0.01f, 1f }, new[] { -252f, -168f, 252f })]
     public void CrowdedStarsAreNudgedApartAndStayOnTheBar(float[] fractions, float[] expected)
     {
         var xs = StarPlaces.Spread(fractions, fractions.Length, 588f, 84f);

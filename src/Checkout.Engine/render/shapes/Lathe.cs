@@ -63,7 +63,8 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
             if (Lobes > 0 && r > 1e-5f) n += tangent * (normal.X * point.X * LobeDepth * Lobes * MathF.Sin(Lobes * angle) / r);
             // the angle runs clockwise seen from above, so the label runs the other way to read from outside
             Vector2? uv = labelled ? new Vector2(1f - (float)j / Slices, (LabelTo - point.Y) / (LabelTo - LabelFrom)) : null;
-            b.Vertex(new Vector3(cos * r, point.Y, sin * r), n, color, uv);
+            // a printed vertex shows the label's own colours
+            b.Vertex(new Vector3(cos * r, point.Y, sin * r), n, labelled ? Color.white : color, uv);
         }
         return first;
     }
@@ -74,6 +75,7 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
         if (edge.X <= 1e-5f) return;
         var normal = down ? -Vector3.UnitY : Vector3.UnitY;
         bool printed = !down && LabelOnTop;
+        if (printed) color = Color.white;
         Vector2? Uv(float x, float z) => printed ? new Vector2(0.5f - x / (2f * edge.X), 0.5f - z / (2f * edge.X)) : null;
         int middle = b.Vertex(new Vector3(0f, edge.Y, 0f), normal, color, Uv(0f, 0f));
         int first = b.VertexCount;

@@ -49,7 +49,8 @@ public sealed record RoundedBox(Vector3 Size, float Radius, Color SideColor, Col
                     if (soft) p = Soften(p, half);
                     Vector2? uv = front ? new Vector2(0.5f + flat.X / Size.X, 0.5f - flat.Y / Size.Y)
                         : top ? new Vector2(0.5f - flat.X / Size.X, 0.5f - flat.Z / Size.Z) : null;
-                    b.Vertex(p, n, color, uv);
+                    // a printed face shows the label's own colours
+                    b.Vertex(p, n, uv is null ? color : Color.white, uv);
                 }
             int row = us.Length;
             for (int j = 0; j + 1 < vs.Length; j++)

@@ -69,7 +69,9 @@ internal static class MadeShapeReader
             e.Has("twice") && e.Bool("twice"));
         float from = e.Has("from") ? e.Float("from", 0f, 1f) : 0f, to = e.Has("to") ? e.Float("to", 0f, 1f) : 0f;
         if (from > to) throw e["from"].Fail($"the label starts above its end ({to})");
-        return new Label(art, from, to, e.Has("lid") && e.Bool("lid"), !e.Has("front") || e.Bool("front"), e.Has("top") && e.Bool("top"));
+        // a carton prints its top when asked, its front otherwise (or both when asked for both)
+        bool top = e.Has("top") && e.Bool("top");
+        return new Label(art, from, to, e.Has("lid") && e.Bool("lid"), e.Has("front") ? e.Bool("front") : !top, top);
     }
 
     static Lathe ReadTurned(JsonEntry part, Vector3 size, Color color, Label l2)

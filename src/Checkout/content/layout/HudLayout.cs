@@ -17,7 +17,8 @@ internal sealed class HudLayout
         "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
         "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
-        "cashoutButtonOff", "cashoutLabelOff",
+        "cashoutButtonOff", "cashoutLabelOff", "cashoutMark", "cashoutMarkLabel", "cashoutHint", "cashoutHintLabel",
+        "cashoutHintOver",
     };
 
     public required Vector2 ReferenceResolution { get; init; }

@@ -24,6 +24,16 @@ internal sealed record StageHud
     public required Label NextLevelCaption { get; init; }
     public required Button CashoutButton { get; init; }
     public required Label CashoutLabel { get; init; }
+    /// <summary>Hidden panel over the cash-out button that says why a grey CASH OUT is shut; its label's text
+    /// holds {0} for the amount that opens it.</summary>
+    public required GameObject CashoutHint { get; init; }
+    /// <summary>What the hint says over the budget.</summary>
+    public required string CashoutHintOverText { get; init; }
+    /// <summary>Each bar's mark where CASH OUT opens and the label under it ({0} for the amount).</summary>
+    public required RectTransform CashoutMark { get; init; }
+    public required Label CashoutMarkLabel { get; init; }
+    public required RectTransform PhaseTwoCashoutMark { get; init; }
+    public required Label PhaseTwoCashoutMarkLabel { get; init; }
     /// <summary>Hidden object with the label "The belt is full!".</summary>
     public required GameObject WarningText { get; init; }
     public required Label WarningLabel { get; init; }

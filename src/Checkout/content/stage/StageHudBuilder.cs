@@ -12,12 +12,13 @@ internal sealed class StageHudBuilder
     Color Text => hud.TextColor;
 
     readonly record struct Top(Label LevelText, Image CoinIcon, Label MoneyText);
-    readonly record struct Bar(GameObject Group, Image Background, Image Fill, Image Indicator, Image[] Stars, Image[] EmptyStars);
+    readonly record struct Bar(GameObject Group, Image Background, Image Fill, Image Indicator, Image[] Stars, Image[] EmptyStars,
+        RectTransform Mark, Label MarkLabel);
     readonly record struct PhaseOneBar(Bar Bar, Image Skull, Label CurrentTotal, Label BudgetBounce, Label Budget);
     readonly record struct NextLevel(GameObject Group, Label Caption, Label Budget);
     readonly record struct PhaseTwoBar(Bar Bar, Label Total, Label Maximum);
     readonly record struct Warning(GameObject Text, Label Label);
-    readonly record struct Buttons(Button Cashout, Label CashoutLabel, Button PhaseTwoCashout);
+    readonly record struct Buttons(Button Cashout, Label CashoutLabel, Button PhaseTwoCashout, GameObject Hint);
     readonly record struct WinPanel(CanvasGroup Group, RectTransform Panel, Button Button, Label Reward, Label Money,
         Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon);
     readonly record struct LosePanel(CanvasGroup Group, RectTransform Panel, Button Button);
@@ -78,6 +79,12 @@ internal sealed class StageHudBuilder
             NextLevelCaption = next.Caption,
             CashoutButton = buttons.Cashout,
             CashoutLabel = buttons.CashoutLabel,
+            CashoutHint = buttons.Hint,
+            CashoutHintOverText = hud["cashoutHintOver"].Text ?? "",
+            CashoutMark = one.Bar.Mark,
+            CashoutMarkLabel = one.Bar.MarkLabel,
+            PhaseTwoCashoutMark = two.Bar.Mark,
+            PhaseTwoCashoutMarkLabel = two.Bar.MarkLabel,
             WarningText = warning.Text,
             WarningLabel = warning.Label,
             PhaseTwoProgressBar = two.Bar.Fill,
@@ -114,6 +121,10 @@ internal sealed class StageHudBuilder
         fill.fillAmount = 0f;
         fill.preserveAspect = false;
         background.preserveAspect = false;
+        // where CASH OUT opens: a tick across the bar, its value under it (placed by the game once the budget is known)
+        var mark = UiFactory.Image(prefix + "CashoutMark", background.transform, this["cashoutMark"]);
+        mark.preserveAspect = false;
+        var markLabel = UiFactory.Label(prefix + "CashoutMarkLabel", background.transform, this["cashoutMarkLabel"], Text);
         var indicator = UiFactory.Image(indicatorName, fill.transform, this["indicator"]);
         float width = this["barFill"].Size.X;
         for (int i = 0; i < 3; i++)
@@ -123,7 +134,7 @@ internal sealed class StageHudBuilder
             stars[i] = Place(UiFactory.Image($"{prefix}Star{i + 1}", background.transform, this["star"]), at);
             stars[i].gameObject.SetActive(false);
         }
-        return new Bar(group.gameObject, background, fill, indicator, stars, empties);
+        return new Bar(group.gameObject, background, fill, indicator, stars, empties, mark.GetComponent<RectTransform>()!, markLabel);
     }
 
     static Image Place(Image image, Vector2 anchored)
@@ -181,7 +192,11 @@ internal sealed class StageHudBuilder
         two.gameObject.SetActive(false);
         AddLook(cashout, this["cashoutButton"]);
         AddLook(two, this["phaseTwoButton"]);
-        return new Buttons(cashout, label, two);
+        var hint = UiFactory.Image("CashoutHint", root, this["cashoutHint"]);
+        hint.preserveAspect = false;
+        UiFactory.Label("CashoutHintLabel", hint.transform, this["cashoutHintLabel"], Text);
+        hint.gameObject.SetActive(false);
+        return new Buttons(cashout, label, two, hint.gameObject);
     }
 
     // A cash-out button that cannot be pressed goes flat and grey, so open and shut differ at a glance.

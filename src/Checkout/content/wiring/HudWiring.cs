@@ -59,6 +59,43 @@ internal static class HudWiring
         progression.NumberOfScenes = ctx.Content.LevelCount;
         progression.SceneIndex = ctx.SceneIndex;
         managers.AddComponent<NextLevelKey>();
+        AddCashoutMarks(stage);
+        AddCashoutHints(stage, managers);
+    }
+
+    // Each bar shows where CASH OUT opens; the phase-two bar's mark follows the budget rebased at the switch.
+    static void AddCashoutMarks(LevelStage stage)
+    {
+        var hud = stage.Hud;
+        AddMark(hud.ProgressBarBackground, hud.ProgressBar, hud.CashoutMark, hud.CashoutMarkLabel);
+        AddMark(hud.PhaseTwoProgressBarBackground, hud.PhaseTwoProgressBar, hud.PhaseTwoCashoutMark, hud.PhaseTwoCashoutMarkLabel);
+    }
+
+    static void AddMark(Image background, Image fill, RectTransform mark, Label label)
+    {
+        var component = background.gameObject.AddComponent<CashoutMark>();
+        component.bar = fill.GetComponent<RectTransform>();
+        component.mark = mark;
+        component.label = label;
+        component.format = label.text;
+        label.text = "";
+    }
+
+    // A press on either grey CASH OUT says, over the button, what opens it.
+    static void AddCashoutHints(LevelStage stage, GameObject managers)
+    {
+        var hud = stage.Hud;
+        var message = hud.CashoutHint.AddComponent<RefusalMessage>();
+        message.label = hud.CashoutHint.GetComponentInChildren<Label>(true);
+        string reach = message.label?.text ?? "{0}";
+        foreach (var button in new[] { hud.CashoutButton, hud.PhaseTwoCashoutButton })
+        {
+            var hint = managers.AddComponent<CashoutHint>();
+            hint.button = button;
+            hint.message = message;
+            hint.reachText = reach;
+            hint.overText = hud.CashoutHintOverText;
+        }
     }
 
     static achievements[] Achievements(LevelFile level, LevelStage stage)
