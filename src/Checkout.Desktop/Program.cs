@@ -1,5 +1,4 @@
 // Entry point of the desktop program: reads the command line, then runs the game in a window or headless.
-using System.Reflection;
 using Checkout.Content;
 using Checkout.Platform;
 
@@ -15,13 +14,13 @@ public static class Program
         var o = parsed.Options!;
         if (o.Help)
         {
-            Console.WriteLine($"Checkout {Version}");
+            Console.WriteLine($"Checkout {GameVersion.Text}");
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
         if (o.Version)
         {
-            Console.WriteLine($"Checkout {Version}");
+            Console.WriteLine($"Checkout {GameVersion.Text}");
             return 0;
         }
         if (o.CheckLevels) return CheckLevelsRun.Run(GameContent.DefaultAssetsFolder, Console.Out, Console.Error);
@@ -58,6 +57,11 @@ public static class Program
             {
                 return Refuse(e.Message, CommandLineResult.BadUsageExitCode);
             }
+            catch (GameCrashed e)
+            {
+                Console.Error.WriteLine($"checkout: {e.Message}");
+                return 1;
+            }
             catch (ContentException e)
             {
                 Console.Error.WriteLine($"checkout: {e.Message}");
@@ -81,26 +85,82 @@ public static class Program
         // Files the run will write are checked before it starts, so a bad path costs no play.
         if (o.DumpFile is not null) BadPathException.CheckWritable("--dump", o.DumpFile, makesFolders: true);
         if (o.ScreenshotFile is not null) BadPathException.CheckWritable("--screenshot", o.ScreenshotFile, makesFolders: false);
-        var replay = o.ReplayFile is null ? null : ReplayScript.Load(o.ReplayFile);
+        if (o.RecordFile is not null) BadPathException.CheckWritable("--record", o.RecordFile, makesFolders: false);
+        ReplayScript? replay = null;
+        GameRecording? recording = null;
+        if (o.ReplayFile is not null)
+        {
+            var text = ReplayScript.ReadText(o.ReplayFile);
+            if (GameRecording.IsRecording(text)) recording = GameRecording.Parse(text, o.ReplayFile);
+            else replay = ReplayScript.Parse(text, o.ReplayFile);
+        }
         if (replay is not null)
             foreach (var step in replay.Commands)
                 if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
                     BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text, makesFolders: true);
 
+        int? fault = FaultFrame();
         // The demo keeps its settings in memory unless a folder is named.
         var content = o.Demo ? null : Content(o);
+        string? settings = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder);
+        string? temporary = null;
+        if (recording is not null)
+        {
+            if (o.Level is not null || o.Seed is not null)
+                throw new RunRefused($"{recording.Source} is a recorded game: it opens the scene and uses the seed it recorded, so it takes no --level or --seed");
+            if (recording.Version != GameVersion.Text)
+                Console.Error.WriteLine($"checkout: {recording.Source} was recorded by Checkout {recording.Version}, this is {GameVersion.Text}: the game may not play the same");
+            // a recording starts from the settings it recorded, and never from the player's own
+            if (o.SettingsFolder is null) settings = temporary = Directory.CreateTempSubdirectory("checkout-replay-").FullName;
+            try { PrepareRecordedSettings(settings!, recording); }
+            catch when (temporary is not null)
+            {
+                Directory.Delete(temporary, recursive: true);
+                throw;
+            }
+        }
         var plan = new RunPlan
         {
             Options = o,
             Scenes = content is null ? DemoScene.BuildList()
                 : o.GoodsSheet is int page ? GoodsSheet.BuildList(content, page) : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
-            SettingsFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.Resolve(o.SettingsFolder),
-            LogFolder = o.Demo && o.SettingsFolder is null ? null : SettingsLocation.ResolveLog(o.SettingsFolder),
+            SettingsFolder = settings,
+            // the log beside a folder named for the settings (or a recording's own), else in the state folder
+            LogFolder = settings is null ? null : temporary ?? SettingsLocation.ResolveLog(o.SettingsFolder),
             Replay = replay,
+            Recording = recording,
+            TemporaryFolder = temporary,
             Probe = probe,
+            Seed = recording?.Seed ?? o.Seed ?? Environment.TickCount,
+            FaultAtFrame = fault,
         };
         return plan;
+    }
+
+    static void PrepareRecordedSettings(string folder, GameRecording recording)
+    {
+        var file = Path.Combine(folder, SettingsStore.FileName);
+        if (File.Exists(file))
+            throw new RunRefused($"--settings {folder}: already holds {SettingsStore.FileName}; a recorded game plays from the settings it recorded, so name a folder without one");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (recording.SettingsAtStart is { } bytes) File.WriteAllBytes(file, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunRefused($"--settings {folder}: the recorded settings cannot be written there ({e.Message})");
+        }
+    }
+
+    static int? FaultFrame()
+    {
+        var text = Environment.GetEnvironmentVariable(RunPlan.FaultVariable);
+        if (string.IsNullOrEmpty(text)) return null;
+        if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw new RunRefused($"{RunPlan.FaultVariable}: '{text}' is not a frame number (1 or more)");
+        return frame;
     }
 
     static GameContent Content(CommandLineOptions o)
@@ -123,6 +183,4 @@ public static class Program
         return code;
     }
 
-    static string Version =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

@@ -6,12 +6,18 @@ namespace Checkout.WindowTests;
 internal static class DesktopProgram
 {
     /// <summary>Runs `dotnet Checkout.Desktop.dll args...` in the folder and gives its exit code and both outputs.</summary>
-    public static async Task<(int Exit, string Output, string Errors)> Run(string workingFolder, params string[] args)
+    public static Task<(int Exit, string Output, string Errors)> Run(string workingFolder, params string[] args) =>
+        Run(workingFolder, null, args);
+
+    /// <summary>The same with extra environment variables.</summary>
+    public static async Task<(int Exit, string Output, string Errors)> Run(string workingFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingFolder };
         info.ArgumentList.Add(Tools.DesktopDll());
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove(SettingsLocation.EnvironmentVariable);
+        if (environment is not null)
+            foreach (var (key, value) in environment) info.Environment[key] = value;
         return await Finish(info);
     }
 

@@ -11,15 +11,18 @@ public static class WindowInputTests
     /// <summary>Where a good of the middle cart of level 1 shows in a 540 x 960 view (pixels from the top-left).</summary>
     static (string name, Vector2 at) AGoodInTheMiddleCart()
     {
-        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
-        host.LoadScene(1);
-        host.Step();
-        host.RunSeconds(0.5f);
-        var cart = Spawn_Items.Instance!.Items_Holder!;
-        var item = Items_Placement_Manager.Instance!.ItemsInCrate.First(go => go.transform.parent?.gameObject == cart);
-        var box = item.GetComponentInChildren<BoxCollider>()!;
-        var p = Camera.main!.WorldToScreenPoint(box.transform.TransformPoint(box.center));
-        return (item.name, new Vector2(p.X, InputState.screenHeight - p.Y));
+        lock (InProcessGame.Turn)
+        {
+            using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
+            host.LoadScene(1);
+            host.Step();
+            host.RunSeconds(0.5f);
+            var cart = Spawn_Items.Instance!.Items_Holder!;
+            var item = Items_Placement_Manager.Instance!.ItemsInCrate.First(go => go.transform.parent?.gameObject == cart);
+            var box = item.GetComponentInChildren<BoxCollider>()!;
+            var p = Camera.main!.WorldToScreenPoint(box.transform.TransformPoint(box.center));
+            return (item.name, new Vector2(p.X, InputState.screenHeight - p.Y));
+        }
     }
 
     /// <summary>Runs the program in a window for a fixed number of frames while the script drives it; returns the end dump.</summary>

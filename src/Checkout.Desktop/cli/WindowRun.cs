@@ -41,13 +41,23 @@ public static class WindowRun
             if (clicks is not null) Log.Warning($"Clicks shorter than a frame may be lost: {clicks}");
             host.SetScreenSize(window.Width, window.Height);
             window.WarmUp(host.World);
+            bool crashed = false;
             try
             {
-                if (plan.Replay is not null && !PlayReplay(plan, host, window)) return Finish(plan, host);
+                if ((plan.Replay is not null || plan.Recording is not null) && !PlayReplay(plan, host, window)) return Finish(plan, host);
                 Play(host, window, plan, automated, frameLimit, drawListPath);
                 return Finish(plan, host);
             }
-            finally { probe?.Write(); }
+            catch (Exception e) when (RunPlan.IsCrash(e))
+            {
+                crashed = true;
+                throw plan.Crash(host, e);
+            }
+            finally
+            {
+                probe?.Write();
+                plan.RemoveTemporaryFolder(crashed);
+            }
         }
     }
 
@@ -70,6 +80,7 @@ public static class WindowRun
         try
         {
             host = plan.CreateHost(haptics, haptics);
+            Sounds.HasDevice = haptics.HasSound;
             if (!haptics.HasSound) Log.Info("No sound device: the game plays without sound");
             probe?.Alongside("host and sound", ref t);
             // the glyphs are rasterised on a thread of their own while the scene is built
@@ -85,7 +96,8 @@ public static class WindowRun
             var (width, height) = o.Size ?? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
             var view = Letterbox.Fit(width, height, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
             host.SetScreenSize(view.Width, view.Height);
-            host.LoadScene(plan.StartScene);
+            // a recorded game opens its scene itself, in the view it had
+            if (plan.Recording is null) host.LoadScene(plan.StartScene);
             probe?.Alongside("scene", ref t);
             var prepared = fonts.GetAwaiter().GetResult();
             probe?.Alongside("waiting for the fonts", ref t);
@@ -145,19 +157,20 @@ public static class WindowRun
     /// <summary>False when the window was closed during the replay.</summary>
     static bool PlayReplay(RunPlan plan, GameHost host, DesktopWindow window)
     {
-        var runner = new ReplayRunner(host, f => plan.Dump(host, f))
+        void AfterFrame()
         {
-            AfterFrame = () =>
-            {
-                if (window.CloseRequested) throw new WindowClosed();
-                window.Render(host.World, GameHost.FixedStep);
-                plan.Probe?.EndFrame(FirstScene(host));
-                host.SetScreenSize(window.Width, window.Height);
-                plan.Probe?.BeginFrame();
-            },
-        };
+            if (window.CloseRequested) throw new WindowClosed();
+            window.Render(host.World, host.LastStep);
+            plan.Probe?.EndFrame(FirstScene(host));
+            host.SetScreenSize(window.Width, window.Height);
+            plan.Probe?.BeginFrame();
+        }
         plan.Probe?.BeginFrame();
-        try { runner.Run(plan.Replay!); }
+        try
+        {
+            if (plan.Recording is not null) new RecordingPlayer(host) { AfterFrame = AfterFrame }.Run(plan.Recording);
+            else new ReplayRunner(host, f => plan.Dump(host, f)) { AfterFrame = AfterFrame }.Run(plan.Replay!);
+        }
         catch (WindowClosed) { return false; }
         return true;
     }

@@ -7,6 +7,9 @@ public static class Sounds
 
     public static bool Muted { get; set; }
 
+    /// <summary>False where the machine has no sound device to play on (the window says so; tests always play).</summary>
+    public static bool HasDevice { get; set; } = true;
+
     public static void Play(string cue)
     {
         if (!Muted) Current.Play(cue);

@@ -11,6 +11,8 @@ public sealed class GameHost : IDisposable
     [ThreadStatic] static GameHost? current;
     FileLogSink? fileLog;
     readonly ILogSink? extraSink;
+    GameRecorder? recorder;
+    int framesRun;
     bool disposed;
 
     public GameHost(GameHostOptions options)
@@ -24,11 +26,13 @@ public sealed class GameHost : IDisposable
 
         Clock.Reset();
         InputState.Reset();
-        Rng.Seed(options.Seed ?? Environment.TickCount);
+        Seed = options.Seed ?? Environment.TickCount;
+        Rng.Seed(Seed);
 
         if (options.SettingsFolder is not null)
         {
             Directory.CreateDirectory(options.SettingsFolder);
+            if (options.KeepSettingsAtStart) SettingsAtStart = ReadSettingsFile(options.SettingsFolder);
             if (options.WriteLogFile)
             {
                 fileLog = new FileLogSink(Path.Combine(options.LogFolder ?? options.SettingsFolder, "checkout.log"));
@@ -48,6 +52,14 @@ public sealed class GameHost : IDisposable
 
     public static GameHost? Current => current;
     public GameHostOptions Options { get; }
+    /// <summary>The random source's seed: the one asked for, or the one drawn.</summary>
+    public int Seed { get; }
+    /// <summary>settings.json before the store read it, when kept (KeepSettingsAtStart); null when there was none.</summary>
+    public byte[]? SettingsAtStart { get; }
+    /// <summary>The time step of the last frame, as given (a paused game's clock stands still meanwhile).</summary>
+    public float LastStep { get; private set; }
+    /// <summary>What writes this game down as it is played; null when nothing does.</summary>
+    public GameRecorder? Recorder => recorder;
     public World World { get; }
     public SettingsStore Settings { get; }
     public InputRouter Input => World.Input!;
@@ -62,13 +74,31 @@ public sealed class GameHost : IDisposable
         InputState.screenHeight = height;
     }
 
-    public void LoadScene(int buildIndex) => World.RequestLoad(buildIndex);
+    public void LoadScene(int buildIndex)
+    {
+        recorder?.Load(InputState.screenWidth, InputState.screenHeight, buildIndex);
+        World.RequestLoad(buildIndex);
+    }
+
+    /// <summary>From now on every frame is written to the stream (which the recording then owns), after a header
+    /// with the version, the seed and the settings at the start (kept only with KeepSettingsAtStart).</summary>
+    public void StartRecording(Stream stream, string version)
+    {
+        if (recorder is not null) throw new InvalidOperationException("This game is already being recorded.");
+        if (Options.SettingsFolder is not null && !Options.KeepSettingsAtStart)
+            throw new InvalidOperationException("A recording needs the settings as they were at the start: set KeepSettingsAtStart.");
+        recorder = new GameRecorder(stream, version, Seed, SettingsAtStart);
+    }
 
     /// <summary>One frame of dt seconds; settings changed during it are on disk when it returns.</summary>
     public void Frame(float dt)
     {
         if (disposed) throw new ObjectDisposedException(nameof(GameHost));
         FitCanvasesAndCameras();
+        var input = World.Input!;
+        recorder?.Frame(InputState.screenWidth, InputState.screenHeight, input.Pointer, input.PointerDown, input.QueuedKeys, input.QueuedTaps, dt);
+        if (++framesRun == Options.FaultAtFrame) throw new DeliberateFault(framesRun);
+        LastStep = dt;
         World.Frame(dt);
         World.Input!.EndFrame();
         Settings.FlushIfDirty();
@@ -117,8 +147,34 @@ public sealed class GameHost : IDisposable
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        recorder?.Ended();
         World.Quit();
         Settings.FlushIfDirty();
+    }
+
+    /// <summary>After an unforeseen error: the host stops without the quit path, so nothing of a frame cut off
+    /// halfway is stored; the settings keep what the last whole frame wrote. The recording and the log are
+    /// flushed and closed, ready to be copied.</summary>
+    public void Abandon()
+    {
+        if (disposed) return;
+        disposed = true;
+        recorder?.Dispose();
+        World.End();
+        Log.ClearSinks();
+        fileLog?.Dispose();
+        if (current == this) current = null;
+    }
+
+    static byte[]? ReadSettingsFile(string folder)
+    {
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the store says what is wrong with the file; the copy is only missing
+            return null;
+        }
     }
 
     void FitCanvasesAndCameras()
@@ -135,6 +191,7 @@ public sealed class GameHost : IDisposable
         if (disposed) return;
         Quit();
         disposed = true;
+        recorder?.Dispose();
         World.End();
         Log.ClearSinks();
         fileLog?.Dispose();

@@ -30,22 +30,23 @@ public sealed class ReplayScript
     public IReadOnlyList<ReplayCommand> Commands { get; }
 
     // A binary file read as a replay must not paint control bytes over the terminal.
-    static string Printable(string word)
+    internal static string Printable(string word)
     {
         var chars = new char[Math.Min(word.Length, 40)];
         for (int i = 0; i < chars.Length; i++) chars[i] = char.IsControl(word[i]) || word[i] == '\uFFFD' ? '?' : word[i];
         return new string(chars) + (word.Length > 40 ? "..." : "");
     }
 
-    public static ReplayScript Load(string path)
+    public static ReplayScript Load(string path) => Parse(ReadText(path), path);
+
+    /// <summary>A replay file's text (a script or a recording); a file that cannot be read is a ReplayException.</summary>
+    public static string ReadText(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayException($"{path}: cannot be read ({e.Message})");
         }
-        return Parse(text, path);
     }
 
     public static ReplayScript Parse(string text, string source)

@@ -37,6 +37,12 @@ public sealed class InputRouter
 
     public void QueueKey(Key key) => queuedKeys.Add(key);
 
+    // What the coming frame will take in, for a recording of it.
+    internal Vector2 Pointer => pointer;
+    internal bool PointerDown => down;
+    internal List<Key> QueuedKeys => queuedKeys;
+    internal List<GameObject> QueuedTaps => queuedTaps;
+
     /// <summary>A press delivered straight to an object's press handlers, as if its collider were tapped.</summary>
     public void QueueTap(GameObject target) => queuedTaps.Add(target);
 

@@ -45,6 +45,8 @@ public static class CheckoutGame
             LogFolder = baseOptions.LogFolder,
             Haptics = baseOptions.Haptics,
             Sounds = baseOptions.Sounds,
+            KeepSettingsAtStart = baseOptions.KeepSettingsAtStart,
+            FaultAtFrame = baseOptions.FaultAtFrame,
         };
         return new GameHost(options);
     }

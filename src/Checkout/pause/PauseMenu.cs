@@ -6,11 +6,13 @@ public sealed class PauseMenu : Component
 {
     /// <summary>Stored setting: 1 sound on (also when absent), 0 off.</summary>
     public const string SoundKey = StoredKeys.Sound;
-    public const string SoundOnText = "SOUND: ON", SoundOffText = "SOUND: OFF";
+    public const string SoundOnText = "SOUND: ON", SoundOffText = "SOUND: OFF", NoDeviceText = "NO SOUND DEVICE";
 
     public GameObject panel = null!;
     public Button resumeButton = null!, restartButton = null!, soundButton = null!, quitButton = null!;
     public Label soundLabel = null!;
+    /// <summary>The sound button's colour while sound plays, and while it is off or there is no device to play on.</summary>
+    public Color soundOnColor = Color.white, soundOffColor = Color.white;
     public Button? openButton;
 
     [NonSerialized] Action? open, resume, restart, toggleSound, quit;
@@ -96,9 +98,13 @@ public sealed class PauseMenu : Component
         World.Current.RequestQuit();
     }
 
+    // ON and OFF differ in colour as well as in words; without a device the button says so and takes no press
     void ShowSoundState()
     {
-        var text = Sounds.Muted ? SoundOffText : SoundOnText;
-        if (soundLabel.text != text) soundLabel.text = text;
+        bool device = Sounds.HasDevice;
+        soundLabel.text = !device ? NoDeviceText : Sounds.Muted ? SoundOffText : SoundOnText;
+        soundButton.interactable = device;
+        var image = soundButton.GetComponent<Image>();
+        if (image != null) image.color = device && !Sounds.Muted ? soundOnColor : soundOffColor;
     }
 }

@@ -20,6 +20,9 @@ public sealed class ReplaceItem : Component
     public GameObject? parent;
     public GameObject? iconItem;
     public GameObject? iconChariot;
+    /// <summary>Shows what the purchase took from the purse ("-30 $"), as a reward shows what it gave.</summary>
+    public RefusalMessage? spentText;
+    public float spentSeconds = 1.5f;
 
     protected override void Start()
     {
@@ -39,7 +42,10 @@ public sealed class ReplaceItem : Component
             parent.transform.TweenShakeRotation(ShakeSeconds, ShakeDegrees, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
         if (iconChariot != null) MoveIconToChariot(iconChariot);
         Haptics.Play(HapticKind.RigidImpact);
+        var purse = MoneyManager.Instance;
+        int before = purse != null ? purse.money : 0;
         shop.ClaimObject(myItemType);
+        if (spentText != null && purse != null && purse.money != before) spentText.Show(MoneyText.Change(purse.money - before), spentSeconds);
 
         if (myButton != null)
         {

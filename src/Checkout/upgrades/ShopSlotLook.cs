@@ -1,5 +1,6 @@
 // Keeps a shop slot's price tag looking as the press would answer: bright while the purse can pay for the slot,
-// greyed with its price in red while it cannot. A bought slot keeps the look its purchase gave it.
+// greyed with its price in red while it cannot. A bought slot reads "Owned" on its greyed tag, without coin or
+// price, and takes no press.
 namespace Checkout.Upgrades;
 
 public sealed class ShopSlotLook : Component
@@ -15,6 +16,9 @@ public sealed class ShopSlotLook : Component
     public Color unavailablePrice = Color.white;
     /// <summary>How strongly the coin and the good's icon show while the slot is out of reach.</summary>
     public float unavailableAlpha = 0.45f;
+    /// <summary>What the tag of a bought slot reads, and how.</summary>
+    public string ownedText = "Owned";
+    public float ownedFontSize;
 
     enum Look { None, Available, Unavailable, Bought }
     Look shown = Look.None;
@@ -32,9 +36,16 @@ public sealed class ShopSlotLook : Component
         shown = look;
         if (look == Look.Bought)
         {
-            // the purchase has tinted the tag; the price and pictures go back to their plain look
-            if (price != null) price.color = availablePrice;
-            SetAlpha(coin, 1f);
+            // the purchase has tinted the tag; it reads "Owned" where the price was, the coin goes
+            if (price != null)
+            {
+                price.color = availablePrice;
+                price.text = ownedText;
+                if (ownedFontSize > 0f) price.fontSize = ownedFontSize;
+                var rect = price.GetComponent<RectTransform>();
+                if (rect != null) rect.anchoredPosition = new Vector2(0f, rect.anchoredPosition.Y);
+            }
+            if (coin != null) coin.gameObject.SetActive(false);
             SetAlpha(icon, 1f);
             return;
         }

@@ -138,6 +138,27 @@ public sealed class LevelCheckerTests
         Assert.True(tall.LoadsPacked >= 1);
     }
 
+    // A cake (two by two) and a juice (two tall) for one bag of 2 x 2 x 3: tallest first, the juice takes a floor cell
+    // and the cake finds no clear floor; the cake first, the juice stands on it. The searched order packs the belt.
+    [Fact]
+    public void AGoodOrderIsSearchedForWhenTallestFirstLeavesAGoodOut()
+    {
+        var check = Check("""
+            {
+              "budget": 28, "thresholds": [10, 20, 27], "cashOutThresholdIndex": 0, "moneyPerStar": 10,
+              "phaseTwoPercentages": [30, 60, 90], "predictedNextBudget": 28, "bags": 1,
+              "grids": { "cart": [3, 3], "roller": [3, 2], "endRoller": [4, 2], "bag": [2, 2, 3] },
+              "lockedRollerSlots": [],
+              "carts": [ { "items": [ { "kind": "BirthdayCake", "slot": [0, 0] }, { "kind": "JuiceBottle", "slot": [2, 0] } ] } ]
+            }
+            """);
+
+        Assert.DoesNotContain(check.Faults, f => f.Contains("cannot all be packed", StringComparison.Ordinal));
+        Assert.Equal(3, check.BestPacking.Stars);
+        // a careless packer takes the juice first half of the time and loses the cake
+        Assert.InRange(check.CarelessPacking[2], 0.35, 0.65);
+    }
+
     [Theory]
     [InlineData(1, false, "levels/level-01.json: careless packing lights the third phase-two star only ")]
     [InlineData(5, true, "careless packing misses the third phase-two star less than 20% of the time on 1 of the 1 levels from level 5 on (levels/level-05.json 0%); at most 0 may")]

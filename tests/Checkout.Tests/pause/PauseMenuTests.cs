@@ -125,6 +125,36 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void SoundOnAndOffLookApartAndAMachineWithoutASoundDeviceSaysSoAndTakesNoPress()
+    {
+        using var play = new LevelPlay();
+        var menu = Menu(play);
+        var image = menu.soundButton.GetComponent<Image>()!;
+        Esc(play);
+        var on = (menu.soundLabel.text, image.color);
+        play.Click(menu.soundButton);
+        var off = (menu.soundLabel.text, image.color);
+        Assert.Equal(PauseMenu.SoundOffText, off.text);
+        Assert.NotEqual(on.color, off.color);
+        play.Click(menu.soundButton);
+        Assert.Equal(on, (menu.soundLabel.text, image.color));
+        play.Click(menu.resumeButton);
+
+        try
+        {
+            Sounds.HasDevice = false;
+            Esc(play);
+            Assert.Equal("NO SOUND DEVICE", menu.soundLabel.text);
+            Assert.False(menu.soundButton.interactable);
+            Assert.Equal(off.color, image.color);
+            play.Click(menu.soundButton);
+            Assert.False(Sounds.Muted);
+            Assert.Equal("NO SOUND DEVICE", menu.soundLabel.text);
+        }
+        finally { Sounds.HasDevice = true; }
+    }
+
+    [Fact]
     public void TheMenuCoversTheTutorialWhileThePauseButtonStaysUnderTheLevelsPanelsAndOverTheirBlocker()
     {
         using var play = new LevelPlay();

@@ -67,3 +67,42 @@ public class ShopSlotLookTests
         AssertAvailable(scene, 1, false);
     }
 }
+
+// A purchase on a played level's win panel: the slot reads "Owned" and takes no more presses, and the purse
+// shows what it took beside it, in the form the reward shows what it gave.
+public class OwnedSlotTests
+{
+    [Fact]
+    public void ABoughtSlotReadsOwnedWithoutItsCoinTakesNoPressAndThePurseShowsMinusThePrice()
+    {
+        using var play = new Checkout.Tests.Ending.LevelPlay();
+        Checkout.Tests.Ending.LevelEndTests.PlayToPacked(play);
+        play.Click(play.Ui.cashoutbutton!);
+        play.Host.RunSeconds(6.5f);
+        var shop = ItemReplacerManager.Instance!;
+        var purse = MoneyManager.Instance!;
+        purse.money = 1000;
+        play.Host.Step();
+
+        var button = shop.claimButtons[0]!;
+        var price = button.GetComponentInChildren<Label>(true)!;
+        int cost = int.Parse(price.text);
+        play.Click(button);
+        play.Host.Step();
+
+        Assert.Equal(1000 - cost, purse.money);
+        Assert.False(button.interactable);
+        Assert.Equal("Owned", price.text);
+        Assert.False(button.transform.Find("ShopCoin1")!.gameObject.activeSelf);
+        var spent = play.Host.Find("PurchaseText")!.GetComponent<Label>()!;
+        Assert.Equal($"-{cost} $", spent.text);
+        Assert.StartsWith("+", play.Ui.moneyToGetAfterWin!.text);
+
+        // pressed again, the owned slot buys nothing
+        play.Click(button);
+        play.Host.Step();
+        Assert.Equal(1000 - cost, purse.money);
+        play.Host.RunSeconds(2f);
+        Assert.Null(play.Host.Find("PurchaseText"));
+    }
+}

@@ -26,7 +26,7 @@ internal static class ShopSlotsBuilder
     static readonly UiElementLayout CheckMark = Element(new(0, 2), new(68, 68), fontSize: 50, text: "\u2713");
 
     /// <summary>Fills the shop manager's slot arrays; a slot sells the first stock kind only once the shop has filled it.</summary>
-    public static void Build(RectTransform place, ItemReplacerManager shop, ClaimableItemsData stock)
+    public static void Build(RectTransform place, ItemReplacerManager shop, ClaimableItemsData stock, UiElementLayout? owned = null, RefusalMessage? spent = null)
     {
         shop.myClaimableItemTypes = new ItemTypes[Slots];
         shop.spriteHolders = new Image?[Slots];
@@ -68,6 +68,7 @@ internal static class ShopSlotsBuilder
             seller.myColor = BoughtColor;
             seller.parent = card.gameObject;
             seller.iconItem = icon.gameObject;
+            seller.spentText = spent;
             button.AddListener(seller.SetInteractable);
 
             var look = tag.gameObject.AddComponent<ShopSlotLook>();
@@ -80,6 +81,8 @@ internal static class ShopSlotsBuilder
             look.unavailableTag = UnaffordableTagColor;
             look.availablePrice = Color.white;
             look.unavailablePrice = UnaffordablePriceColor;
+            look.ownedText = owned?.Text ?? "Owned";
+            look.ownedFontSize = owned?.FontSize ?? 0f;
 
             shop.myClaimableItemTypes[i] = offered;
             shop.spriteHolders[i] = icon;

@@ -20,7 +20,7 @@ internal sealed class StageHudBuilder
     readonly record struct Warning(GameObject Text, Label Label);
     readonly record struct Buttons(Button Cashout, Label CashoutLabel, Button PhaseTwoCashout, GameObject Hint);
     readonly record struct WinPanel(CanvasGroup Group, RectTransform Panel, Button Button, Label Reward, Label Money,
-        Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon);
+        Image[] Stars, Image[] EmptyStars, RectTransform ShopPlace, Image CartIcon, Label Spent);
     readonly record struct LosePanel(CanvasGroup Group, RectTransform Panel, Button Button);
 
     public static (StageHud Hud, StagePanels Panels, StageLeaderboard Leaderboard) Build(HudLayout hud)
@@ -56,6 +56,7 @@ internal sealed class StageHudBuilder
             LevelCompleteStarsEmpty = win.EmptyStars,
             ShopPlace = win.ShopPlace,
             CartIcon = win.CartIcon,
+            PurchaseText = win.Spent,
             LoseGroup = lose.Group,
             LosePanel = lose.Panel,
             LoseButton = lose.Button,
@@ -338,12 +339,14 @@ internal sealed class StageHudBuilder
         purse.preserveAspect = false;
         UiFactory.Image("WinCoinIcon", purse.transform, this["coinIcon"]);
         var money = UiFactory.Label("WinMoneyText", purse.transform, this["winMoneyText"], Text);
+        var spent = UiFactory.Label("PurchaseText", panel, this["purchaseText"], Text);
+        spent.gameObject.SetActive(false);
         var cartIcon = UiFactory.Image("CartIcon", panel, this["cartIcon"]);
         var shopPlace = UiFactory.Rect("ShopPlace", panel, this["shopPlace"]);
         var button = UiFactory.Button("WinButton", panel, this["winButton"], "WinButtonLabel", this["winButtonLabel"], Text);
         button.pressSound = GameSounds.Button;
         group.gameObject.SetActive(false);
-        return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon);
+        return new WinPanel(group, panel.gameObject.GetComponent<RectTransform>()!, button, reward, money, stars, empties, shopPlace, cartIcon, spent);
     }
 
     LosePanel BuildLosePanel(Transform root)

@@ -15,6 +15,8 @@ internal sealed record StagePanels
     public required Image[] LevelCompleteStarsEmpty { get; init; }
     /// <summary>Place on the win panel for the upgrade shop's slots.</summary>
     public required RectTransform ShopPlace { get; init; }
+    /// <summary>Hidden label beside the win panel's purse that shows what a purchase took ("-30 $").</summary>
+    public required Label PurchaseText { get; init; }
     /// <summary>The cart icon of the win panel (upgrade icons fly to it).</summary>
     public required Image CartIcon { get; init; }
     public required CanvasGroup LoseGroup { get; init; }

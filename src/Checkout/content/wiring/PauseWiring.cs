@@ -18,6 +18,8 @@ internal static class PauseWiring
         menu.restartButton = m.Restart;
         menu.soundButton = m.Sound;
         menu.soundLabel = m.SoundLabel;
+        menu.soundOnColor = ctx.Content.Layout.Hud["pauseSound"].Color ?? Color.white;
+        menu.soundOffColor = ctx.Content.Layout.Hud["pauseSoundOff"].Color ?? menu.soundOnColor;
         menu.quitButton = m.Quit;
     }
 }

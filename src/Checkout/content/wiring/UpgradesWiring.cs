@@ -21,7 +21,9 @@ internal static class UpgradesWiring
         // Enabled with the level, so the owned flags are loaded before the registry applies them.
         var shop = new GameObject("Upgrades").AddComponent<ItemReplacerManager>();
         shop.myClaimableItemsData = upgrades.Stock;
-        ShopSlotsBuilder.Build(ctx.Stage.Panels.ShopPlace, shop, upgrades.Stock);
+        var spent = ctx.Stage.Panels.PurchaseText.gameObject.AddComponent<RefusalMessage>();
+        spent.label = ctx.Stage.Panels.PurchaseText;
+        ShopSlotsBuilder.Build(ctx.Stage.Panels.ShopPlace, shop, upgrades.Stock, ctx.Content.Layout.Hud["shopOwned"], spent);
     }
 
     /// <summary>Hidden copies of the item's upgrades under it, one per tier, standing exactly where it stands.</summary>

@@ -2,7 +2,7 @@
 // Parse never throws on bad input: it returns a result carrying the message and exit code 2.
 using System.Globalization;
 
-namespace Checkout.Platform;
+namespace Checkout.Desktop;
 
 public sealed class CommandLineOptions
 {
@@ -10,7 +10,8 @@ public sealed class CommandLineOptions
         usage: Checkout.Desktop [options]
           --headless          run without a window (needs no display); needs --replay FILE or --frames N,
                               since nobody plays a headless run
-          --replay FILE       play a replay script of timed inputs
+          --replay FILE       play a replay script of timed inputs, or a recorded game (from --record)
+          --record FILE       write the game down as it is played, to be played again with --replay FILE
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
           --frames N          run N frames (fixed 1/60 s steps), then stop
           --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames)
@@ -29,6 +30,7 @@ public sealed class CommandLineOptions
 
     public bool Headless { get; private set; }
     public string? ReplayFile { get; private set; }
+    public string? RecordFile { get; private set; }
     public string? DumpFile { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotFile { get; private set; }
@@ -95,7 +97,7 @@ public sealed class CommandLineOptions
         name is "--headless" or "--demo" or "--dev" or "--help" or "--version" or "--check-levels" or "--author" || TakesValue(name);
 
     static bool TakesValue(string name) =>
-        name is "--replay" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size" or "--goods-sheet";
+        name is "--replay" or "--record" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size" or "--goods-sheet";
 
     static string ValueName(string name) => name switch
     {
@@ -127,6 +129,7 @@ public sealed class CommandLineOptions
         switch (name)
         {
             case "--replay": ReplayFile = value; break;
+            case "--record": RecordFile = value; break;
             case "--dump": DumpFile = value; break;
             case "--screenshot": ScreenshotFile = value; break;
             case "--settings": SettingsFolder = value; break;

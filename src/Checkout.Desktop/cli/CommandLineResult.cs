@@ -1,5 +1,5 @@
 // What parsing the command line gave: the options, or a message for the player and the exit code to stop with.
-namespace Checkout.Platform;
+namespace Checkout.Desktop;
 
 public sealed record CommandLineResult(CommandLineOptions? Options, string? Error)
 {

@@ -1,6 +1,7 @@
 // The desktop command line: every option read right, and every unusable line refused with a clear message and code 2.
+using Checkout.Desktop;
 
-namespace Checkout.Tests.Engine;
+namespace Checkout.WindowTests;
 
 public class CommandLineOptionsTests
 {
@@ -16,6 +17,7 @@ public class CommandLineOptionsTests
         if (o.Version) parts.Add("version");
         if (o.Dev) parts.Add("dev");
         if (o.ReplayFile is not null) parts.Add($"replay={o.ReplayFile}");
+        if (o.RecordFile is not null) parts.Add($"record={o.RecordFile}");
         if (o.DumpFile is not null) parts.Add($"dump={o.DumpFile}");
         if (o.Frames is not null) parts.Add($"frames={o.Frames}");
         if (o.ScreenshotFile is not null) parts.Add($"screenshot={o.ScreenshotFile}");
@@ -38,6 +40,8 @@ public class CommandLineOptionsTests
     [InlineData("--demo --frames 1", "demo frames=1")]
     [InlineData("--headless --frames 2147483647", "headless frames=2147483647")]
     [InlineData("--dev --level 3", "dev level=3")]
+    [InlineData("--record=games/a.recording --level 2", "record=games/a.recording level=2")]
+    [InlineData("--headless --replay a.recording --record b.recording", "headless replay=a.recording record=b.recording")]
     [InlineData("--size 900x700 --screenshot a.png", "screenshot=a.png size=900,700")]
     public void ReadsGoodCommandLines(string line, string expected)
     {
@@ -57,6 +61,7 @@ public class CommandLineOptionsTests
     [InlineData("--replay", "--replay needs a file")]
     [InlineData("--replay --headless", "--replay needs a file")]
     [InlineData("--settings", "--settings needs a folder")]
+    [InlineData("--record --level 1", "--record needs a file")]
     [InlineData("--dump=", "--dump needs a file")]
     [InlineData("--frames", "--frames needs a number")]
     [InlineData("--frames ten", "--frames: 'ten' is not a whole number")]
@@ -90,7 +95,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--replay", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help", "--version" })
+        foreach (var option in new[] { "--headless", "--replay", "--record", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help", "--version" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }
