@@ -49,7 +49,8 @@ public sealed class NativePackageTests
         var source = await GameProgram.Source().Run(folder.Path, null, "--version");
 
         Assert.Matches(@"^Checkout \d+\.\d+\.\d+\S*\n$", native);
-        Assert.Equal(source, native);
+        // the number; the commit after it is the one each was built from, and the source build may be older
+        Assert.Equal(source.Split('+')[0], native.Split('+')[0]);
     }
 
     [SkippableFact]
