@@ -14,6 +14,7 @@ public sealed class DesktopWindow : IDisposable
     readonly FontSet fonts;
     readonly SceneRenderer scene;
     readonly UiRenderer ui;
+    readonly ModelSnapshots snapshots = new();
     readonly EdgeSmoothing? smoothing;
 
     public const string EdgeModeVariable = "CHECKOUT_AA";
@@ -80,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
-        ui = new UiRenderer(this.fonts);
+        ui = new UiRenderer(this.fonts) { Snapshots = snapshots };
         probe?.Phase("fonts");
     }
 
@@ -114,6 +115,7 @@ public sealed class DesktopWindow : IDisposable
     public void WarmUp(World world)
     {
         scene.Prepare(world, fonts.Bold.Font);
+        snapshots.TakePending(scene, fonts.Bold.Font, everyPicture: true);
         if (smoothing is null) return;
         var view = View;
         smoothing.Begin(view.Width, view.Height);
@@ -156,6 +158,7 @@ public sealed class DesktopWindow : IDisposable
         var view = View;
         int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         scene.PaintLabels(fonts.Bold.Font);
+        snapshots.TakePending(scene, fonts.Bold.Font, everyPicture: false);
         // The smoothed frame is drawn into a texture the size of the view alone: the bars around a letterboxed
         // view are one flat colour, with no edge to smooth, and at 1920 x 1080 they are two thirds of the window.
         var inside = smoothing is not null ? new Letterbox(0, 0, view.Width, view.Height) : view;
@@ -207,6 +210,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         smoothing?.Dispose();
+        snapshots.Dispose();
         scene.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

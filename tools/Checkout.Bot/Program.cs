@@ -88,7 +88,7 @@ public static class Program
         PlayCampaign.Run(o.Seed, o.FirstRun, o.Step, o.Inputs, o.PerRun, Assets, r =>
         {
             Console.WriteLine(FormattableString.Invariant(
-                $"run {r.Inputs} {r.Frames} {r.LevelsCompleted} {r.Purchases} {(r.Failed ? 1 : 0)} {string.Join(',', r.CompletedScenes)}"));
+                $"run {r.Inputs} {r.Frames} {r.LevelsCompleted} {r.Purchases} {(r.Failed ? 1 : 0)} {string.Join(',', r.CompletedScenes)} {r.StartsAgain} {r.StartsAgainInAnEnding}"));
             if (r.Failed) WriteFailure(o.Failures, r);
         });
         return 0;
@@ -114,7 +114,7 @@ public static class Program
         long share = o.Inputs / workers;
         var processes = new List<Process>();
         long inputs = 0, frames = 0;
-        int runs = 0, completed = 0, purchases = 0, failures = 0;
+        int runs = 0, completed = 0, purchases = 0, failures = 0, startsAgain = 0, inAnEnding = 0;
         var scenes = new SortedSet<int>();
         var gate = new object();
         for (int w = 0; w < workers; w++)
@@ -146,6 +146,11 @@ public static class Program
                     failures += int.Parse(f[5], CultureInfo.InvariantCulture);
                     if (f.Length > 6)
                         foreach (var scene in f[6].Split(',', StringSplitOptions.RemoveEmptyEntries)) scenes.Add(int.Parse(scene, CultureInfo.InvariantCulture));
+                    if (f.Length > 8)
+                    {
+                        startsAgain += int.Parse(f[7], CultureInfo.InvariantCulture);
+                        inAnEnding += int.Parse(f[8], CultureInfo.InvariantCulture);
+                    }
                 }
             };
             p.BeginOutputReadLine();
@@ -160,6 +165,7 @@ public static class Program
         Console.WriteLine(FormattableString.Invariant(
             $"{inputs} inputs, {runs} runs, {frames} frames, {completed} levels completed, {purchases} purchases, {failures} failures, {clock.Elapsed.TotalSeconds:0} s with {workers} workers"));
         Console.WriteLine($"levels played to their end: {scenes.Count} of {GameContent.Load(Assets).LevelCount} ({string.Join(' ', scenes)})");
+        Console.WriteLine($"quit or killed and started again: {startsAgain} times, {inAnEnding} of them between a last CASH OUT and the next level");
         if (failures == 0 && Directory.GetFileSystemEntries(failuresFolder).Length == 0) Directory.Delete(failuresFolder);
         if (failures > 0)
         {

@@ -41,6 +41,9 @@ public sealed class ModelIcon
     /// <param name="drawNamed">Draws a picture by name (the mark).</param>
     public ModelIcon(Action<string?, Rectangle, RColor> drawNamed) => this.drawNamed = drawNamed;
 
+    /// <summary>Where a picture of the good as the scene draws it comes from, once taken.</summary>
+    public ModelSnapshots? Snapshots { get; set; }
+
     /// <summary>Works out the picture's drawing now, so the frame that first shows it (a shop icon) makes nothing.</summary>
     public void Prepare(Picture picture)
     {
@@ -58,6 +61,16 @@ public sealed class ModelIcon
         PictureDrawer.Dot(centre, size * 0.48f, glow with { A = (byte)(glow.A * 0.3f) });
         Raylib.DrawRing(centre, size * 0.43f, size * 0.48f, 0f, 360f, 36, glow);
 
+        if (Snapshots is not null && Snapshots.TryGet(picture.Model, out var shot))
+        {
+            // the picture is drawn a little larger than the flat drawing: it carries its own margin
+            float side = size * 0.92f;
+            var source = new Rectangle(0, 0, shot.Width, -shot.Height);
+            Raylib.DrawTexturePro(shot, source, new Rectangle(centre.X - side * 0.5f, centre.Y - side * 0.5f, side, side), Vector2.Zero, 0f, tint);
+            Mark(picture, r, centre, size, tint);
+            return;
+        }
+
         var extent = d.Max - d.Min;
         float scale = extent.X <= 0f || extent.Y <= 0f ? 0f : size * 0.66f / MathF.Max(extent.X, extent.Y);
         var mid = (d.Min + d.Max) * 0.5f;
@@ -69,11 +82,14 @@ public sealed class ModelIcon
             DrawPart(p, new Rectangle(x0, y0, MathF.Max(x1 - x0, 1f), MathF.Max(y1 - y0, 1f)), tint);
         }
 
-        if (picture.Mark is not null)
-        {
-            float m = size * 0.3f;
-            drawNamed(picture.Mark, new Rectangle(r.X + r.Width * 0.5f + size * 0.5f - m * 0.9f, centre.Y - size * 0.5f - m * 0.05f, m, m), tint);
-        }
+        Mark(picture, r, centre, size, tint);
+    }
+
+    void Mark(Picture picture, Rectangle r, Vector2 centre, float size, RColor tint)
+    {
+        if (picture.Mark is null) return;
+        float m = size * 0.3f;
+        drawNamed(picture.Mark, new Rectangle(r.X + r.Width * 0.5f + size * 0.5f - m * 0.9f, centre.Y - size * 0.5f - m * 0.05f, m, m), tint);
     }
 
     static void DrawPart(in Part p, Rectangle r, RColor tint)

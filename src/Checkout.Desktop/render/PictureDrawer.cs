@@ -17,6 +17,13 @@ public sealed class PictureDrawer
 
     public PictureDrawer() => models = new ModelIcon(Draw);
 
+    /// <summary>Pictures of goods as the scene draws them; without, goods are drawn flat.</summary>
+    public ModelSnapshots? Snapshots
+    {
+        get => models.Snapshots;
+        set => models.Snapshots = value;
+    }
+
     /// <summary>Draws a picture: a picture of an object as its small drawing, any other by its name.</summary>
     public void Draw(Picture? picture, Rectangle r, RColor tint)
     {

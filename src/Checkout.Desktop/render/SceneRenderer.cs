@@ -176,7 +176,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var world = mr.transform.localToWorldMatrix;
         var size = mr.size;
         var (centre, radius) = Bounds(mr, world);
-        if (!frustum.MayShow(centre, radius)) return;
+        if (!snapshot && !frustum.MayShow(centre, radius)) return;
 
         bool patterned = m.pattern != SurfacePattern.Plain;
         // plain opaque meshes wait in the batch; patterned and see-through ones are drawn on their own, in order
@@ -240,6 +240,60 @@ public sealed unsafe class SceneRenderer : IDisposable
         made.Draw();
     }
 
+    // a picture of one object is being taken: every part is drawn, whatever the scene's camera sees
+    bool snapshot;
+
+    /// <summary>Draws an object (shown or hidden) into the target, seen from the front and above and filling it, on a
+    /// clear ground: the picture a shop slot shows of the good it sells. Outside a frame's drawing.</summary>
+    public void Snapshot(GameObject model, RenderTexture2D target)
+    {
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeInactive: true);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var mr in renderers)
+        {
+            var (c, r) = Bounds(mr, mr.transform.localToWorldMatrix);
+            min = Vector3.Min(min, c - new Vector3(r * 0.6f));
+            max = Vector3.Max(max, c + new Vector3(r * 0.6f));
+        }
+        if (renderers.Count == 0) return;
+        var middle = (min + max) * 0.5f;
+        float radius = MathF.Max((max - min).Length() * 0.5f, 0.01f);
+        const float FieldOfView = 30f;
+        float distance = radius / MathF.Sin(FieldOfView * 0.5f * MathF.PI / 180f);
+        var eye = middle + Vector3.Normalize(new Vector3(0f, 0.75f, 1f)) * distance;
+        var camera = new Camera3D { Position = eye, Target = middle, Up = Vector3.UnitY, FovY = FieldOfView, Projection = CameraProjection.Perspective };
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetClipPlanes(distance * 0.1f, distance * 3f);
+        Raylib.BeginMode3D(camera);
+        var light = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.8f));
+        shader.SetScene(light, eye, Ambient, Background, new Vector2(distance * 10f, distance * 20f));
+        BeginMeshes();
+        snapshot = true;
+        translucent.Clear();
+        try
+        {
+            foreach (var mr in renderers)
+                if (mr.enabled && mr.visible)
+                {
+                    if (mr.material.color.a < 0.999f) translucent.Add(mr);
+                    else DrawRenderer(mr);
+                }
+            DrawBatch();
+            for (int i = 0; i < translucent.Count; i++) DrawRenderer(translucent[i]);
+        }
+        finally
+        {
+            snapshot = false;
+            translucent.Clear();
+        }
+        EndMeshes();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
     /// <summary>Uploads every made mesh of the loaded scenes and paints their labels now, before the first frame.</summary>
     public void Prepare(World world, Font font)
     {
@@ -259,6 +313,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (components[i] is MeshRenderer { mesh: { } mesh }) meshes.For(labels.Printed(mesh));
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) PrepareTree(t.GetChild(i).gameObject);
+    }
+
+    /// <summary>Uploads an object's made meshes (shown or hidden) and paints their labels, before its picture is taken.</summary>
+    public void Prepare(GameObject model, Font font)
+    {
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var mr in renderers)
+            if (mr.mesh is { } mesh) meshes.For(labels.Printed(mesh));
+        labels.PaintPending(font);
     }
 
     /// <summary>Paints the labels of meshes first met in the last frame (a level's new goods); outside a frame.</summary>

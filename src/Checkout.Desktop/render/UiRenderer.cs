@@ -39,6 +39,12 @@ public sealed class UiRenderer
         get => text.Recording;
         set => text.Recording = value;
     }
+    /// <summary>Pictures of goods taken by the scene renderer, drawn for pictures of objects once taken.</summary>
+    public ModelSnapshots? Snapshots
+    {
+        get => pictures.Snapshots;
+        set => pictures.Snapshots = value;
+    }
     /// <summary>Top-left of the game's view in the window; scissor boxes are set in window pixels.</summary>
     public Vector2 ViewOrigin { get; set; }
 
@@ -81,6 +87,10 @@ public sealed class UiRenderer
             var roots = scenes[s].RootObjects;
             for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
+        if (everything) return;
+        // the screen canvases are drawn in the one order the UI's hit test also walks
+        screenCanvases.Clear();
+        screenCanvases.AddRange(UiLayout.ScreenCanvases(world));
     }
 
     void Collect(GameObject go)

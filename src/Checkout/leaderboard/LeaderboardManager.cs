@@ -267,12 +267,13 @@ public sealed class LeaderboardManager : Component
     }
 
     // The first five names are kept for the scrolling rows; final opponents draw from the sixth on.
+    // A score is a value packed, never below zero: an opponent below a low score shows 0.
     void SetOpponent(CellData row, int rank, int playerScore, int side)
     {
         var name = names[Rng.Range(5, names.Length)];
         int r = Rng.Range(1000, 1200);
         var flag = flags[Rng.Range(0, flags.Length)];
-        row.SetCell(name, rank, playerScore + side * r, flag);
+        row.SetCell(name, rank, Math.Max(0, playerScore + side * r), flag);
     }
 
     public LeaderboardCell CreateNewCell(Vector3 position, int order, int score)

@@ -132,14 +132,25 @@ public sealed class WinIsFinalTests : IDisposable
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), play.Ui.moneyText!.text);
     }
 
-    [Fact]
-    public void ThePauseButtonDrawnBesideTheWinPanelAnswersAtItsScreenPoint()
+    [Theory]
+    [InlineData(2.0f)] // under the leaderboard's dim
+    [InlineData(5.5f)] // beside the win panel, over its blocker
+    public void ThePauseButtonDrawnThroughTheEndingAnswersAtItsScreenPoint(float seconds)
     {
         using var play = new LevelPlay(1, folder);
         PlayToThePress(play);
-        play.Host.RunSeconds(5.5f);
-        Assert.True(play.Host.Find("Blocker") != null);
+        play.Host.RunSeconds(seconds);
         var menu = Menu(play);
+        if (seconds < 5f)
+        {
+            Assert.True(play.Ui.leaderBoard!.activeSelf);
+            play.Click(menu.openButton!);
+            Assert.True(menu.IsOpen);
+            play.Click(menu.resumeButton);
+            Assert.False(menu.IsOpen);
+            return;
+        }
+        Assert.True(play.Host.Find("Blocker") != null);
         Assert.True(menu.openButton!.gameObject.activeInHierarchy);
 
         play.Click(menu.openButton);

@@ -166,20 +166,21 @@ public sealed class LeaderboardAnimationTests
         Assert.False(row.gameObject.activeInHierarchy);
     }
 
+    // A packed value is never below zero, so an opponent below the player is shown at 0 $ at the least.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void With_a_player_score_of_500_the_two_opponents_below_show_minus_699_to_minus_500(int seed)
+    [InlineData(1, 500, 0, 0)]
+    [InlineData(2, 500, 0, 0)]
+    [InlineData(3, 1500, 301, 500)]
+    [InlineData(4, 2300, 1101, 1300)]
+    public void Opponents_above_score_1000_to_1199_more_and_those_below_as_much_less_but_never_below_zero(int seed, int score, int belowLeast, int belowMost)
     {
         using var s = new LeaderboardScene(seed);
-        s.Play(3400, 0, 500);
+        s.Play(3400, 0, score);
         s.Host.RunSeconds(WholeRun);
 
         var rows = s.OpponentRows;
-        Assert.All(rows.Take(3), r => Assert.InRange(r.Scorestr, 1500, 1699));
-        Assert.All(rows.Skip(3), r => Assert.InRange(r.Scorestr, -699, -500));
+        Assert.All(rows.Take(3), r => Assert.InRange(r.Scorestr, score + 1000, score + 1199));
+        Assert.All(rows.Skip(3), r => Assert.InRange(r.Scorestr, belowLeast, belowMost));
         Assert.Equal(rows.Select(r => r.Scorestr + " $"), s.Opponents.Select(c => c.score.text));
         Assert.All(rows, r => Assert.DoesNotContain(r.Namestr, new[] { "Arthur", "Nyssa", "Aaron", "Heather", "Upton" }));
         Assert.All(rows, r => Assert.Contains(r.flag, s.Content.Flags));

@@ -22,7 +22,7 @@ public sealed class PlayBot
         if (!LeavesTheGame) return null;
         bool ending = Win_Manager.Instance is { LevelCompleting: true };
         int roll = random.Next(1000);
-        int each = ending ? 30 : 2;
+        int each = ending ? 15 : 2;
         return roll < each ? false : roll < 2 * each ? true : null;
     }
 

@@ -31,8 +31,10 @@ public sealed class PlayChecks
     string? leaderboardRead;
     long fileLength = -1;
 
-    // by level number (unique along the loops): the budget it plays, the next level's budget it shows
-    readonly Dictionary<int, int> budgetOf = new(), nextShownOf = new();
+    // by level number (unique along the loops): the budget it plays, and the next level's budget it shows with the
+    // number of purchases made by then (an upgrade bought since, in a level played again after a kill, adds its share)
+    readonly Dictionary<int, int> budgetOf = new();
+    readonly Dictionary<int, (int Shown, int Purchases)> nextShownOf = new();
     int levelNumber, levelFrames;
     int? shownNext;
     // set from the CASH OUT that won a level until the next level opens: the scene and loop to open, and its number
@@ -165,8 +167,8 @@ public sealed class PlayChecks
             if (budgetOf.TryGetValue(levelNumber, out int promised) && budget.globalBudget != promised)
                 return $"level {levelNumber} opened with a budget of {budget.globalBudget}, but {promised} was shown for it";
             budgetOf[levelNumber] = budget.globalBudget;
-            if (nextShownOf.TryGetValue(levelNumber, out int shown) && next != shown)
-                return $"level {levelNumber} opened again showing {next} as the next budget, {shown} before";
+            if (nextShownOf.TryGetValue(levelNumber, out var shown) && shown.Purchases == Purchases && next != shown.Shown)
+                return $"level {levelNumber} opened again showing {next} as the next budget, {shown.Shown} before";
         }
         else if (next != shownNext)
         {
@@ -177,7 +179,7 @@ public sealed class PlayChecks
                 return $"the next level's budget shown went from {shownNext} to {next}{(bought ? " on a purchase" : " without a purchase")}";
             shownNext = next;
         }
-        nextShownOf[levelNumber] = next;
+        nextShownOf[levelNumber] = (next, Purchases);
         budgetOf[levelNumber + 1] = next;
         return null;
     }

@@ -8,6 +8,11 @@ public sealed record PlayResult(PlaySetup Setup, int Inputs, long Frames, int Le
 {
     public bool Failed => Failure is not null;
 
+    /// <summary>How often the game was quit or killed and started again; how many of those came between a level's last
+    /// CASH OUT and the next level.</summary>
+    public int StartsAgain { get; init; }
+    public int StartsAgainInAnEnding { get; init; }
+
     /// <summary>The scenes of the levels played to their end.</summary>
     public IReadOnlyCollection<int> CompletedScenes { get; init; } = Array.Empty<int>();
 

@@ -75,6 +75,8 @@ public static class PlayRun
     {
         public GameHost Host { get; private set; } = start();
         public ReplayRunner Runner { get; private set; } = null!;
+        public int StartsAgain { get; private set; }
+        public int StartsAgainInAnEnding { get; private set; }
 
         public void Begin(int level)
         {
@@ -86,6 +88,8 @@ public static class PlayRun
         /// now are all that is left), then starts it again from the opening scene, as a player would.</summary>
         public void StartAgain(bool kill)
         {
+            StartsAgain++;
+            if (Win_Manager.Instance is { LevelCompleting: true }) StartsAgainInAnEnding++;
             string file = Path.Combine(folder, SettingsStore.FileName);
             byte[]? onDisk = kill && File.Exists(file) ? File.ReadAllBytes(file) : null;
             Host.Dispose();
@@ -111,6 +115,7 @@ public static class PlayRun
         string? failure = null;
         PlayChecks? checks = null;
         string dump = "";
+        int startsAgain = 0, inAnEnding = 0;
         try
         {
             var content = GameContent.Load(assetsFolder);
@@ -144,6 +149,7 @@ public static class PlayRun
                 failure = $"the game threw {e.GetType().Name}: {e.Message} {FirstFrame(e)}";
             }
             dump = GameStateDump.ToJson(game.Host);
+            (startsAgain, inAnEnding) = (game.StartsAgain, game.StartsAgainInAnEnding);
         }
         finally
         {
@@ -153,7 +159,7 @@ public static class PlayRun
         // a failed run keeps only the lines up to the failing input
         return new PlayResult(setup, inputs, checks?.Frames ?? 0, checks?.LevelsCompleted ?? 0, checks?.Purchases ?? 0,
             failure, failure is null ? replay.ToString() : FirstLines(replay.ToString(), inputs))
-        { Dump = dump, CompletedScenes = checks?.CompletedScenes ?? new SortedSet<int>() };
+        { Dump = dump, CompletedScenes = checks?.CompletedScenes ?? new SortedSet<int>(), StartsAgain = startsAgain, StartsAgainInAnEnding = inAnEnding };
     }
 
     static string FirstFrame(Exception e)

@@ -9,6 +9,12 @@ internal static class CartModel
         var model = Shapes.Node("Model", cart, new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f)).transform;
         float w = columns + 0.2f, d = rows + 0.2f, h = s.BasketHeight, t = s.BarThickness;
         Shapes.Box("Floor", model, new Vector3(0, -0.05f, 0), new Vector3(w, 0.1f, d), s.FloorColor);
+        // the basket's wire bottom: thin bars both ways over the floor plate, under the goods
+        var wire = Shapes.Shade(s.FloorColor, -0.22f);
+        for (float x = -w * 0.5f + 0.2f; x < w * 0.5f - 0.1f; x += 0.25f)
+            Shapes.Box("FloorWire", model, new Vector3(x, 0.006f, 0), new Vector3(0.03f, 0.012f, d - 0.1f), wire);
+        for (float z = -d * 0.5f + 0.2f; z < d * 0.5f - 0.1f; z += 0.25f)
+            Shapes.Box("FloorWire", model, new Vector3(0, 0.008f, z), new Vector3(w - 0.1f, 0.012f, 0.03f), wire);
 
         // top rim and a middle rail all round, posts every half unit or so
         foreach (var y in new[] { h, h * 0.5f })
