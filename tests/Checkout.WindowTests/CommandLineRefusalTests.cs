@@ -21,6 +21,10 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--replay {dir}/r.txt", "dump {dir}", "{dir}/r.txt: line 1: dump {dir}: is a folder, not a file")]
     [InlineData("--replay {dir}/r.txt", "frames 2\ntap No Such Thing", "{dir}/r.txt: line 2: no active object named 'No Such Thing'")]
     [InlineData("--frames 0", "", "--frames must be at least 1")]
+    [InlineData("--record {dir}", "", "--record {dir}: is a folder, not a file")]
+    [InlineData("--replay {dir}/r.txt", "checkout-recording 1\nversion v\nseed 1\nsettings none\nstep 5\n", "{dir}/r.txt: line 5: '5' is no time step (0 to 1 seconds)")]
+    [InlineData("--replay {dir}/r.txt --level 2", "checkout-recording 1\nversion v\nseed 1\nsettings none\nstep 0.1\n",
+        "{dir}/r.txt is a recorded game: it opens the scene and uses the seed it recorded, so it takes no --level or --seed")]
     public async Task ABadOptionPathOrReplayLineStopsWithOneLineAndExitCodeTwo(string options, string replay, string message)
     {
         string Fill(string text) => text.Replace("{dir}", folder.Path);

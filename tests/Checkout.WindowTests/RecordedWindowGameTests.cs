@@ -24,9 +24,18 @@ public sealed class RecordedWindowGameTests
 
         public Rehearsal(int level)
         {
-            File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), StoredAtStart);
-            Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 1 });
-            Host.LoadScene(level);
+            try
+            {
+                File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), StoredAtStart);
+                Host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 1 });
+                Host.LoadScene(level);
+            }
+            catch
+            {
+                Host?.Dispose();
+                Directory.Delete(folder, true);
+                throw;
+            }
         }
 
         public GameHost Host { get; }

@@ -96,7 +96,7 @@ public sealed class RunPlan
         try
         {
             var folder = CrashReport.Write(host.Settings.Folder, error, GameVersion.Text, host.SettingsAtStart,
-                RecordingPath, Path.Combine(host.Settings.Folder, "checkout.log"), DateTime.UtcNow);
+                RecordingPath, Path.Combine(LogFolder ?? host.Settings.Folder, "checkout.log"), DateTime.UtcNow);
             return new GameCrashed($"{what}; your progress is kept, and what a report of it needs is in {folder}", error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -46,7 +46,7 @@ public sealed class PictureDrawer
     {
         null or "white" or "panel" or "backdrop" => 0f,
         "button" or "button-flat" => 2.8f,
-        "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" or "gem" or Picture.ModelName => 1f,
+        "star" or "star-empty" or "skull" or "indicator" or "coin" or "cart-icon" or "lock" or "gem" or "glint" or Picture.ModelName => 1f,
         "hand" => 0.8f,
         "arrow" => 1.6f,
         _ when FlagPainter.IsFlag(name) => FlagPainter.Aspect,
@@ -68,6 +68,7 @@ public sealed class PictureDrawer
             case "button-flat": Raylib.DrawRectangleRounded(r, 1f, Segments, tint); break;
             case "panel": Panel(r, tint); break;
             case "coin": Coin(r, tint); break;
+            case "glint": Glint(r, tint); break;
             case "cart-icon": Cart(r, tint); break;
             case "lock": Lock(r, tint); break;
             case "gem": Gem(r, tint); break;
@@ -228,6 +229,21 @@ public sealed class PictureDrawer
     }
 
     static Rectangle Grown(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // a golden flare with four long points and a white-hot middle: it shows on the white panel and on dark bars
+    static void Glint(Rectangle r, RColor tint)
+    {
+        var (c, s) = Square(r);
+        float h = s * 0.5f;
+        Dot(c, h * 0.45f, T(tint, 255, 205, 70, 70));
+        var ray = T(tint, 255, 196, 40, 235);
+        Raylib.DrawTriangle(c + new Vector2(0, -h), c + new Vector2(-h * 0.12f, 0), c + new Vector2(h * 0.12f, 0), ray);
+        Raylib.DrawTriangle(c + new Vector2(0, h), c + new Vector2(h * 0.12f, 0), c + new Vector2(-h * 0.12f, 0), ray);
+        Raylib.DrawTriangle(c + new Vector2(-h, 0), c + new Vector2(0, h * 0.12f), c + new Vector2(0, -h * 0.12f), ray);
+        Raylib.DrawTriangle(c + new Vector2(h, 0), c + new Vector2(0, -h * 0.12f), c + new Vector2(0, h * 0.12f), ray);
+        Dot(c, h * 0.2f, T(tint, 255, 236, 150));
+        Dot(c, h * 0.1f, T(tint, 255, 255, 255));
+    }
 
     static void Coin(Rectangle r, RColor tint)
     {

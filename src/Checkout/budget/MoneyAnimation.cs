@@ -7,6 +7,8 @@ public sealed class MoneyAnimation : Component
 {
     public GameObject? iconToMoveTo;
     public GameObject[] icons = Array.Empty<GameObject>();
+    /// <summary>Flares on the purse as the coins reach it.</summary>
+    public Glint? arrival;
 
     protected override void OnEnable() => StartRoutine(FlyIcons());
 
@@ -23,5 +25,6 @@ public sealed class MoneyAnimation : Component
         yield return new Wait(1f);
         for (int i = 0; i < icons.Length; i++) icons[i].SetActive(false);
         if (icons.Length > 0) Sounds.Play(GameSounds.Coin);
+        if (icons.Length > 0) arrival?.Shine();
     }
 }

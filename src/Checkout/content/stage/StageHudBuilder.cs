@@ -311,6 +311,17 @@ internal sealed class StageHudBuilder
         return (group, panelImage.transform);
     }
 
+    /// <summary>A sparkle over the element that flares after it is shown (delay seconds) or when asked (delay below 0).</summary>
+    public static Glint AddGlint(Transform over, Vector2 size, float delay)
+    {
+        var rect = UiFactory.Rect(over.gameObject.name + "Glint", over, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        rect.gameObject.AddComponent<Image>().picture = new Picture("glint");
+        var glint = over.gameObject.AddComponent<Glint>();
+        glint.sparkle = rect.gameObject.AddComponent<CanvasGroup>();
+        glint.delay = delay;
+        return glint;
+    }
+
     WinPanel BuildWinPanel(Transform root)
     {
         var (group, panel) = BuildPanel(root, "Win", "winPanel", "winTitle");
@@ -331,6 +342,8 @@ internal sealed class StageHudBuilder
             Place(star, start.Position);
             star.transform.localScale = new Vector3(start.Size.X / starLayout.Size.X, start.Size.Y / starLayout.Size.Y, 1f);
             star.gameObject.SetActive(false);
+            // the star flares as it lands in its place (its flight and its shrinking take a second)
+            AddGlint(star.transform, starLayout.Size * 1.7f, 0.55f);
             stars[i] = star;
         }
 

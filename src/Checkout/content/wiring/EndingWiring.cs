@@ -86,6 +86,9 @@ internal static class EndingWiring
         }
         var fly = holder.gameObject.AddComponent<MoneyAnimation>();
         fly.iconToMoveTo = purseIcon.gameObject;
+        // the purse's coin flares as the flying coins reach it
+        var size = purseIcon.GetComponent<RectTransform>()!.sizeDelta;
+        fly.arrival = StageHudBuilder.AddGlint(purseIcon.transform, size * 2.2f, -1f);
         fly.icons = icons;
     }
 }
