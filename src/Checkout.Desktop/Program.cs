@@ -94,6 +94,9 @@ public static class Program
             if (GameRecording.IsRecording(text)) recording = GameRecording.Parse(text, o.ReplayFile);
             else replay = ReplayScript.Parse(text, o.ReplayFile);
         }
+        // the demo and the goods sheet show scenes of their own, which no recording could open again
+        if ((o.Demo || o.GoodsSheet is not null) && (o.RecordFile is not null || recording is not null))
+            throw new RunRefused($"{(o.Demo ? "--demo" : "--goods-sheet")} shows no game: it cannot be recorded or play a recorded game");
         if (replay is not null)
             foreach (var step in replay.Commands)
                 if (step.Action == ReplayAction.Dump && step.Text.Length > 0)

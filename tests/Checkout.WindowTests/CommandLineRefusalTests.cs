@@ -22,6 +22,9 @@ public sealed class CommandLineRefusalTests : IDisposable
     [InlineData("--replay {dir}/r.txt", "frames 2\ntap No Such Thing", "{dir}/r.txt: line 2: no active object named 'No Such Thing'")]
     [InlineData("--frames 0", "", "--frames must be at least 1")]
     [InlineData("--record {dir}", "", "--record {dir}: is a folder, not a file")]
+    [InlineData("--demo --record {dir}/game.recording", "", "--demo shows no game: it cannot be recorded or play a recorded game")]
+    [InlineData("--goods-sheet 1 --replay {dir}/r.txt", "checkout-recording 1\nversion v\nseed 1\nsettings none\n",
+        "--goods-sheet shows no game: it cannot be recorded or play a recorded game")]
     [InlineData("--replay {dir}/r.txt", "checkout-recording 1\nversion v\nseed 1\nsettings none\nstep 5\n", "{dir}/r.txt: line 5: '5' is no time step (0 to 1 seconds)")]
     [InlineData("--replay {dir}/r.txt --level 2", "checkout-recording 1\nversion v\nseed 1\nsettings none\nstep 0.1\n",
         "{dir}/r.txt is a recorded game: it opens the scene and uses the seed it recorded, so it takes no --level or --seed")]

@@ -1,6 +1,6 @@
 // A game played in the real window with a mouse and keyboard (xdotool under Xvfb), at the window's own frame times,
 // is recorded with --record and played again headless to the very same end: registry, totals, stars, purse and
-// stored settings alike.
+// stored settings alike. A game killed in the window replays up to its last second.
 using Checkout.Pause;
 using System.Globalization;
 using System.Text;
@@ -165,7 +165,7 @@ public sealed class RecordedWindowGameTests
         }
         r.ClickAt(new Vector2(270, 860)); // CASH OUT, then the leaderboard and the win panel
         r.Wait(7f);
-        r.ClickAt(new Vector2(125, 610)); // the first shop slot
+        r.ClickAt(new Vector2(125, 630)); // the first shop slot
         r.Wait(1f);
         r.Key(Key.Escape, "Escape");
         r.Wait(0.6f);
@@ -223,5 +223,50 @@ public sealed class RecordedWindowGameTests
         Assert.Equal(GameRecording.EndLine, lines[^1]);
         // the window's steps are its own frame times, not the fixed steps of a replay script
         Assert.Contains(lines, l => l.StartsWith("step ", StringComparison.Ordinal) && l != "step 0.016666668");
+    }
+
+    [WindowFact]
+    public async Task AGameKilledInTheWindowReplaysUpToItsLastSecond()
+    {
+        string xdotool;
+        lock (InProcessGame.Turn)
+        {
+            using var rehearsal = new Rehearsal(3);
+            rehearsal.Wait(1.5f);
+            rehearsal.Good("MilkBottle 2.2");
+            xdotool = rehearsal.Script;
+        }
+
+        using var folder = new TempFolder();
+        var settings = Directory.CreateDirectory(folder.File("settings")).FullName;
+        File.WriteAllText(Path.Combine(settings, SettingsStore.FileName), StoredAtStart);
+        string recording = Path.Combine(settings, "last-game.recording");
+        // no --record: the window keeps the last game beside the settings by itself
+        var (_, output, errors) = await DesktopProgram.RunScriptInDisplay($"""
+            {Rehearsal.Functions(recording)}
+            dotnet '{Tools.DesktopDll()}' --level 3 --settings '{settings}' &
+            pid=$!
+            w=$(timeout 60 xdotool search --sync --name '^Checkout$' | head -n 1)
+            {xdotool}
+            sleep 2.5
+            kill -9 $pid
+            wait $pid
+            true
+            """);
+
+        var lines = File.ReadAllLines(recording);
+        Assert.True(lines.Length > 0 && lines[^1] != GameRecording.EndLine, $"{output}\n{errors}");
+        // the frames after the click were written within a second, though nothing was pressed in them
+        int release = Array.FindLastIndex(lines, l => l.StartsWith("release ", StringComparison.Ordinal));
+        Assert.True(release > 0, "the click was not recorded");
+        double after = lines.Skip(release).Where(l => l.StartsWith("step ", StringComparison.Ordinal))
+            .Sum(l => double.Parse(l[5..], CultureInfo.InvariantCulture));
+        Assert.True(after >= 0.2, $"only {after:0.###} s of play after the click reached the file");
+
+        var dump = folder.File("replayed.json");
+        var (exit, _, replayErrors) = await DesktopProgram.Run(folder.Path, "--headless", "--replay", recording, "--dump", dump);
+        Assert.True(exit == 0, replayErrors);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains("MilkBottle 2.2", state.RootElement.GetProperty("registry").GetProperty("ItemsInRoller").EnumerateArray().Select(e => e.GetString()));
     }
 }

@@ -67,7 +67,8 @@ public sealed class RunPlan
 
     void StartRecording(GameHost host)
     {
-        string? path = Options.RecordFile ?? (SettingsFolder is null || host.Settings.IsInMemory ? null : Path.Combine(host.Settings.Folder, LastGameFile));
+        bool aGame = !Options.Demo && Options.GoodsSheet is null;
+        string? path = Options.RecordFile ?? (!aGame || SettingsFolder is null || host.Settings.IsInMemory ? null : Path.Combine(host.Settings.Folder, LastGameFile));
         if (path is null) return;
         FileStream stream;
         try { stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read); }

@@ -15,10 +15,13 @@ public sealed class DrawList
     readonly StringBuilder meshes = new();
     readonly StringBuilder panels = new();
     readonly StringBuilder texts = new();
-    int meshCount, panelCount, textCount;
+    int meshCount, panelCount, textCount, uiCount;
     Camera3D camera;
     float near, far;
     int windowWidth, windowHeight, viewX, viewY;
+
+    /// <summary>Added to what is noted: a turned element is drawn around its centre, from a box about the origin.</summary>
+    public Vector2 Shift { get; set; }
 
     public int MeshCount => meshCount;
     public int PanelCount => panelCount;
@@ -60,8 +63,11 @@ public sealed class DrawList
     public void Panel(Rectangle r, string? picture, Color c)
     {
         Separate(panels, panelCount++);
-        panels.Append("{\"x\":"); Number(panels, r.X);
-        panels.Append(",\"y\":"); Number(panels, r.Y);
+        // "n" is the draw order across pictures and texts, so a reader knows what lies over what
+        panels.Append("{\"n\":").Append(uiCount++);
+        panels.Append(",\"picture\":").Append(Quoted(picture));
+        panels.Append(",\"x\":"); Number(panels, r.X + Shift.X);
+        panels.Append(",\"y\":"); Number(panels, r.Y + Shift.Y);
         panels.Append(",\"w\":"); Number(panels, r.Width);
         panels.Append(",\"h\":"); Number(panels, r.Height);
         panels.Append(",\"rounded\":").Append(picture is null or "white" or "backdrop" ? "false" : "true");
@@ -69,19 +75,20 @@ public sealed class DrawList
         panels.Append('}');
     }
 
-    /// <summary>One line of text at its top-left corner, with its size and whether it has an outline.</summary>
-    public void Text(string line, Vector2 at, float size, bool bold, bool outlined, Color c)
+    /// <summary>One line of text at its top-left corner, with its drawn width, its size and whether it has an outline.</summary>
+    public void Text(string line, Vector2 at, float width, float size, bool bold, bool outlined, Color c)
     {
         Separate(texts, textCount++);
-        texts.Append("{\"text\":\"");
+        texts.Append("{\"n\":").Append(uiCount++).Append(",\"text\":\"");
         foreach (char ch in line)
         {
             if (ch == '"' || ch == '\\') texts.Append('\\').Append(ch);
             else if (ch < ' ') texts.Append("\\u").Append(((int)ch).ToString("x4", CultureInfo.InvariantCulture));
             else texts.Append(ch);
         }
-        texts.Append("\",\"x\":"); Number(texts, at.X);
-        texts.Append(",\"y\":"); Number(texts, at.Y);
+        texts.Append("\",\"x\":"); Number(texts, at.X + Shift.X);
+        texts.Append(",\"y\":"); Number(texts, at.Y + Shift.Y);
+        texts.Append(",\"w\":"); Number(texts, width);
         texts.Append(",\"size\":"); Number(texts, size);
         texts.Append(",\"bold\":").Append(bold ? "true" : "false");
         texts.Append(",\"outlined\":").Append(outlined ? "true" : "false");

@@ -46,7 +46,7 @@ public sealed unsafe class TextDrawer
                 _ => r.X + (r.Width - width) * 0.5f,
             };
             var at = new Vector2(x, top + i * step);
-            Recording?.Text(layout.Line(i), at, size, bold, outline.A > 0, color);
+            Recording?.Text(layout.Line(i), at, width, size, bold, outline.A > 0, color);
             fixed (byte* p = layout.Utf8(i))
             {
                 if (outline.A > 0 && layout.Face.Outline is { } outlineFont)

@@ -147,6 +147,7 @@ public sealed class UiRenderer
             : new Rectangle(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y);
         if (rotated)
         {
+            if (Recording is { } list) list.Shift = centre;
             Rlgl.PushMatrix();
             Rlgl.Translatef(centre.X, centre.Y, 0f);
             Rlgl.Rotatef(angle, 0f, 0f, 1f);
@@ -154,7 +155,11 @@ public sealed class UiRenderer
         if (image is { enabled: true }) DrawImage(image, button, r, alpha, rotated);
         // an empty label is laid out in the warm-up too: its buffers are then ready for the text it gets in play
         if (label is { enabled: true } && (label.text.Length > 0 || everything)) DrawLabel(label, rt, r, alpha);
-        if (rotated) Rlgl.PopMatrix();
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+            if (Recording is { } list) list.Shift = default;
+        }
     }
 
     void DrawImage(Image image, Button? button, Rectangle r, float alpha, bool rotated)

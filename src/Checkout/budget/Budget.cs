@@ -15,6 +15,8 @@ public sealed class Budget : Component
         set => World.Current.Managers.Set(value);
     }
 
+    /// <summary>The running total of the goods counted: on the belt in phase one, in the bags in phase two. Only
+    /// Budget changes it (Count, Uncount, StartTotalAgain); CheckBudget redraws what depends on it.</summary>
     public int currentMoney;
     public int globalBudget;
     public int firstAchievementIndex;
@@ -58,6 +60,15 @@ public sealed class Budget : Component
         if (myUiManager == null) myUiManager = Ui_Manager.Instance;
         return myUiManager ?? throw new InvalidOperationException("Budget: the level has no Ui_Manager.");
     }
+
+    /// <summary>A good's price joins the running total.</summary>
+    public void Count(int price) => currentMoney += price;
+
+    /// <summary>A good's price leaves the running total.</summary>
+    public void Uncount(int price) => currentMoney -= price;
+
+    /// <summary>The running total starts from nothing (a level's start, the switch to packing).</summary>
+    public void StartTotalAgain() => currentMoney = 0;
 
     /// <summary>How many thresholds the running total lights: the stars earned, whatever the display shows.</summary>
     public int StarsLit()

@@ -126,7 +126,7 @@ public sealed class PhaseTwoManager : Component
         budget.globalBudget = budget.currentMoney;
         if (ui.phaseTwoMaximumBudgetText != null) ui.phaseTwoMaximumBudgetText.text = MoneyText.Of(budget.globalBudget);
         ui.currentBudgetText = currentBudgetText;
-        budget.currentMoney = 0;
+        budget.StartTotalAgain();
         budget.CheckBudget();
         var a = budget.myAchievements;
         a[^1].achievement_number = budget.globalBudget;

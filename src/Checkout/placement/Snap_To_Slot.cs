@@ -248,14 +248,14 @@ public sealed class Snap_To_Slot : Component
         {
             // only a move that counts the price shows it; the layout on the end roller counts nothing
             SpawnText(Color.white, PriceText(), 1f);
-            if (mybudget != null) mybudget.currentMoney += my_item.ItemCost;
+            if (mybudget != null) mybudget.Count(my_item.ItemCost);
             my_item.is_Already_Deducted_fromCost = true;
         }
         if (my_item.is_Already_Deducted_fromCost)
         {
             if (d.Parent == Chariot || d.Parent == endRoller)
             {
-                if (mybudget != null) mybudget.currentMoney -= my_item.ItemCost;
+                if (mybudget != null) mybudget.Uncount(my_item.ItemCost);
                 my_item.is_Already_Deducted_fromCost = false;
             }
             if (mybudget != null) mybudget.CheckBudget();

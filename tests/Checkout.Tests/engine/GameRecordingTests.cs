@@ -42,7 +42,7 @@ public sealed class GameRecordingTests : IDisposable
         wait 1
         tapat 270 860
         wait 6
-        tapat 125 610
+        tapat 125 630
         wait 1
         key Escape
         wait 0.5

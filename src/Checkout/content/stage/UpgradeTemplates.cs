@@ -45,7 +45,7 @@ internal sealed class UpgradeTemplates
             for (int t = 0; t < tiers.Count; t++)
             {
                 if (!sold.Contains((definition.SlotCount, t))) continue;
-                int cost = tiers[t].CostOf(placement.PriceTable.CostOf(definition.Kind));
+                int cost = placement.PriceTable.CostOf(definition.Kind, tiers[t]);
                 var go = BuildOne(definition, tiers[t], t, tiers.Count, cost, managers[t], ordinary);
                 templates[(definition.Kind, t)] = go;
                 upgrades[t] = go.GetComponent<ClaimableItem>();

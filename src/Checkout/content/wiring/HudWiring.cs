@@ -16,7 +16,7 @@ internal static class HudWiring
 
         // The display takes the budget's instance when it is created, so the budget comes first.
         var budget = managers.AddComponent<Budget>();
-        budget.currentMoney = 0;
+        budget.StartTotalAgain();
         budget.globalBudget = level.Budget;
         budget.firstAchievementIndex = level.CashOutThresholdIndex;
         budget.predictedBudget = level.PredictedNextBudget;

@@ -1,0 +1,95 @@
+// What a player can see at each moment of a level, read from the frame's own draw list (every picture and text
+// line as drawn, in order): no two readable labels overlap, no picture is drawn over part of a label, every label
+// lies inside the screen and inside the picture it stands on, and nothing but the top panel's own pieces (or a
+// dim over the whole screen) is drawn over the top panel.
+using System.Text.Json;
+
+namespace Checkout.WindowTests;
+
+public class ScreenLayoutTests
+{
+    sealed record Box(float Left, float Top, float Right, float Bottom)
+    {
+        public bool Overlaps(Box o, float margin = 1f) =>
+            Left + margin < o.Right && o.Left + margin < Right && Top + margin < o.Bottom && o.Top + margin < Bottom;
+        public bool Holds(Box o, float slack = 2f) =>
+            o.Left >= Left - slack && o.Right <= Right + slack && o.Top >= Top - slack && o.Bottom <= Bottom + slack;
+        public bool Holds(float x, float y) => x >= Left && x <= Right && y >= Top && y <= Bottom;
+        public override string ToString() => $"({Left:0},{Top:0})-({Right:0},{Bottom:0})";
+    }
+
+    sealed record Picture(int Order, string? Name, Box Box, int Alpha);
+    sealed record Line(int Order, string Text, Box Box);
+
+    // Opaque enough to hide what lies under it.
+    const int Covering = 160;
+
+    static async Task<(List<Picture> pictures, List<Line> lines, int width, int height)> Frame(int level, string[] stages, string extra)
+    {
+        using var dir = DesktopProgram.WindowFolder();
+        var folder = Path.Combine(Tools.RepositoryRoot(), "docs", "stages");
+        var script = string.Concat(stages.Select(s => File.ReadAllText(Path.Combine(folder, s + ".txt")) + "\n"))
+            + extra.Replace("; ", "\n") + "\n";
+        var replay = dir.File("moment.txt");
+        File.WriteAllText(replay, script);
+        var list = dir.File("list.json");
+        await DesktopProgram.PlayInWindow(dir, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = list },
+            "--screenshot", dir.File("shot.png"), "--replay", replay, "--level", level.ToString(), "--seed", "1");
+        using var doc = JsonDocument.Parse(File.ReadAllText(list));
+        var root = doc.RootElement;
+        float F(JsonElement e, string name) => e.GetProperty(name).GetSingle();
+        var pictures = root.GetProperty("panels").EnumerateArray().Select(p => new Picture(p.GetProperty("n").GetInt32(),
+            p.GetProperty("picture").GetString(), new Box(F(p, "x"), F(p, "y"), F(p, "x") + F(p, "w"), F(p, "y") + F(p, "h")),
+            p.GetProperty("c")[3].GetInt32())).ToList();
+        var lines = root.GetProperty("texts").EnumerateArray().Select(t => new Line(t.GetProperty("n").GetInt32(),
+            t.GetProperty("text").GetString()!, new Box(F(t, "x"), F(t, "y"), F(t, "x") + F(t, "w"), F(t, "y") + F(t, "size")))).ToList();
+        return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
+    }
+
+    [SkippableTheory]
+    [InlineData("carts", 1, "", "wait 1")]
+    [InlineData("over budget", 1, "fill over", "")]
+    [InlineData("the switch to packing", 1, "fill cashout", "wait 1.9833")]
+    [InlineData("camera move", 1, "fill cashout", "wait 2.6")]
+    [InlineData("packing", 1, "fill cashout pack", "")]
+    [InlineData("leaderboard, first frames", 1, "fill cashout pack cashout", "wait 0.55")]
+    [InlineData("leaderboard, rows scrolling", 1, "fill cashout pack cashout", "wait 1.5")]
+    [InlineData("leaderboard, final rows", 1, "fill cashout pack cashout", "wait 3.5")]
+    [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
+    [InlineData("pause menu", 1, "fill", "wait 0.2; key Escape; wait 0.2")]
+    [InlineData("level 20, close stars", 20, "", "wait 1")]
+    [InlineData("a press on a grey CASH OUT", 10, "", "wait 0.5; tapat 270 857; wait 0.3")]
+    public async Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra)
+    {
+        var (pictures, lines, width, height) = await Frame(level, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra);
+        var faults = new List<string>();
+        var screen = new Box(0, 0, width, height);
+        bool FullScreen(Picture p) => p.Box.Holds(screen, 1f);
+
+        var readable = new List<Line>();
+        foreach (var line in lines.Where(l => l.Text.Trim().Length > 0 && l.Box.Overlaps(screen, 0f)))
+        {
+            var over = pictures.Where(p => p.Order > line.Order && p.Alpha >= Covering && p.Box.Overlaps(line.Box)).ToList();
+            if (over.Any(p => p.Box.Holds(line.Box, 0f))) continue; // wholly under a later picture: not seen
+            foreach (var p in over) faults.Add($"\"{line.Text}\" {line.Box} is partly under a {p.Name} {p.Box} drawn over it");
+            readable.Add(line);
+
+            var under = pictures.LastOrDefault(p => p.Order < line.Order && p.Box.Holds((line.Box.Left + line.Box.Right) / 2, (line.Box.Top + line.Box.Bottom) / 2));
+            if (under != null && !under.Box.Holds(line.Box)) faults.Add($"\"{line.Text}\" {line.Box} sticks out of the {under.Name} {under.Box} it stands on");
+            bool cardOnScreen = under == null || screen.Holds(under.Box);
+            if (cardOnScreen && !screen.Holds(line.Box, 0f)) faults.Add($"\"{line.Text}\" {line.Box} leaves the screen");
+        }
+        for (int i = 0; i < readable.Count; i++)
+            for (int j = i + 1; j < readable.Count; j++)
+                if (readable[i].Box.Overlaps(readable[j].Box))
+                    faults.Add($"\"{readable[i].Text}\" {readable[i].Box} and \"{readable[j].Text}\" {readable[j].Box} overlap");
+
+        // the top panel: the first picture, across the top of the screen
+        var top = pictures.OrderBy(p => p.Order).First();
+        Assert.True(top.Box.Top < height * 0.05f && top.Box.Right - top.Box.Left > width * 0.8f, $"the first picture {top.Box} is no top panel");
+        foreach (var p in pictures.Where(p => p.Order > top.Order && p.Box.Overlaps(top.Box) && !top.Box.Holds(p.Box) && !FullScreen(p)))
+            faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
+
+        Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults));
+    }
+}
