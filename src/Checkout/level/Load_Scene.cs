@@ -8,6 +8,7 @@ public sealed class Load_Scene : Component
     public int FirstLevelSceneIndex;
     /// <summary>How long the opening's title stays before the level opens; 0 opens it at once.</summary>
     public float titleSeconds;
+    bool opening;
 
     protected override void Start()
     {
@@ -21,8 +22,17 @@ public sealed class Load_Scene : Component
         OpenLevel();
     }
 
+    // the title says "Tap to play": a tap opens the level at once instead of waiting out the title
+    protected override void Update()
+    {
+        if (titleSeconds <= 0f || opening || InputState.touchCount == 0) return;
+        if (InputState.GetTouch(0).phase == TouchPhase.Began) OpenLevel();
+    }
+
     void OpenLevel()
     {
+        if (opening) return;
+        opening = true;
         int index = FirstLevelSceneIndex;
         if (StoredSettings.HasKey(StoredKeys.Level))
         {

@@ -34,6 +34,25 @@ public class OpeningWiringTests
     }
 
     [Fact]
+    public void TheTitleSaysTapToPlayAndATapOpensTheLevelAtOnce()
+    {
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        using var folder = new TempFolder();
+        using var host = Launch(content, folder.Path);
+        host.Step();
+        Assert.Equal("Tap to play", host.Find("TapToPlay")!.GetComponent<Label>()!.text);
+
+        host.RunSeconds(0.2f);
+        host.TapScreen(new Vector2(270, 300));
+        host.Step(3);
+        Assert.True(Clock.Time < 0.5f, "the title waited out its time");
+        Assert.Equal(1, Scenes.ActiveSceneIndex);
+        Assert.Equal("Level 1", LevelLabel(host));
+        // the tap that opened the level touched nothing in it
+        Assert.Equal(0, Budget.Instance!.currentMoney);
+    }
+
+    [Fact]
     public void WinningEveryLevelThenQuittingReopensTheSecondPassWhereItStopped()
     {
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);

@@ -8,6 +8,8 @@ internal sealed class OpeningLayout
     public required UiElementLayout Title { get; init; }
     public required Color TitleOutline { get; init; }
     public required UiElementLayout Subtitle { get; init; }
+    /// <summary>The way in, on the floor under the belt.</summary>
+    public required UiElementLayout TapToPlay { get; init; }
     public required UiElementLayout Floor { get; init; }
     public required UiElementLayout Belt { get; init; }
     public required UiElementLayout Ribbon { get; init; }
@@ -21,6 +23,7 @@ internal sealed class OpeningLayout
         Title = UiElementLayout.Read(e.Object("title")),
         TitleOutline = e.Rgba("titleOutline"),
         Subtitle = UiElementLayout.Read(e.Object("subtitle")),
+        TapToPlay = UiElementLayout.Read(e.Object("tapToPlay")),
         Floor = UiElementLayout.Read(e.Object("floor")),
         Belt = UiElementLayout.Read(e.Object("belt")),
         Ribbon = UiElementLayout.Read(e.Object("ribbon")),

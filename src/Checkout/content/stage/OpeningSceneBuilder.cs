@@ -38,6 +38,7 @@ internal static class OpeningSceneBuilder
         title.outlineColor = look.TitleOutline;
         var subtitle = UiFactory.Label("Subtitle", go.transform, look.Subtitle, Color.white);
         subtitle.bold = false;
+        UiFactory.Label("TapToPlay", go.transform, look.TapToPlay, Color.white);
 
         OpeningWiring.Wire(scene, content);
     }
