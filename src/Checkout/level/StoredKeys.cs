@@ -10,6 +10,10 @@ public static class StoredKeys
     /// <summary>How many times the levels have been played through; the shown level number grows with it.</summary>
     public const string Loop = "SavedNumberOfLoop";
 
+    /// <summary>Set to 1 once the first-time hint on packing, on a level that needs the second star, on the shop
+    /// has shown; each shows once.</summary>
+    public const string HintPacking = "HintPacking", HintSecondStar = "HintSecondStar", HintShop = "HintShop";
+
     /// <summary>The player's purse.</summary>
     public const string Money = "Money";
 
