@@ -40,6 +40,8 @@ public sealed class KilledEndingTests : IDisposable
         info.ArgumentList.Add(Tools.DesktopDll());
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment.Remove(Checkout.Platform.SettingsLocation.EnvironmentVariable);
+        // a killed runtime cannot remove its diagnostic pipes from the temp folder; the game needs none here
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         return info;
     }
 
