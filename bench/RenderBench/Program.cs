@@ -3,8 +3,9 @@
 // same number of frames. Prints wall and drawing-thread time per frame and the ratios at equal anti-aliasing, level 1
 // played through at the large window (packing among its stages), the slowest frames and the allocation of level 3
 // played through, the game's start-up phases and peak memory, and whether the targets hold. With --before TREE it
-// measures the game built in another tree (same configuration) alongside. Without a display it starts itself again
-// under xvfb-run.
+// measures the game built in another tree (same configuration) alongside. Last it builds the installable native
+// game and compares it with the source build (NativeComparison). Without a display it starts itself again under
+// xvfb-run.
 // Usage: dotnet run -c Release --project bench/RenderBench [-- --rounds N --frames N --before TREE]
 using System.Diagnostics;
 using System.Globalization;
@@ -222,6 +223,7 @@ public static class Program
             Console.WriteLine();
 
             var checks = new List<(string what, bool ok)>();
+            checks.AddRange(NativeComparison.Run(root, work, game, rounds, frames));
             foreach (var size in Sizes)
             {
                 double shipped = Median(setups[0].Samples[size].Frames), plain = Median(setups.First(s => s.Key == "plain-none").Samples[size].Frames);

@@ -55,6 +55,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Checkout");
+        WindowIcon.Apply();
         // Any shape works (the game is letterboxed); too small a window only makes it unreadable.
         Raylib.SetWindowMinSize(Math.Min(width, DefaultWidth / 2), Math.Min(height, DefaultHeight / 4));
         // Esc is a game key: it opens the pause menu, whose Quit ends the run through the host.

@@ -129,6 +129,8 @@ public static class Program
                 : o.GoodsSheet is int page ? GoodsSheet.BuildList(content, page) : CheckoutGame.BuildList(content),
             SettingsRanges = content is null ? [] : CheckoutGame.SettingsRanges(content),
             SettingsFolder = settings,
+            // the log beside a folder named for the settings (or a recording's own), else in the state folder
+            LogFolder = settings is null ? null : temporary ?? SettingsLocation.ResolveLog(o.SettingsFolder),
             Replay = replay,
             Recording = recording,
             TemporaryFolder = temporary,

@@ -63,7 +63,7 @@ internal static class DesktopProgram
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
     }
 
-    static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
+    internal static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
     {
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();

@@ -17,6 +17,8 @@ public sealed class RunPlan
     public required List<SceneDefinition> Scenes { get; init; }
     /// <summary>Null keeps the settings in memory (the renderer demo).</summary>
     public string? SettingsFolder { get; init; }
+    /// <summary>Where the log goes; null beside the settings.</summary>
+    public string? LogFolder { get; init; }
     public ReplayScript? Replay { get; init; }
     /// <summary>A recorded game to play again; it brings its own seed, settings and first scene.</summary>
     public GameRecording? Recording { get; init; }
@@ -42,6 +44,7 @@ public sealed class RunPlan
         {
             Scenes = Scenes,
             SettingsFolder = SettingsFolder,
+            LogFolder = LogFolder,
             SettingsRanges = SettingsRanges,
             Seed = Seed,
             RethrowErrors = false,
@@ -94,7 +97,7 @@ public sealed class RunPlan
         try
         {
             var folder = CrashReport.Write(host.Settings.Folder, error, GameVersion.Text, host.SettingsAtStart,
-                RecordingPath, Path.Combine(host.Settings.Folder, "checkout.log"), DateTime.UtcNow);
+                RecordingPath, Path.Combine(LogFolder ?? host.Settings.Folder, "checkout.log"), DateTime.UtcNow);
             return new GameCrashed($"{what}; your progress is kept, and what a report of it needs is in {folder}", error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

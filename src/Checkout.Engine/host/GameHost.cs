@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
             if (options.KeepSettingsAtStart) SettingsAtStart = ReadSettingsFile(options.SettingsFolder);
             if (options.WriteLogFile)
             {
-                fileLog = new FileLogSink(Path.Combine(options.SettingsFolder, "checkout.log"));
+                fileLog = new FileLogSink(Path.Combine(options.LogFolder ?? options.SettingsFolder, "checkout.log"));
                 Log.AddSink(fileLog);
             }
             Settings = new SettingsStore(options.SettingsFolder, options.SettingsRanges);

@@ -16,6 +16,8 @@ public sealed class GameHostOptions
     /// <summary>Extra log sink (tests keep a MemoryLogSink here).</summary>
     public ILogSink? LogSink { get; init; }
     public bool WriteLogFile { get; init; } = true;
+    /// <summary>Folder of the log file; null puts it beside the settings.</summary>
+    public string? LogFolder { get; init; }
     public IHaptics? Haptics { get; init; }
     public ISoundPlayer? Sounds { get; init; }
     /// <summary>Keep settings.json as it was before the store read it (for a recording and a crash report).</summary>

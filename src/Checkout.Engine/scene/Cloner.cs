@@ -81,11 +81,12 @@ internal static class Cloner
     static void CopyFields(Component src, Component dst, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, CloneValue(f.GetValue(src), f.GetValue(dst), f, map));
+            f.SetValue(dst, CloneValue(f.GetValue(src), dst, f, map));
     }
 
-    // `made` is what the new object's constructor put in the field: the list a copied list is poured into.
-    static object? CloneValue(object? v, object? made, FieldInfo? field, Dictionary<EngineObject, EngineObject> map)
+    // `into` is the new object whose `field` the value is for: what its constructor put there is the list a copied
+    // list is poured into (read only for a list, so no other field's value is boxed twice).
+    static object? CloneValue(object? v, object? into, FieldInfo? field, Dictionary<EngineObject, EngineObject> map)
     {
         switch (v)
         {
@@ -107,6 +108,7 @@ internal static class Cloner
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
+            var made = into is null ? null : field?.GetValue(into);
             if (ReferenceEquals(made, v)) return v; // the constructor shares this very list
             if (made is not IList list || made.GetType() != t)
                 throw new InvalidOperationException(
@@ -123,7 +125,7 @@ internal static class Cloner
     {
         var t = record.GetType();
         var copy = Activator.CreateInstance(t) ?? throw new InvalidOperationException($"Cannot copy the record {t}.");
-        foreach (var f in RecordFields(t)) f.SetValue(copy, CloneValue(f.GetValue(record), f.GetValue(copy), f, map));
+        foreach (var f in RecordFields(t)) f.SetValue(copy, CloneValue(f.GetValue(record), copy, f, map));
         return (IPlainRecord)copy;
     }
 

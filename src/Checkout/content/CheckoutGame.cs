@@ -42,6 +42,7 @@ public static class CheckoutGame
             RethrowErrors = baseOptions.RethrowErrors,
             LogSink = baseOptions.LogSink,
             WriteLogFile = baseOptions.WriteLogFile,
+            LogFolder = baseOptions.LogFolder,
             Haptics = baseOptions.Haptics,
             Sounds = baseOptions.Sounds,
             KeepSettingsAtStart = baseOptions.KeepSettingsAtStart,

@@ -50,3 +50,44 @@ public class WinPanelStarsTests
         Assert.True(widest > Box(stars[0]).right - Box(stars[0]).left, "the stars never popped");
     }
 }
+
+// A star that lands flares once: the sparkle shows over it a moment, then goes.
+public class WinPanelGlintTests
+{
+    [Fact]
+    public void EachEarnedStarFlaresOnceAsItLands()
+    {
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
+        host.LoadScene(1);
+        host.Step();
+        var ui = Ui_Manager.Instance!;
+        var stars = ui.LevelComplete_Stars;
+        stars[0].transform.parent!.parent!.gameObject.SetActive(true);
+        ui.endlevelstarscount = 2;
+        ui.StartRoutine(ui.AssignLevelCompleteStars());
+
+        var sparkles = stars.Take(2).Select(s => s.GetComponent<Glint>()!.sparkle!.gameObject).ToArray();
+        var shownAt = new List<(int star, int frame)>();
+        var hiddenAt = new List<(int star, int frame)>();
+        var was = new bool[2];
+        for (int frame = 0; frame < 60 * 4; frame++)
+        {
+            host.Step();
+            for (int i = 0; i < 2; i++)
+            {
+                bool now = sparkles[i].activeInHierarchy;
+                if (now && !was[i]) shownAt.Add((i, frame));
+                if (!now && was[i]) hiddenAt.Add((i, frame));
+                was[i] = now;
+            }
+        }
+        // each star flares once, about half a second after it shows (they show half a second apart), for under a second
+        Assert.Equal([0, 1], shownAt.Select(s => s.star));
+        Assert.Equal([0, 1], hiddenAt.Select(s => s.star));
+        Assert.InRange(shownAt[0].frame, 25, 45);
+        Assert.InRange(shownAt[1].frame - shownAt[0].frame, 25, 35);
+        Assert.InRange(hiddenAt[0].frame - shownAt[0].frame, 30, 50);
+        // the stars not earned never flare
+        Assert.All(stars.Skip(2), s => Assert.False(s.GetComponent<Glint>()!.sparkle!.gameObject.activeInHierarchy));
+    }
+}

@@ -30,6 +30,38 @@ public sealed class SettingsLocationTests
         Assert.True(Directory.Exists(folder));
     }
 
+    // The log follows a folder named for the settings; else it is state, under $XDG_STATE_HOME or ~/.local/state.
+    [Theory]
+    [InlineData("opt", "env", "state", "opt")]
+    [InlineData(null, "env", "state", "env")]
+    [InlineData("", "", "state", "state/checkout")]
+    [InlineData(null, null, null, "home/.local/state/checkout")]
+    [InlineData(null, null, "rel/state", "home/.local/state/checkout")]
+    public void The_log_goes_beside_named_settings_else_into_the_state_folder(string? option, string? envFolder, string? xdgStateHome, string expected)
+    {
+        using var root = new TempFolder();
+        string? At(string? name) => string.IsNullOrEmpty(name) || name.StartsWith("rel/") ? name : Path.Combine(root.Path, name);
+        var environment = new Dictionary<string, string?>
+        {
+            [SettingsLocation.EnvironmentVariable] = At(envFolder),
+            ["XDG_STATE_HOME"] = At(xdgStateHome),
+            ["XDG_DATA_HOME"] = At("data"),
+        };
+
+        string folder = SettingsLocation.ResolveLog(At(option), name => environment.GetValueOrDefault(name), () => At("home")!);
+
+        Assert.Equal(Path.Combine(root.Path, expected), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void Without_a_home_or_a_named_folder_the_log_folder_is_refused_saying_what_to_pass()
+    {
+        var e = Assert.Throws<SettingsLocationException>(() => SettingsLocation.ResolveLog(null, _ => null, () => ""));
+
+        Assert.Contains("--settings", e.Message);
+    }
+
     // The folder named is a plain file: the message says which setting named it.
     [Theory]
     [InlineData("option", "--settings")]
