@@ -10,6 +10,10 @@ public static class StoredKeys
     /// <summary>How many times the levels have been played through; the shown level number grows with it.</summary>
     public const string Loop = "SavedNumberOfLoop";
 
+    /// <summary>Set to 1 once the first-time hint on packing, on a level that needs the second star, on the shop
+    /// has shown; each shows once.</summary>
+    public const string HintPacking = "HintPacking", HintSecondStar = "HintSecondStar", HintShop = "HintShop";
+
     /// <summary>The player's purse.</summary>
     public const string Money = "Money";
 
@@ -33,7 +37,7 @@ public static class StoredKeys
     public const string Font = "font";
 
     /// <summary>The game's own keys; an upgrade's itemName may be none of them.</summary>
-    public static readonly IReadOnlyList<string> GameKeys = [Level, Loop, Money, Leaderboard, Sound, ReplacementCounts, ReplacementCountsDrawnAt, SocialApplicationId, Font];
+    public static readonly IReadOnlyList<string> GameKeys = [Level, Loop, Money, Leaderboard, Sound, ReplacementCounts, ReplacementCountsDrawnAt, SocialApplicationId, Font, HintPacking, HintSecondStar, HintShop];
 
     /// <summary>The key of an upgrade's owned flag (any whole number but 0 owned, 0 not; the game writes 1 or 0).</summary>
     public static string Owned(string itemName) => itemName;

@@ -20,6 +20,7 @@ internal static class LevelSceneBuilder
         TutorialWiring.Wire(ctx);
         LeaderboardWiring.Wire(ctx);
         EndingWiring.Wire(ctx); // the level end reaches every other subsystem
+        HintWiring.Wire(ctx); // over the win panel too
         StartNoticeBuilder.Build(content.Layout);
         PauseWiring.Wire(ctx); // drawn over every panel
         return ctx;
