@@ -21,6 +21,17 @@ internal static class BagModel
         // folded rim and two handles make the box read as a shopping bag
         Shapes.Box("RimNear", model, new Vector3(0, h - 0.08f, -d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);
         Shapes.Box("RimFar", model, new Vector3(0, h - 0.08f, d * 0.5f), new Vector3(w + wall * 2, 0.1f, wall * 2), p.BagRimColor);
+        // the cut paper's zigzag edge along the top of every wall, and a fold down the middle of the long ones
+        var fold = Shapes.Shade(p.BagColor, -0.12f);
+        float top = h - 0.03f;
+        for (float x = -w * 0.5f + 0.1f; x <= w * 0.5f - 0.05f; x += 0.2f)
+            foreach (var side in new[] { -1f, 1f })
+                Shapes.Part("Zigzag", model, MeshShape.Box, new Vector3(x, top, side * d * 0.5f), new Vector3(0.12f, 0.12f, wall * 0.8f), p.BagColor, new Vector3(0, 0, 45));
+        for (float z = -d * 0.5f + 0.1f; z <= d * 0.5f - 0.05f; z += 0.2f)
+            foreach (var side in new[] { -1f, 1f })
+                Shapes.Part("Zigzag", model, MeshShape.Box, new Vector3(side * w * 0.5f, top, z), new Vector3(wall * 0.8f, 0.12f, 0.12f), p.BagColor, new Vector3(45, 0, 0));
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Box("Fold", model, new Vector3(0, h * 0.5f - 0.1f, side * (d * 0.5f + wall * 0.55f)), new Vector3(0.03f, h * 0.8f, 0.01f), fold);
         foreach (var side in new[] { -1f, 1f })
         {
             float z = side * d * 0.5f;
