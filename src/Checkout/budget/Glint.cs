@@ -1,7 +1,6 @@
 // Decoration: a four-pointed sparkle that flares over a star or a coin as it lands and fades, so what the player
 // just won shines. It plays a while after its object is shown (a star's landing) or when asked (the coins' arrival).
-using System.Collections;
-
+// Moved by hand each frame, so a flare allocates nothing.
 namespace Checkout.Hud;
 
 public sealed class Glint : Component
@@ -12,37 +11,39 @@ public sealed class Glint : Component
     public CanvasGroup? sparkle;
     /// <summary>Seconds after the object is shown that it flares; below zero it flares only when asked.</summary>
     public float delay = -1f;
-    [NonSerialized] bool shown;
+    // seconds into the flare, counted from minus the wait; NaN when no flare is due
+    [NonSerialized] float at = float.NaN;
 
     protected override void OnEnable()
     {
-        shown = false;
         if (sparkle is not null) sparkle.gameObject.SetActive(false);
-        if (delay >= 0f) StartRoutine(Play(delay));
+        at = delay >= 0f ? -delay : float.NaN;
     }
 
     /// <summary>Flares now.</summary>
     public void Shine()
     {
-        if (gameObject.activeInHierarchy) StartRoutine(Play(0f));
+        if (float.IsNaN(at)) at = 0f;
     }
 
-    IEnumerator Play(float wait)
+    protected override void Update()
     {
-        if (sparkle is null || shown) yield break;
-        shown = true;
-        if (wait > 0f) yield return new Wait(wait);
+        if (float.IsNaN(at) || sparkle is null) return;
+        bool before = at < 0f;
+        at += Clock.DeltaTime;
+        if (at < 0f) return;
         var t = sparkle.transform;
-        sparkle.gameObject.SetActive(true);
-        sparkle.alpha = 1f;
-        t.localScale = new Vector3(0.2f, 0.2f, 1f);
-        t.localEulerAngles = Vector3.Zero;
-        t.TweenScale(new Vector3(1.3f, 1.3f, 1f), Flare);
-        t.TweenRotate(new Vector3(0f, 0f, 45f), Flare + Fade);
-        yield return new Wait(Flare);
-        sparkle.TweenFade(0f, Fade);
-        yield return new Wait(Fade);
-        sparkle.gameObject.SetActive(false);
-        shown = false;
+        if (before || !sparkle.gameObject.activeSelf) sparkle.gameObject.SetActive(true);
+        if (at >= Flare + Fade)
+        {
+            sparkle.gameObject.SetActive(false);
+            at = float.NaN;
+            return;
+        }
+        float grow = Math.Clamp(at / Flare, 0f, 1f);
+        float scale = 0.2f + 1.1f * (1f - (1f - grow) * (1f - grow));
+        t.localScale = new Vector3(scale, scale, 1f);
+        t.localEulerAngles = new Vector3(0f, 0f, 45f * at / (Flare + Fade));
+        sparkle.alpha = at <= Flare ? 1f : 1f - (at - Flare) / Fade;
     }
 }
