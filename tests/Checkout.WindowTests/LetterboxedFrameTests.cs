@@ -40,6 +40,26 @@ public class LetterboxedFrameTests
         Assert.True(barred == 0, $"{barred} bar pixels are not the bars' colour");
     }
 
+    // A replay's screen point is a pixel of the window, as in its screenshot: in a wide window the wafers drawn at
+    // (300, 745) of the 540 x 960 view stand at 437 + 0.75 x 300, 0.75 x 745.
+    [SkippableTheory]
+    [InlineData("540x960", 300, 745)]
+    [InlineData("1280x720", 662, 559)]
+    public async Task AReplayedTapAtAScreenPointTakesTheGoodTheWindowShowsThere(string size, int x, int y)
+    {
+        using var dir = DesktopProgram.WindowFolder();
+        var script = dir.File("tap.txt");
+        File.WriteAllText(script, $"wait 0.5\ntapat {x} {y}\nwait 0.5\n");
+        var dump = dir.File("dump.json");
+        var (exit, output, errors) = await DesktopProgram.RunInWindow(new Dictionary<string, string>(),
+            "--level", "1", "--seed", "1", "--size", size, "--settings", dir.File("settings"), "--replay", script,
+            "--screenshot", dir.File("shot.png"), "--dump", dump);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var roller = doc.RootElement.GetProperty("registry").GetProperty("ItemsInRoller");
+        Assert.Equal(new[] { "KinderBuenoKids 2.1" }, roller.EnumerateArray().Select(e => e.GetString()));
+    }
+
     static (int, int, int) Pixel(PngImage p, int x, int y)
     {
         int at = (y * p.Width + x) * p.Channels;

@@ -169,7 +169,7 @@ public static class WindowRun
         try
         {
             if (plan.Recording is not null) new RecordingPlayer(host) { AfterFrame = AfterFrame }.Run(plan.Recording);
-            else new ReplayRunner(host, f => plan.Dump(host, f)) { AfterFrame = AfterFrame }.Run(plan.Replay!);
+            else new ReplayRunner(host, f => plan.Dump(host, f)) { AfterFrame = AfterFrame, ScreenToView = p => window.View.ToView(p) }.Run(plan.Replay!);
         }
         catch (WindowClosed) { return false; }
         return true;

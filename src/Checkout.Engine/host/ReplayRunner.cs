@@ -17,6 +17,9 @@ public sealed class ReplayRunner
 
     /// <summary>Frames to draw between steps (the desktop renders; headless runs pass nothing).</summary>
     public Action? AfterFrame { get; set; }
+    /// <summary>Turns a script's screen point into a point of the game's view; a window beside bars sets it, so a
+    /// point read off a screenshot of the window presses what the screenshot shows there.</summary>
+    public Func<Vector2, Vector2>? ScreenToView { get; set; }
 
     public void Run(ReplayScript script)
     {
@@ -79,7 +82,11 @@ public sealed class ReplayRunner
         return false;
     }
 
-    static Vector2 ToEngine(Vector2 topLeft) => new(topLeft.X, InputState.screenHeight - topLeft.Y);
+    Vector2 ToEngine(Vector2 topLeft)
+    {
+        var p = ScreenToView is { } map ? map(topLeft) : topLeft;
+        return new(p.X, InputState.screenHeight - p.Y);
+    }
 
     void Frames(int n)
     {

@@ -245,6 +245,11 @@ public sealed class LeaderboardManager : Component
         SetOpponent(LeaderboardData.Cell3, player.Orderstr - 1, player.Scorestr, +1);
         SetOpponent(LeaderboardData.Cell4, player.Orderstr + 1, player.Scorestr, -1);
         SetOpponent(LeaderboardData.Cell5, player.Orderstr + 2, player.Scorestr, -1);
+        // Each opponent draws its own score; a better rank must not show a lower score than the row below it.
+        HigherScoreFirst(LeaderboardData.Cell1, LeaderboardData.Cell2);
+        HigherScoreFirst(LeaderboardData.Cell2, LeaderboardData.Cell3);
+        HigherScoreFirst(LeaderboardData.Cell1, LeaderboardData.Cell2);
+        HigherScoreFirst(LeaderboardData.Cell4, LeaderboardData.Cell5);
 
         cell1.SetCell(LeaderboardData.Cell1);
         cell2.SetCell(LeaderboardData.Cell2);
@@ -264,6 +269,11 @@ public sealed class LeaderboardManager : Component
         isInVibration = false;
         if (SaveManager.Instance is { } saver) saver.Save(LeaderboardData);
         else Log.Error("No SaveManager is registered: the leaderboard rows stay in memory only");
+    }
+
+    static void HigherScoreFirst(CellData above, CellData below)
+    {
+        if (above.Scorestr < below.Scorestr) (above.Scorestr, below.Scorestr) = (below.Scorestr, above.Scorestr);
     }
 
     // The first five names are kept for the scrolling rows; final opponents draw from the sixth on.

@@ -172,7 +172,7 @@ public sealed class LeaderboardAnimationTests
     [InlineData(2, 500, 0, 0)]
     [InlineData(3, 1500, 301, 500)]
     [InlineData(4, 2300, 1101, 1300)]
-    public void Opponents_above_score_1000_to_1199_more_and_those_below_as_much_less_but_never_below_zero(int seed, int score, int belowLeast, int belowMost)
+    public void Opponents_above_score_1000_to_1199_more_and_those_below_as_much_less_never_below_zero_and_in_rank_order(int seed, int score, int belowLeast, int belowMost)
     {
         using var s = new LeaderboardScene(seed);
         s.Play(3400, 0, score);
@@ -181,6 +181,9 @@ public sealed class LeaderboardAnimationTests
         var rows = s.OpponentRows;
         Assert.All(rows.Take(3), r => Assert.InRange(r.Scorestr, score + 1000, score + 1199));
         Assert.All(rows.Skip(3), r => Assert.InRange(r.Scorestr, belowLeast, belowMost));
+        // down the board the scores never rise: a better rank holds at least the score of the row below
+        var board = new[] { rows[0].Scorestr, rows[1].Scorestr, rows[2].Scorestr, score, rows[3].Scorestr, rows[4].Scorestr };
+        Assert.Equal(board.OrderByDescending(x => x), board);
         Assert.Equal(rows.Select(r => r.Scorestr + " $"), s.Opponents.Select(c => c.score.text));
         Assert.All(rows, r => Assert.DoesNotContain(r.Namestr, new[] { "Arthur", "Nyssa", "Aaron", "Heather", "Upton" }));
         Assert.All(rows, r => Assert.Contains(r.flag, s.Content.Flags));
