@@ -88,13 +88,7 @@ public class ItemRegistryTests
     public void OnlyItemsWithExactlyTheClaimedFootprintAreCandidatesAndTheCheaperClaimPicksFirst()
     {
         using var host = new GameHost(new GameHostOptions());
-        var shop = new Shop();
-        shop.Add("small", 1, Small);
-        shop.Add("long1", 2, Long);
-        shop.Add("long2", 4, Long);
-        shop.Claim(ItemTypes.Tomato, 60, Long, count: 2, tier: 1);
-        shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
-        shop.Table.currentIndex = 0;
+        var shop = TwoLongClaims();
         // as one prediction draws them: the cheaper claim first
         shop.Table.myGameData.ScenesData[0].replacementData.Reverse();
 
@@ -114,6 +108,18 @@ public class ItemRegistryTests
     public void TheCountsApplyInTheOrderTheRecordHoldsThem(bool dearerDrawnFirst, string crate, string order)
     {
         using var host = new GameHost(new GameHostOptions());
+        var shop = TwoLongClaims();
+        if (!dearerDrawnFirst) shop.Table.myGameData.ScenesData[0].replacementData.Reverse();
+
+        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
+
+        Assert.Equal(order, string.Join(" ", shop.Registry.claimedItems.Select(i => i.MyItemType.ToString())));
+        Assert.Equal(crate, shop.Crate);
+    }
+
+    // a small good and two long ones in the crate; a dearer claim wanting two long goods and a cheaper one wanting one
+    static Shop TwoLongClaims()
+    {
         var shop = new Shop();
         shop.Add("small", 1, Small);
         shop.Add("long1", 2, Long);
@@ -121,12 +127,7 @@ public class ItemRegistryTests
         shop.Claim(ItemTypes.Tomato, 60, Long, count: 2, tier: 1);
         shop.Claim(ItemTypes.Apple, 40, Long, count: 1, tier: 0);
         shop.Table.currentIndex = 0;
-        if (!dearerDrawnFirst) shop.Table.myGameData.ScenesData[0].replacementData.Reverse();
-
-        shop.Registry.Replace(null, shop.Registry.ItemsInCrate, myBool: ForLevel.ThisLevel);
-
-        Assert.Equal(order, string.Join(" ", shop.Registry.claimedItems.Select(i => i.MyItemType.ToString())));
-        Assert.Equal(crate, shop.Crate);
+        return shop;
     }
 
     [Fact]
