@@ -65,7 +65,7 @@ internal static class TutorialWiring
         canvas.minTextPixels = hud.minTextPixels;
         canvas.sortingOrder = hud.sortingOrder + TutorialLayout.AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hud.referenceResolution;
-        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker, stage.Leaderboard.LeaderboardPanel, stage.Hud.PhaseTwoCashoutButton.gameObject };
+        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker };
         return go;
     }
 
