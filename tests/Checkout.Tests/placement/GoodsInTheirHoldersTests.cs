@@ -1,7 +1,7 @@
 // What a player sees of the goods at the named moments of a level, through the camera: every good lies inside the
-// frame of the holder it is in (the cart's basket, the belt's counter) and below the top panel; the cart looked at
-// shows whole and its neighbours show beside it without a good cut in two by the screen's edge; nothing drawn over
-// the scene (a padlock on a locked belt slot) covers a good.
+// frame of the holder it is in (the cart's basket, the belt's counter, the packing table, the walls of a full bag)
+// and below the top panel; the cart looked at shows whole and its neighbours show beside it without a good cut in
+// two by the screen's edge; nothing drawn over the scene (a padlock on a locked belt slot) covers a good.
 using Checkout.Tests.Ending;
 
 namespace Checkout.Tests.Placement;
@@ -89,6 +89,35 @@ public sealed class GoodsInTheirHoldersTests
                     if (drawn.Overlaps(Box.Of(good)))
                         faults.Add($"the {image.picture?.Name} at {drawn} is drawn over {good.name} {Box.Of(good)}");
             }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void InPackingTheGoodsStayOnTheTableAndInsideTheWallsOfFullBags(int level)
+    {
+        using var play = new LevelPlay(level);
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        var faults = new List<string>();
+        var table = Frame(play.Host.Find("Table")!, "Top");
+        var laidOut = new List<GameObject>(play.Registry.ItemsInEndRoller);
+        Assert.NotEmpty(laidOut);
+        foreach (var good in laidOut) InFrame(play, good, table, "on the packing table", faults);
+
+        var bags = play.Spawner.les_chariots;
+        for (int i = 0; i < bags.Count; i++) Step(play, Key.Left);
+        for (int i = 0; i < bags.Count; i++)
+        {
+            if (i > 0) Step(play, Key.Right);
+            var bag = play.Spawner.Items_Holder!;
+            foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(good);
+            play.Host.RunSeconds(0.6f);
+            var walls = Frame(bag, "Wall", "Rim", "Zigzag", "Floor");
+            foreach (var good in laidOut)
+                if (good.transform.parent?.parent?.gameObject == bag) InFrame(play, good, walls, $"in {bag.name}", faults);
         }
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
