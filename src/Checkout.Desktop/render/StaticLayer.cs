@@ -130,7 +130,7 @@ public sealed unsafe class StaticLayer : IDisposable
         ref var s = ref CollectionsMarshal.GetValueRefOrAddDefault(seen, mr, out bool known);
         var m = mr.material;
         bool same = known && s.Frame == frame - 1 && s.World == world && s.Size == mr.size && s.Offset == mr.offset
-            && s.Color.Equals(color) && s.Scale == scale && s.Shift == shift && ReferenceEquals(s.Mesh, mr.mesh)
+            && SameColor(s.Color, color) && s.Scale == scale && s.Shift == shift && ReferenceEquals(s.Mesh, mr.mesh)
             && s.Shape == mr.shape && s.Pattern == m.pattern;
         s.Frame = frame;
         if (!same)
@@ -154,6 +154,9 @@ public sealed unsafe class StaticLayer : IDisposable
         if (s.Picture == pictureNumber && pictureNumber != 0) stillInPicture++;
         return true;
     }
+
+    // Raylib's colour has no typed Equals: the object one would box every call
+    static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>After every object is noted: how this frame is drawn.</summary>
     public Mode Decide()
