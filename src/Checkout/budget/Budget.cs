@@ -103,8 +103,7 @@ public sealed class Budget : Component
 
         ui.SetCurrentBudgetText();
 
-        float fill = currentMoney / myAchievements[myAchievements.Length - 1].achievement_number;
-        ui.ChangeSliderFill(ui.Progress_bar_image, fill);
+        ui.ChangeSliderFill(ui.Progress_bar_image, ui.BarShare(currentMoney));
 
         if (my_Rolling_Number != null) my_Rolling_Number.AddToNumber(currentMoney);
 

@@ -110,6 +110,25 @@ public sealed class Ui_Manager : Component
         myProgressSlider.TweenFill(Math.Clamp(value, 0f, 1f), 1f);
     }
 
+    /// <summary>The share of the current bar a total fills, on the bar's own scale (its stars where their
+    /// thresholds lie); a bar without one reads the total against the last threshold.</summary>
+    public float BarShare(float total)
+    {
+        var scale = Progress_bar_image == null ? null : Progress_bar_image.GetComponent<BarScale>();
+        if (scale != null) return scale.Share(total);
+        var thresholds = TheBudget().myAchievements;
+        return thresholds.Length == 0 ? 0f : total / thresholds[^1].achievement_number;
+    }
+
+    /// <summary>Re-reads the budget into the current bar's stars and cash-out mark at once, for a bar shown in the
+    /// frame its thresholds move (the switch to packing).</summary>
+    public void RefreshBar()
+    {
+        if (Progress_bar_image == null) return;
+        Progress_bar_image.GetComponent<BarScale>()?.Refresh();
+        Progress_bar_image.transform.parent?.gameObject.GetComponent<CashoutMark>()?.Refresh();
+    }
+
     /// <summary>Moves the indicator along the bar to the current total; it stops at the bar's ends.</summary>
     public void FollowFill()
     {
@@ -123,7 +142,7 @@ public sealed class Ui_Manager : Component
 
         float w = bar.rectSize.X;
         float y = marker.anchoredPosition.Y;
-        float x = w * budget.currentMoney / thresholds[thresholds.Length - 1].achievement_number - w * 0.5f;
+        float x = w * BarShare(budget.currentMoney) - w * 0.5f;
         if (float.IsNaN(x)) x = -w * 0.5f;
         x = Math.Clamp(x, -w * 0.5f, w * 0.5f);
         marker.TweenAnchorPos(new Vector2(x, y), 1f, false);

@@ -133,6 +133,8 @@ public sealed class PhaseTwoManager : Component
         a[0].achievement_number = Percentage(firstAchievementPercentage, budget.globalBudget);
         a[1].achievement_number = Percentage(secondAchievementPercentage, budget.globalBudget);
         a[2].achievement_number = Percentage(thirdAchievementPercentage, budget.globalBudget);
+        // the bar comes up in this frame: its stars and cash-out mark stand on the new thresholds already
+        ui.RefreshBar();
     }
 
     /// <summary>percentage / 100 × amount in single precision, rounded half to even.</summary>

@@ -39,9 +39,10 @@ public sealed class CashoutMarkTests
         Assert.Equal(level >= 10 ? 1 : 0, play.Budget.firstAchievementIndex);
 
         Assert.Equal($"cash out from {opens} $", play.Host.Find("CashoutMarkLabel")!.GetComponent<Label>()!.text);
-        float width = play.Ui.Progress_bar_image!.GetComponent<RectTransform>()!.rectSize.X;
+        // the mark runs through the middle of the star whose threshold opens CASH OUT
         float x = play.Host.Find("CashoutMark")!.GetComponent<RectTransform>()!.anchoredPosition.X;
-        Assert.Equal((threshold / a[^1].achievement_number - 0.5f) * width, x, 1);
+        var star = a[play.Budget.firstAchievementIndex].Sprite_to_pop!.GetComponent<RectTransform>()!;
+        Assert.Equal(star.anchoredPosition.X, x, 1);
 
         // shut below the mark: a press tells how much opens it and cashes nothing out
         var button = play.Ui.cashoutbutton!;

@@ -55,7 +55,12 @@ public class HudWiringTests
         Assert.Equal(cost, budget.currentMoney);
         Assert.Equal(cost + " $", Text(host, "CurrentTotalText").text);
         var bar = host.FindIncludingInactive("ProgressBar")!.GetComponent<Image>()!;
-        Assert.Equal(cost / budget.myAchievements[^1].achievement_number, bar.fillAmount, 3);
+        // below the first star the fill has come the total's share of the way to that star's middle
+        var first = budget.myAchievements[0];
+        float w = bar.GetComponent<RectTransform>()!.rectSize.X;
+        float star = first.Sprite_to_pop!.GetComponent<RectTransform>()!.anchoredPosition.X + w / 2;
+        Assert.True(cost < first.achievement_number);
+        Assert.Equal(cost / first.achievement_number * star / w, bar.fillAmount, 3);
     }
 
     [Fact]

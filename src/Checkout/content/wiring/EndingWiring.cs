@@ -25,9 +25,8 @@ internal static class EndingWiring
         phaseTwo.firstAchievementPercentage = pct[0];
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
-        // in phase two the last star's threshold is the third percentage, the bar's full mark
-        StarPlaces.Place(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars,
-            StarPlaces.Shares(new float[] { pct[0], pct[1], pct[2] }));
+        // in phase two the bar's full mark is the maximum, its stars at the three percentages of it
+        HudWiring.AddScale(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars);
         // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
         var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
         phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != nextLevel).ToArray();

@@ -21,7 +21,7 @@ internal static class HudWiring
         budget.firstAchievementIndex = level.CashOutThresholdIndex;
         budget.predictedBudget = level.PredictedNextBudget;
         budget.myAchievements = Achievements(level, stage);
-        StarPlaces.Place(stage.Hud.ProgressBar, stage.Hud.Stars, stage.Hud.EmptyStars, StarPlaces.Shares(level.Thresholds));
+        AddScale(stage.Hud.ProgressBar, stage.Hud.Stars, stage.Hud.EmptyStars);
 
         var ui = managers.AddComponent<Ui_Manager>();
         ui.moneyText = stage.Hud.MoneyText;
@@ -61,6 +61,15 @@ internal static class HudWiring
         managers.AddComponent<NextLevelKey>();
         AddCashoutMarks(stage);
         AddCashoutHints(stage, managers);
+    }
+
+    /// <summary>The bar reads the running budget on its own scale and stands its stars on it.</summary>
+    public static void AddScale(Image fill, Image[] stars, Image[] empties)
+    {
+        var scale = fill.gameObject.AddComponent<BarScale>();
+        scale.bar = fill.GetComponent<RectTransform>();
+        scale.stars = stars;
+        scale.empties = empties;
     }
 
     // Each bar shows where CASH OUT opens; the phase-two bar's mark follows the budget rebased at the switch.
