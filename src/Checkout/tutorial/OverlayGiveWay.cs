@@ -1,5 +1,5 @@
-// Lets the level's own panels come first: from the switch to bagging on (the phase-two CASH OUT, then the
-// leaderboard and the win panel), while any of the watched panels is shown, or while the game stands still under the
+// Lets the level's own panels come first: from the first CASH OUT on (no tap moves goods while the belt rides, then
+// the phase-two CASH OUT, the leaderboard and the win panel), while any of the watched panels is shown, or while the game stands still under the
 // pause menu, the tutorial overlay is see-through and takes no presses. It changes no step of the tutorial.
 namespace Checkout.Tutorial;
 
@@ -16,7 +16,7 @@ public sealed class OverlayGiveWay : Component
 
     protected override void Update()
     {
-        bool giveWay = World.Current.Paused || Win_Manager.Reached(LevelPhase.CameraMove);
+        bool giveWay = World.Current.Paused || Win_Manager.Reached(LevelPhase.CashOutRide);
         for (int i = 0; !giveWay && i < whileShown.Length; i++)
             if (whileShown[i] != null && whileShown[i].activeInHierarchy) giveWay = true;
         group.alpha = giveWay ? 0f : 1f;

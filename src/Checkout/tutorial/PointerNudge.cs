@@ -8,8 +8,10 @@ public sealed class PointerNudge : Component
     public float distance = 30f;
     public float period = 1f;
 
+    /// <summary>Where the pointer rests; a pointer that follows something moves it.</summary>
+    public Vector2 home;
+
     RectTransform? rect;
-    Vector2 home;
 
     protected override void Awake()
     {

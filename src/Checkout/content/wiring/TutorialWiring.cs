@@ -27,9 +27,9 @@ internal static class TutorialWiring
         blocker.gameObject.SetActive(false);
 
         var tapItem = Prompt("TapItemPrompt", canvas.transform, TutorialLayout.TapItemText, TutorialLayout.PanelText);
-        Pointer("TapItemHand", tapItem, TutorialLayout.CartHand, -90f, Vector2.UnitX);
+        PointAt(Pointer("TapItemHand", tapItem, TutorialLayout.CartHand, -90f, Vector2.UnitX), canvas, onBelt: false);
         var putBack = Prompt("PutBackPrompt", canvas.transform, TutorialLayout.PutBackText, TutorialLayout.PanelText);
-        Pointer("PutBackHand", putBack, TutorialLayout.BeltHand, -90f, Vector2.UnitX);
+        PointAt(Pointer("PutBackHand", putBack, TutorialLayout.BeltHand, -90f, Vector2.UnitX), canvas, onBelt: true);
 
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialLevel1>();
         tutorial.tutorialCanvas = canvas;
@@ -81,11 +81,22 @@ internal static class TutorialWiring
     }
 
     /// <summary>A hand placed on the screen beside its prompt's panel, turned from pointing up, nudging as it points.</summary>
-    static void Pointer(string name, GameObject prompt, UiElementLayout layout, float turnDegrees, Vector2 nudge)
+    static GameObject Pointer(string name, GameObject prompt, UiElementLayout layout, float turnDegrees, Vector2 nudge)
     {
         var hand = UiFactory.Image(name, prompt.transform, layout);
         hand.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnDegrees * MathF.PI / 180f);
         Nudge(hand.gameObject, nudge, 30f);
+        return hand.gameObject;
+    }
+
+    // The hand's fingertip follows the good the step asks for, wherever the camera shows it.
+    static void PointAt(GameObject hand, GameObject canvas, bool onBelt)
+    {
+        var point = hand.AddComponent<PointAtGood>();
+        point.onBelt = onBelt;
+        point.canvas = canvas.GetComponent<Canvas>();
+        point.reach = hand.GetComponent<RectTransform>()!.sizeDelta.Y * 0.5f;
+        point.swing = hand.GetComponent<PointerNudge>()!.distance;
     }
 
     static void Nudge(GameObject go, Vector2 direction, float distance)
