@@ -71,7 +71,8 @@ internal sealed class CashierModel
         var shirt = w.ShirtColor;
         var torso = new Lathe(
             [new(0f, 0.84f), new(0.32f, 0.86f), new(0.37f, 1.05f), new(0.39f, 1.32f), new(0.37f, 1.52f), new(0.29f, 1.67f), new(0.13f, 1.75f), new(0f, 1.76f)],
-            [shirt, shirt, shirt, shirt, shirt, shirt, shirt], shirt) { Slices = 12 };
+            [shirt, shirt, shirt, shirt, shirt, shirt, shirt], shirt)
+        { Slices = 12 };
         Add(b, torso, Vector3.Zero);
         // the apron's bib and skirt on the front, its straps over the shoulders, a pocket and a name badge
         var apron = w.ApronColor;
