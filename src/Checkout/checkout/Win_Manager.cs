@@ -36,6 +36,9 @@ public sealed class Win_Manager : Component
     /// <summary>Whether the level has been in the phase (or is in it).</summary>
     public bool HasReached(LevelPhase p) => (reached & (1 << (int)p)) != 0;
 
+    /// <summary>Whether the running world's level has been in the phase; false where no level runs.</summary>
+    public static bool Reached(LevelPhase p) => Instance?.HasReached(p) == true;
+
     public bool CashoutCompleted => HasReached(LevelPhase.CashOutRide);
     public bool LevelCompleting => HasReached(LevelPhase.Ending);
 

@@ -23,9 +23,11 @@ public sealed class Go_Scene_Manager : Component
     public int NumberOfScenes;
 
     Ui_Manager? myUiManager;
+    Win_Manager? myWinManager;
     bool leaving;
-    // The level is won and paid: the place to start from is the next level.
-    bool won;
+
+    // The level's result is stored (its phase reached Ending): the place to start from is the next level.
+    bool Won => (myWinManager ?? Win_Manager.Instance)?.HasReached(LevelPhase.Ending) == true;
 
     /// <summary>The pass through the levels the stored progress is on (0 the first), as the next start reads it.</summary>
     public static int StoredLoop() => StoredSettings.GetInt(LoopKey, 0);
@@ -39,6 +41,7 @@ public sealed class Go_Scene_Manager : Component
     protected override void Start()
     {
         myUiManager = Ui_Manager.Instance;
+        myWinManager = Win_Manager.Instance;
         NumberOfLoop = StoredSettings.GetInt(LoopKey, 0);
         if (myUiManager != null && myUiManager.LevelText != null)
             myUiManager.LevelText.text = "Level " + LevelNumber().ToString(CultureInfo.InvariantCulture);
@@ -61,7 +64,6 @@ public sealed class Go_Scene_Manager : Component
     /// </summary>
     public void StoreNextLevel()
     {
-        won = true;
         StoredSettings.SetInt(LevelKey, NextSceneIndex);
         StoredSettings.SetInt(LoopKey, NextLoop);
         StoredSettings.Save();
@@ -85,7 +87,7 @@ public sealed class Go_Scene_Manager : Component
     /// <summary>Opens this level again; once it is won and stored, the stored next level, as a new start would.</summary>
     public void RestartScene()
     {
-        if (won)
+        if (Won)
         {
             GoNextScene();
             return;
@@ -102,8 +104,8 @@ public sealed class Go_Scene_Manager : Component
         // is, and this level is the one to reopen, or the next one once this one is won.
         int active = Scenes.ActiveSceneIndex;
         if (active >= 0) StoredSettings.SetInt(LevelKey, active);
-        else StoredSettings.SetInt(LevelKey, won ? NextSceneIndex : SceneIndex);
-        StoredSettings.SetInt(LoopKey, active < 0 && won ? NextLoop : NumberOfLoop);
+        else StoredSettings.SetInt(LevelKey, Won ? NextSceneIndex : SceneIndex);
+        StoredSettings.SetInt(LoopKey, active < 0 && Won ? NextLoop : NumberOfLoop);
         StoredSettings.Save();
     }
 }

@@ -13,8 +13,6 @@ public sealed class FirstTimeHint : Component
     public GameObject? panel;
     public Label? label;
     public string text = "";
-    /// <summary>For the shop: the win panel, whose showing is the moment.</summary>
-    public GameObject? watch;
     public float seconds = 4f;
     /// <summary>A touch this soon after the hint appeared is the one that brought it, not a skip.</summary>
     public float skipAfter = 0.4f;
@@ -48,9 +46,10 @@ public sealed class FirstTimeHint : Component
 
     bool Due() => moment switch
     {
-        HintMoment.Packing => PhaseTwoManager.Instance is { GoodsLaidOut: true },
+        // the goods lie on the packing table; the shop's moment is the win panel's coming up
+        HintMoment.Packing => Win_Manager.Reached(LevelPhase.Packing),
         HintMoment.SecondStar => Budget.Instance is { firstAchievementIndex: >= 1 } && Clock.Time > 0.5f,
-        HintMoment.Shop => watch != null && watch.activeInHierarchy,
+        HintMoment.Shop => Win_Manager.Reached(LevelPhase.Won),
         _ => false,
     };
 }

@@ -1,6 +1,6 @@
-// Lets the level's own panels come first: while any of the watched objects is shown, or the game stands still
-// under the pause menu, the tutorial overlay is see-through and takes no presses. It changes no step of the
-// tutorial.
+// Lets the level's own panels come first: from the switch to bagging on (the phase-two CASH OUT, then the
+// leaderboard and the win panel), while any of the watched panels is shown, or while the game stands still under the
+// pause menu, the tutorial overlay is see-through and takes no presses. It changes no step of the tutorial.
 namespace Checkout.Tutorial;
 
 public sealed class OverlayGiveWay : Component
@@ -16,9 +16,9 @@ public sealed class OverlayGiveWay : Component
 
     protected override void Update()
     {
-        bool giveWay = World.Current.Paused;
-        for (int i = 0; i < whileShown.Length; i++)
-            if (whileShown[i] != null && whileShown[i].activeInHierarchy) { giveWay = true; break; }
+        bool giveWay = World.Current.Paused || Win_Manager.Reached(LevelPhase.CameraMove);
+        for (int i = 0; !giveWay && i < whileShown.Length; i++)
+            if (whileShown[i] != null && whileShown[i].activeInHierarchy) giveWay = true;
         group.alpha = giveWay ? 0f : 1f;
         group.blocksRaycasts = !giveWay;
     }

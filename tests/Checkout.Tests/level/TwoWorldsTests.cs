@@ -31,7 +31,12 @@ public sealed class TwoWorldsTests
                     mine.Wait();
                     host.Step();
                     if (frame == 20) host.TapObject(Items_Placement_Manager.Instance!.ItemsInCrate[0]);
-                    if (frame == 30) Go_Scene_Manager.Instance!.StoreNextLevel();
+                    if (frame == 30)
+                    {
+                        // the level's result is stored, as the second CASH OUT does
+                        Win_Manager.Instance!.Reach(LevelPhase.Ending);
+                        Go_Scene_Manager.Instance!.StoreNextLevel();
+                    }
                     theirs.Release();
                 }
                 mine.Wait();

@@ -25,12 +25,12 @@ internal static class HintWiring
     {
         var canvas = ctx.Stage.Hud.HudCanvas.transform;
         var hints = new GameObject("Hints");
-        Add(hints, canvas, HintMoment.Packing, StoredKeys.HintPacking, PackingText, PlayBox, null);
-        Add(hints, canvas, HintMoment.SecondStar, StoredKeys.HintSecondStar, SecondStarText, PlayBox, null);
-        Add(hints, canvas, HintMoment.Shop, StoredKeys.HintShop, ShopText, ShopBox, ctx.Stage.Panels.WinGroup.gameObject);
+        Add(hints, canvas, HintMoment.Packing, StoredKeys.HintPacking, PackingText, PlayBox);
+        Add(hints, canvas, HintMoment.SecondStar, StoredKeys.HintSecondStar, SecondStarText, PlayBox);
+        Add(hints, canvas, HintMoment.Shop, StoredKeys.HintShop, ShopText, ShopBox);
     }
 
-    static void Add(GameObject hints, Transform canvas, HintMoment moment, string key, string text, UiElementLayout box, GameObject? watch)
+    static void Add(GameObject hints, Transform canvas, HintMoment moment, string key, string text, UiElementLayout box)
     {
         var panel = UiFactory.Image("Hint" + moment, canvas, box);
         panel.preserveAspect = false;
@@ -42,6 +42,5 @@ internal static class HintWiring
         hint.panel = panel.gameObject;
         hint.label = label;
         hint.text = text;
-        hint.watch = watch;
     }
 }

@@ -64,7 +64,7 @@ internal static class TutorialWiring
         canvas.matchWidthOrHeight = hud.matchWidthOrHeight;
         canvas.sortingOrder = hud.sortingOrder + TutorialLayout.AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hud.referenceResolution;
-        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker, stage.Leaderboard.LeaderboardPanel, stage.Hud.PhaseTwoCashoutButton.gameObject };
+        go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker };
         return go;
     }
 
