@@ -21,7 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // through the label texture their printed faces are painted in
     readonly MeshBatch made = new();
     readonly LabelAtlas labels = new();
-    readonly Texture2D ridgesTexture;
+    readonly Texture2D ridgesTexture, tilesTexture;
     readonly uint whiteTexture;
     readonly List<MeshRenderer> translucent = new();
     readonly ViewFrustum frustum = new();
@@ -42,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader = new LitShader();
         meshes = new MeshLibrary();
         ridgesTexture = RidgesTexture.Create();
+        tilesTexture = TilesTexture.Create();
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -184,7 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         color = Colors.ToRaylib(m.color);
         uvScale = patterned ? m.textureScale : Vector2.One;
         uvOffset = patterned ? Scroll(m) : Vector2.Zero;
-        aloneTexture = patterned ? ridgesTexture.Id : whiteTexture;
+        aloneTexture = m.pattern switch { SurfacePattern.Ridges => ridgesTexture.Id, SurfacePattern.Tiles => tilesTexture.Id, _ => whiteTexture };
 
         var offset = Matrix4x4.CreateTranslation(mr.offset);
         switch (mr.shape)
@@ -416,6 +417,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(ridgesTexture);
+        Raylib.UnloadTexture(tilesTexture);
         shader.Dispose();
         meshes.Dispose();
         labels.Dispose();

@@ -8,18 +8,10 @@ internal static class ShopRoomBuilder
     {
         var room = Shapes.Node("Room", stageRoot, Vector3.Zero).transform;
         var floor = Shapes.Solid("Floor", room, new Vector3(0, -0.5f, 0), new Vector3(r.FloorSize.X, 1f, r.FloorSize.Y));
-        Shapes.Box("Surface", floor.transform, new Vector3(0, 0.45f, 0), new Vector3(r.FloorSize.X, 0.1f, r.FloorSize.Y), r.FloorColor);
-
-        // a checker of lighter tiles inside the walls
-        var tiles = Shapes.Node("Tiles", room, new Vector3(0, 0.003f, 0)).transform;
-        int nx = (int)((r.RoomMax.X - r.RoomMin.X) / r.FloorTile), nz = (int)((r.RoomMax.Y - r.RoomMin.Y) / r.FloorTile);
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-            {
-                if (((i + j) & 1) == 1) continue;
-                var at = new Vector3(r.RoomMin.X + (i + 0.5f) * r.FloorTile, 0, r.RoomMin.Y + (j + 0.5f) * r.FloorTile);
-                Shapes.Box("Tile", tiles, at, new Vector3(r.FloorTile, 0.004f, r.FloorTile), r.FloorTileColor);
-            }
+        // one surface painted with tiles: a repeat of the pattern holds two by two of them
+        var surface = Shapes.Box("Surface", floor.transform, new Vector3(0, 0.45f, 0), new Vector3(r.FloorSize.X, 0.1f, r.FloorSize.Y), r.FloorColor);
+        surface.material.pattern = SurfacePattern.Tiles;
+        surface.material.textureScale = new Vector2(r.FloorSize.X, r.FloorSize.Y) / (2f * r.FloorTile);
 
         BuildWalls(r, room);
         for (int i = 0; i < r.ShelfUnits.Count; i++) BuildShelf(r, room, r.ShelfUnits[i], i);
