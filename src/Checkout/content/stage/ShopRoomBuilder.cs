@@ -44,17 +44,18 @@ internal static class ShopRoomBuilder
     {
         var shelf = Shapes.Node($"Shelf{index + 1}", room, unit.Position, new Vector3(0, unit.RotationY, 0)).transform;
         var s = unit.Size;
-        // the unit's open front faces its local -z
-        Shapes.Box("Back", shelf, new Vector3(0, s.Y * 0.5f, s.Z * 0.5f - 0.05f), new Vector3(s.X, s.Y, 0.1f), r.ShelfBackColor);
-        Shapes.Box("SideLeft", shelf, new Vector3(-s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z), r.ShelfColor);
-        Shapes.Box("SideRight", shelf, new Vector3(s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z), r.ShelfColor);
+        // the unit's open front faces its local -z; the sides stand a little proud of the back and the boards, so
+        // no two faces share a plane (they would flicker against each other)
+        Shapes.Box("Back", shelf, new Vector3(0, s.Y * 0.5f - 0.02f, s.Z * 0.5f - 0.04f), new Vector3(s.X - 0.04f, s.Y - 0.04f, 0.1f), r.ShelfBackColor);
+        Shapes.Box("SideLeft", shelf, new Vector3(-s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z + 0.04f), r.ShelfColor);
+        Shapes.Box("SideRight", shelf, new Vector3(s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z + 0.04f), r.ShelfColor);
         const int boards = 4;
         float step = (s.Y - 0.3f) / boards;
         uint seed = (uint)(index * 7919 + 17);
         for (int b = 0; b < boards; b++)
         {
             float y = 0.25f + b * step;
-            Shapes.Box("Board", shelf, new Vector3(0, y, 0), new Vector3(s.X, 0.08f, s.Z), r.ShelfColor);
+            Shapes.Box("Board", shelf, new Vector3(0, y, -0.01f), new Vector3(s.X - 0.04f, 0.08f, s.Z - 0.02f), r.ShelfColor);
             Shapes.Box("PriceStrip", shelf, new Vector3(0, y, -s.Z * 0.5f - 0.01f), new Vector3(s.X, 0.1f, 0.02f), r.WallTrimColor);
             // goods: a run of packs of varied widths and heights, the same every time the level is built
             float x = -s.X * 0.5f + 0.15f;
