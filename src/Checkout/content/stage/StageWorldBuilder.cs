@@ -139,7 +139,6 @@ internal sealed class StageWorldBuilder
     Cashier BuildWorker()
     {
         var w = layout.Worker;
-        float h = w.Height;
         var worker = Shapes.Node("Worker", root, w.Position, new Vector3(0, w.RotationY, 0));
         var body = Shapes.Node("Body", worker.transform, Vector3.Zero);
         var bt = body.transform;
