@@ -63,8 +63,11 @@ internal static class DesktopProgram
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
     }
 
+    /// <summary>Runs the program to its end; one that died by a signal has the signal and its crash report added to
+    /// what it wrote on its error output.</summary>
     internal static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
     {
+        using var crash = CrashWatch.Arm(info);
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var outTask = p.StandardOutput.ReadToEndAsync();
@@ -75,6 +78,6 @@ internal static class DesktopProgram
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the program did not end within two minutes: " + string.Join(' ', info.ArgumentList));
         }
-        return (p.ExitCode, await outTask, await errTask);
+        return (p.ExitCode, await outTask, await errTask + crash.Describe(p.ExitCode));
     }
 }
