@@ -24,6 +24,11 @@ internal sealed class CrashWatch : IDisposable
 
     CrashWatch(string folder) => this.folder = folder;
 
+    /// <summary>The program is a game whose stacks an abort has taken: the source build (the runtime's crash report)
+    /// or the native build (its core file); not a shell script.</summary>
+    public bool CanTakeStacks => native is not null || isDotnet;
+    bool isDotnet;
+
     /// <summary>Sets the checks and the crash report up for the program about to start (leaving any the test set).</summary>
     public static CrashWatch Arm(ProcessStartInfo info)
     {
@@ -42,7 +47,7 @@ internal sealed class CrashWatch : IDisposable
         Default("DOTNET_DbgMiniDumpType", "1");
         Default("DOTNET_EnableCrashReport", "1");
         Default("DOTNET_DbgMiniDumpName", Path.Combine(folder, "game-%p.dmp"));
-        var watch = new CrashWatch(folder) { started = DateTime.UtcNow };
+        var watch = new CrashWatch(folder) { started = DateTime.UtcNow, isDotnet = Path.GetFileName(info.FileName) == "dotnet" };
         if (Path.GetFileName(info.FileName) == "checkout" && CoreFile(info) is { } core)
         {
             // the native build, through a shell that lifts the limit on core files and then becomes the program
@@ -72,6 +77,17 @@ internal sealed class CrashWatch : IDisposable
         }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>What an abort sent to the program found: the native build dies, leaving its core file; the source
+    /// build's runtime writes its report and may go on.</summary>
+    public string AfterAbort(Process p)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until && !p.HasExited && !Directory.EnumerateFiles(folder, "*.crashreport.json").Any()) Thread.Sleep(500);
+        // the report is written last, after the dump: a moment for it to be whole
+        if (!p.HasExited) Thread.Sleep(1000);
+        return Describe(p.HasExited ? p.ExitCode : 0);
     }
 
     /// <summary>Nothing for a program that ended by itself; else the signal and what the crash report holds.</summary>
