@@ -207,8 +207,14 @@ public sealed class DesktopWindow : IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    bool disposed;
+
+    /// <summary>Frees every texture, mesh and font, then closes the window; they all go before the GL context does.</summary>
     public void Dispose()
     {
+        // a second call would free the fonts' glyph tables and Raylib's own state twice
+        if (disposed) return;
+        disposed = true;
         smoothing?.Dispose();
         snapshots.Dispose();
         scene.Dispose();

@@ -12,7 +12,8 @@ public sealed unsafe class HapticsPlayer : IHaptics, ISoundPlayer, IDisposable
     const int SampleRate = 44100;
     readonly Sound[] sounds = new Sound[4];
     readonly Dictionary<string, Sound> cues = new(StringComparer.Ordinal);
-    readonly bool ready;
+    // false again once disposed: playing a sound then would write into Raylib's freed buffers
+    bool ready;
 
     public HapticsPlayer()
     {
@@ -59,6 +60,7 @@ public sealed unsafe class HapticsPlayer : IHaptics, ISoundPlayer, IDisposable
     public void Dispose()
     {
         if (!ready) return;
+        ready = false;
         foreach (var s in sounds)
             if (Raylib.IsSoundValid(s)) Raylib.UnloadSound(s);
         foreach (var s in cues.Values)

@@ -2,7 +2,10 @@
 // filtering, and beside the bold face's glyph atlas a second one holding its glyphs' outlines (outlined labels are
 // bold; a regular one falls back to offset copies); a face that cannot be loaded falls back to Raylib's built-in font.
 // Reading the files and rasterising the glyphs needs no window, so it is done while the window opens;
-// only the upload of the atlas waits for the window. Both faces, the outline and a white block for shapes share one
+// only the upload of the atlas waits for the window. Off the window's thread only Raylib's font and image functions
+// run (LoadFontData, GenImageFontAtlas, ImageCrop, ImageCopy, ImageMipmaps, UnloadImage, MemAlloc): they work on the
+// memory they are given or allocate, and of Raylib's own state read only the log level, so they share nothing with
+// the window's thread; the images and glyph tables they make are handed over once, with the Prepared record. Both faces, the outline and a white block for shapes share one
 // texture, so the whole UI (panels, icons, glyphs) draws without a texture switch: Raylib keeps one batch for it.
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -24,6 +27,9 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Uploads fonts rasterised by <see cref="Prepare"/>; needs the window.</summary>
     public FontSet(Prepared prepared)
     {
+        // the atlas image goes to the GPU and is freed, and the glyph tables become this set's: a second set made
+        // from the same record would free them all a second time
+        prepared.Claim();
         if (prepared.Atlas is { } atlas)
         {
             texture = UploadAtlas(atlas);
@@ -58,7 +64,17 @@ public sealed unsafe class FontSet : IDisposable
         return new Prepared(bold, bold is null ? null : boldPath, regular, regular is null ? null : regularPath, atlas, white);
     }
 
-    public sealed record Prepared(Glyphs? Bold, string? BoldPath, Glyphs? Regular, string? RegularPath, Image? Atlas, Rectangle White);
+    public sealed record Prepared(Glyphs? Bold, string? BoldPath, Glyphs? Regular, string? RegularPath, Image? Atlas, Rectangle White)
+    {
+        int claimed;
+
+        /// <summary>Takes the native memory over; only once.</summary>
+        internal void Claim()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0)
+                throw new InvalidOperationException("these fonts were already handed to a font set: their atlas and glyph tables have one owner");
+        }
+    }
 
     public sealed class Glyphs
     {
@@ -108,6 +124,9 @@ public sealed unsafe class FontSet : IDisposable
                 for (int i = 0; i < g.Count; i++) g.Recs[i].Y += top;
             top += image.Height;
             Raylib.UnloadImage(image);
+            // freed: nothing may reach it through the glyphs any more
+            if (outline) g.Outline = null;
+            else g.Atlas = default;
         }
         new Span<byte>(data + top * width, WhiteBlock * width).Fill(255);
         var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
@@ -167,8 +186,12 @@ public sealed unsafe class FontSet : IDisposable
                 Console.Error.WriteLine($"checkout: the font '{path}' could not be loaded; using the built-in font");
                 return null;
             }
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(info, &recs, Codepoints.Length, LoadSize, GlyphPadding, 0);
+            if (Pack(info, Codepoints.Length, path, out var recs) is not { } atlas)
+            {
+                Console.Error.WriteLine($"checkout: the font '{path}' has glyphs that do not fit its atlas; using the built-in font");
+                Raylib.UnloadFontData(info, Codepoints.Length);
+                return null;
+            }
             // drawing reads only the atlas: the glyphs' own images go (unloading the font later frees nothing twice)
             for (int i = 0; i < Codepoints.Length; i++)
             {
@@ -188,6 +211,48 @@ public sealed unsafe class FontSet : IDisposable
             Image? outline = outlined ? GrowOutline(atlas, recs, Codepoints.Length) : null;
             return new Glyphs { Info = info, Recs = recs, Count = Codepoints.Length, Atlas = atlas, Outline = outline };
         }
+    }
+
+    /// <summary>The largest glyph image Raylib's atlas packer places safely. It moves on a row by the font size and two
+    /// paddings, and starts a last row while the font size and a padding fit under it: a taller glyph on the last row
+    /// would be written past the atlas's end (a font file may have one: a tall symbol, a script face). The padding
+    /// of 202 code points alone makes the atlas 1024 pixels wide or more, so a glyph of a quarter of that fits across.</summary>
+    public static readonly int MaxGlyphHeight = LoadSize + GlyphPadding;
+    public const int MaxGlyphWidth = 256;
+
+    /// <summary>The glyphs' atlas (white and coverage, as Raylib packs it) and its glyph boxes, with every
+    /// glyph image first cut down to what the packer places safely (its bottom or right edge goes). Null, with
+    /// nothing left to free but the glyphs, when a box falls outside the atlas.</summary>
+    public static Image? Pack(GlyphInfo* info, int count, string path, out Rectangle* recs)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var image = &info[i].Image;
+            if (image->Width <= MaxGlyphWidth && image->Height <= MaxGlyphHeight) continue;
+            Console.Error.WriteLine($"checkout: the font '{path}' has a glyph of {image->Width} x {image->Height} pixels for U+{info[i].Value:X4}; it is cut to {MaxGlyphWidth} x {MaxGlyphHeight}");
+            Raylib.ImageCrop(image, new Rectangle(0, 0, Math.Min(image->Width, MaxGlyphWidth), Math.Min(image->Height, MaxGlyphHeight)));
+        }
+        Rectangle* packed = null;
+        var atlas = Raylib.GenImageFontAtlas(info, &packed, count, LoadSize, GlyphPadding, 0);
+        recs = packed;
+        if (GlyphsInside(packed, count, atlas.Width, atlas.Height)) return atlas;
+        Raylib.UnloadImage(atlas);
+        Raylib.MemFree(packed);
+        recs = null;
+        return null;
+    }
+
+    // A glyph the packer could not place keeps a box of whatever the memory held.
+    static bool GlyphsInside(Rectangle* recs, int count, int width, int height)
+    {
+        if (recs == null) return false;
+        for (int i = 0; i < count; i++)
+        {
+            var r = recs[i];
+            // written so that a box of NaNs fails too
+            if (!(r.X >= 0 && r.Y >= 0 && r.Width >= 0 && r.Height >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height)) return false;
+        }
+        return true;
     }
 
     /// <summary>Cuts the rows below the last glyph's padding off the square atlas (a quarter of it for these code
@@ -255,8 +320,13 @@ public sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
+    bool disposed;
+
     public void Dispose()
     {
+        // a second call would free the glyph tables again
+        if (disposed) return;
+        disposed = true;
         Unload(Bold);
         if (Regular != Bold) Unload(Regular);
         if (texture.Id != 0) Raylib.UnloadTexture(texture);

@@ -77,6 +77,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public void Draw(ReadOnlySpan<MeshInstance> drawn)
     {
         if (drawn.IsEmpty) return;
+        ObjectDisposedException.ThrowIf(disposed, this);
         Rlgl.EnableVertexArray(vao);
         if (drawn.Length > instanceCapacity)
         {
@@ -90,8 +91,13 @@ public sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    bool disposed;
+
     public void Dispose()
     {
+        // the GL hands freed names out again: a second call would delete another mesh's buffers
+        if (disposed) return;
+        disposed = true;
         Rlgl.UnloadVertexArray(vao);
         foreach (var id in new[] { positions, normals, texCoords, colors, indices, instances }) Rlgl.UnloadVertexBuffer(id);
     }
