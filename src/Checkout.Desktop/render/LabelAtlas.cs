@@ -134,7 +134,8 @@ public sealed unsafe class LabelAtlas : IDisposable
         Raylib.EndTextureMode();
     }
 
-    // The face in the box: a picture above, the word below on its band, or either alone in the middle.
+    // The face in the box: a picture above and the word below on its band, on a long face the picture beside the
+    // word (both as tall as the face allows, to be read on a small good), or either alone in the middle.
     static void PaintFace(LabelArt label, Rectangle area, Font font)
     {
         var ink = Colors.ToRaylib(label.Ink);
@@ -142,16 +143,30 @@ public sealed unsafe class LabelAtlas : IDisposable
         bool banded = label.Stripe != label.Ground;
         bool picture = label.Picture != LabelPicture.None;
         bool word = label.Word.Length > 0;
-        var wordBox = picture ? new Rectangle(area.X, area.Y + area.Height * 0.56f, area.Width, area.Height * 0.38f)
-            : new Rectangle(area.X, area.Y + area.Height * 0.25f, area.Width, area.Height * 0.5f);
-        if (banded && word) Raylib.DrawRectangleRec(new Rectangle(area.X, wordBox.Y - area.Height * 0.03f, area.Width, wordBox.Height + area.Height * 0.06f), stripe);
+        bool beside = picture && word && area.Width >= area.Height * 2.4f;
+        Rectangle wordBox, pictureBox;
+        if (beside)
+        {
+            pictureBox = new Rectangle(area.X, area.Y, area.Height, area.Height);
+            wordBox = new Rectangle(area.X + area.Height * 0.9f, area.Y + area.Height * 0.18f, area.Width - area.Height * 0.9f, area.Height * 0.64f);
+        }
+        else
+        {
+            wordBox = picture ? new Rectangle(area.X, area.Y + area.Height * 0.56f, area.Width, area.Height * 0.4f)
+                : new Rectangle(area.X, area.Y + area.Height * 0.2f, area.Width, area.Height * 0.6f);
+            pictureBox = word ? new Rectangle(area.X, area.Y + area.Height * 0.04f, area.Width, area.Height * 0.5f) : area;
+        }
+        if (banded && word)
+        {
+            float x = beside ? wordBox.X : area.X;
+            Raylib.DrawRectangleRec(new Rectangle(x, wordBox.Y - area.Height * 0.03f, area.X + area.Width - x, wordBox.Height + area.Height * 0.06f), stripe);
+        }
         if (picture)
         {
-            var box = word ? new Rectangle(area.X, area.Y + area.Height * 0.04f, area.Width, area.Height * 0.5f) : area;
-            float size = MathF.Min(box.Height, box.Width) * 0.85f;
-            LabelPictures.Draw(label.Picture, new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f), size, banded ? stripe : ink);
+            float size = MathF.Min(pictureBox.Height, pictureBox.Width) * 0.85f;
+            LabelPictures.Draw(label.Picture, new Vector2(pictureBox.X + pictureBox.Width * 0.5f, pictureBox.Y + pictureBox.Height * 0.5f), size, banded ? stripe : ink);
         }
-        if (word) Word(font, label.Word, new Rectangle(wordBox.X + area.Width * 0.04f, wordBox.Y, wordBox.Width - area.Width * 0.08f, wordBox.Height), ink);
+        if (word) Word(font, label.Word, new Rectangle(wordBox.X + area.Width * 0.03f, wordBox.Y, wordBox.Width - area.Width * 0.06f, wordBox.Height), ink);
     }
 
     // The word as large as fits its box, centred.

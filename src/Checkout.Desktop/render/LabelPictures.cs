@@ -92,6 +92,26 @@ public static class LabelPictures
             case LabelPicture.Egg:
                 Raylib.DrawEllipse((int)c.X, (int)(c.Y + r * 0.1f), r * 0.6f, r * 0.85f, color);
                 break;
+            case LabelPicture.Pretzel:
+                // a knot: two loops over a belly, drawn as thick rings
+                float t = MathF.Max(2f, r * 0.22f);
+                Raylib.DrawRing(c + new Vector2(-r * 0.38f, -r * 0.12f), r * 0.42f - t, r * 0.42f, 0f, 360f, 16, color);
+                Raylib.DrawRing(c + new Vector2(r * 0.38f, -r * 0.12f), r * 0.42f - t, r * 0.42f, 0f, 360f, 16, color);
+                Raylib.DrawRing(c + new Vector2(0f, r * 0.2f), r * 0.62f - t, r * 0.62f, 200f, 340f, 12, color);
+                break;
+            case LabelPicture.Peanut:
+                Raylib.DrawCircleV(c + new Vector2(-r * 0.38f, -r * 0.1f), r * 0.48f, color);
+                Raylib.DrawCircleV(c + new Vector2(r * 0.42f, r * 0.08f), r * 0.5f, color);
+                Raylib.DrawCircleV(c, r * 0.32f, color);
+                break;
+            case LabelPicture.Cookie:
+                Raylib.DrawCircleV(c, r * 0.85f, color);
+                var crumb = new RColor((byte)(color.R / 3), (byte)(color.G / 3), (byte)(color.B / 3), (byte)255);
+                Raylib.DrawCircleV(c + new Vector2(-r * 0.35f, -r * 0.3f), r * 0.13f, crumb);
+                Raylib.DrawCircleV(c + new Vector2(r * 0.3f, -r * 0.2f), r * 0.13f, crumb);
+                Raylib.DrawCircleV(c + new Vector2(-r * 0.1f, r * 0.35f), r * 0.13f, crumb);
+                Raylib.DrawCircleV(c + new Vector2(r * 0.4f, r * 0.35f), r * 0.1f, crumb);
+                break;
             case LabelPicture.Check:
                 Raylib.DrawLineEx(c + new Vector2(-r * 0.8f, 0), c + new Vector2(-r * 0.2f, r * 0.6f), MathF.Max(2f, r * 0.28f), color);
                 Raylib.DrawLineEx(c + new Vector2(-r * 0.2f, r * 0.6f), c + new Vector2(r * 0.85f, -r * 0.7f), MathF.Max(2f, r * 0.28f), color);

@@ -3,7 +3,7 @@
 // coordinates from 0,0 (top left of the face) to 1,1, and the rest of the mesh uses Blank.
 namespace Checkout.Platform;
 
-public enum LabelPicture { None, Drop, Leaf, Star, Dot, Heart, Flake, Wave, Bubbles, Check, Phone, Cup, Cone, Nail, Wheat, Blade, Candy, Egg }
+public enum LabelPicture { None, Drop, Leaf, Star, Dot, Heart, Flake, Wave, Bubbles, Check, Phone, Cup, Cone, Nail, Wheat, Blade, Candy, Egg, Pretzel, Peanut, Cookie }
 
 /// <param name="Stripe">The band behind the word and the picture's colour; the ground colour for neither.</param>
 /// <param name="Twice">The face shows twice side by side (wrapped round a bottle, one shows from any side).</param>

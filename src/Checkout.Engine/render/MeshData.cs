@@ -49,10 +49,14 @@ public sealed class MeshData
 
     /// <summary>The same shape with each vertex colour passed through map (an upgraded good's gilding); the
     /// geometry is shared, as neither mesh changes.</summary>
-    public MeshData Recolored(string key, Func<Color, Color> map)
+    public MeshData Recolored(string key, Func<Color, Color> map) => Recolored(key, (c, _) => map(c));
+
+    /// <summary>The same shape recoloured from each vertex's colour and normal (in the unit box, as stored): a
+    /// sheen baked by where a face points.</summary>
+    public MeshData Recolored(string key, Func<Color, Vector3, Color> map)
     {
         var colors = new Color[Positions.Length];
-        for (int i = 0; i < colors.Length; i++) colors[i] = map(Colors is null ? Color.white : Colors[i]);
+        for (int i = 0; i < colors.Length; i++) colors[i] = map(Colors is null ? Color.white : Colors[i], Normals[i]);
         return new MeshData(key, Positions, Normals, Indices, Uvs, colors, Label);
     }
 }

@@ -17,6 +17,8 @@ public class MadeShapeTests
     const string Box = """{"shape": "Carton", "size": [1.6, 0.5, 0.9], "at": [0, 0.25, 0], "color": "#f2c230", "radius": 0.05, "label": {"word": "FLAKES", "ground": "#f2c230", "top": true}}""";
     const string Bag = """{"shape": "Carton", "size": [0.8, 0.9, 0.3], "at": [0, 0.15, 0], "turn": [-90, 180, 0], "color": "#e0b03b", "pillow": 0.3, "crimp": 0.1}""";
 
+    const string LaidBottle = """{"shape": "Turned", "size": [0.5, 0.9, 0.5], "at": [0, 0.25, 0], "color": "#f7941d", "turn": [90, 0, 0], "profile": [[0.8, 0], [1, 0.05], [1, 0.64], [0.45, 0.92], [0.45, 1]], "label": {"word": "JUICE", "ground": "#fff3d6", "from": 0.08, "to": 0.64, "arc": 0.4}}""";
+
     static ItemDefinition Read(string look) => ItemCatalogLoader.Parse(Item.Replace("LOOK", look)).All[0];
 
     [Theory]
@@ -111,14 +113,42 @@ public class MadeShapeTests
         Assert.Null(Read(Bag).Look[0].Mesh!.Uvs);
     }
 
+    [Fact]
+    public void ABottleLaidDownPrintsItsLabelAcrossTheSideThatFacesUp()
+    {
+        var part = Read(LaidBottle).Look[0];
+        var mesh = part.Mesh!;
+        var turn = Euler.ToQuaternion(part.Turn);
+        int middle = 0;
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            var uv = mesh.Uvs![i];
+            if (uv == LabelArt.Blank) continue;
+            Assert.InRange(uv.X, 0f, 1f);
+            var drawn = Vector3.Transform(Vector3.Normalize(mesh.Normals[i] / part.Size), turn);
+            // the word's middle lies on top, its ends no further round than the arc
+            if (uv.X > 0.3f && uv.X < 0.7f)
+            {
+                middle++;
+                Assert.True(drawn.Y > 0.5f, $"label vertex {i} at {uv} faces {drawn}");
+            }
+            else if (uv.X > 0f && uv.X < 1f) Assert.True(drawn.Y > 0f, $"label vertex {i} at {uv} faces {drawn}");
+        }
+        Assert.True(middle > 0, string.Join(" ", mesh.Uvs!.Where(u => u != LabelArt.Blank).Select(u => u.X.ToString("F2")).Distinct()));
+        // printed once across the arc: a face as wide as that part of the way round
+        Assert.False(mesh.Label!.Twice);
+        Assert.Equal(MathF.PI * 0.5f * 0.4f / (0.56f * 0.9f), mesh.Label.Aspect, 2);
+    }
+
     [Theory]
     [InlineData("\"profile\": [[0.8, 0], [1, 0.05], [1, 0.9], [0.8, 1]]", "\"profile\": [[0.8, 0]]",
         "items[0].look[0].profile: expected at least 2 entries, found 1")]
     [InlineData("[1, 0.9]", "[1, 1.9]", "items[0].look[0].profile[2]: a profile point is [radius 0..1.5, height 0..1]")]
     [InlineData("\"word\": \"COLA\"", "\"word\": \"COLA\", \"picture\": \"Rocket\"",
-        "items[0].look[0].label.picture: unknown picture \"Rocket\" (one of None, Drop, Leaf, Star, Dot, Heart, Flake, Wave, Bubbles, Check, Phone, Cup, Cone, Nail, Wheat, Blade, Candy, Egg)")]
+        "items[0].look[0].label.picture: unknown picture \"Rocket\" (one of None, Drop, Leaf, Star, Dot, Heart, Flake, Wave, Bubbles, Check, Phone, Cup, Cone, Nail, Wheat, Blade, Candy, Egg, Pretzel, Peanut, Cookie)")]
     [InlineData("\"word\": \"COLA\"", "\"word\": \"SPARKLING COLA DRINK\"", "items[0].look[0].label.word: a label word has at most 14 letters, to be read on a small good")]
     [InlineData("\"from\": 0.05, \"to\": 0.9", "\"from\": 0.9, \"to\": 0.05", "items[0].look[0].label.from: the label starts above its end (0.05)")]
+    [InlineData("\"twice\": true", "\"twice\": true, \"arc\": 0.3", "items[0].look[0].label.arc: a label on part of the way round is printed once, not twice")]
     [InlineData("\"twice\": true", "\"twice\": true, \"twise\": true", "items[0].look[0].label.twise: unknown entry; the nearest known name is \"twice\"")]
     public void ABadMadeShapeIsRefusedNamingTheEntry(string what, string with, string message)
     {

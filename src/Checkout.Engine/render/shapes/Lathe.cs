@@ -12,6 +12,9 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
     /// <summary>The label covers the spans between these heights (real units); none when From >= To.</summary>
     public float LabelFrom { get; init; }
     public float LabelTo { get; init; }
+    /// <summary>The share of the way round the label covers, centred on the -z side (the side that faces up when
+    /// the shape is laid down with its top to +z); 1 wraps it all round.</summary>
+    public float LabelArc { get; init; } = 1f;
     /// <summary>The top disc shows the label.</summary>
     public bool LabelOnTop { get; init; }
     /// <summary>Lobes round the middle (a tomato's ridges): how many, and how deep as a share of the radius.</summary>
@@ -37,7 +40,9 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
             if (a.X <= 0f && c.X <= 0f) continue;
             var na = s > 0 && Vector2.Dot(normals[s - 1], normals[s]) > cosSmooth ? Vector2.Normalize(normals[s - 1] + normals[s]) : normals[s];
             var nc = s < spans - 1 && Vector2.Dot(normals[s + 1], normals[s]) > cosSmooth ? Vector2.Normalize(normals[s + 1] + normals[s]) : normals[s];
-            bool labelled = LabelFrom < LabelTo && a.Y >= LabelFrom - 1e-4f && c.Y <= LabelTo + 1e-4f;
+            // a span whose middle is on the label is printed (the label need not start on a profile point)
+            float mid = (a.Y + c.Y) * 0.5f;
+            bool labelled = LabelFrom < LabelTo && mid >= LabelFrom && mid <= LabelTo;
             int lower = Ring(b, a, na, SpanColors[s], labelled);
             int upper = Ring(b, c, nc, SpanColors[s], labelled);
             for (int j = 0; j < Slices; j++) b.Quad(lower + j, upper + j, upper + j + 1, lower + j + 1);
@@ -62,11 +67,21 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
             var n = radial * normal.X + Vector3.UnitY * normal.Y;
             if (Lobes > 0 && r > 1e-5f) n += tangent * (normal.X * point.X * LobeDepth * Lobes * MathF.Sin(Lobes * angle) / r);
             // the angle runs clockwise seen from above, so the label runs the other way to read from outside
-            Vector2? uv = labelled ? new Vector2(1f - (float)j / Slices, (LabelTo - point.Y) / (LabelTo - LabelFrom)) : null;
+            Vector2? uv = labelled ? new Vector2(AroundLabel(j), Math.Clamp((LabelTo - point.Y) / (LabelTo - LabelFrom), 0f, 1f)) : null;
             // a printed vertex shows the label's own colours
             b.Vertex(new Vector3(cos * r, point.Y, sin * r), n, labelled ? Color.white : color, uv);
         }
         return first;
+    }
+
+    // How far along the label a ring's j-th vertex lies: all round, or across the arc with the rest of the way
+    // round showing the label's edge (its ground and band carry on round the back).
+    float AroundLabel(int j)
+    {
+        if (LabelArc >= 1f) return 1f - (float)j / Slices;
+        float off = j * MathF.Tau / Slices - 1.5f * MathF.PI;
+        if (off <= -MathF.PI) off += MathF.Tau;
+        return Math.Clamp(0.5f - off / (MathF.Tau * MathF.Max(LabelArc, 0.05f)), 0f, 1f);
     }
 
     // A flat disc closing the bottom or the top where the profile does not come back to the axis.

@@ -52,10 +52,10 @@ internal static class MadeShapeReader
     {
         if (shape == Carton) return label.Top ? size.X / size.Z : size.X / size.Y;
         if (label.From >= label.To) return 1f;
-        return MathF.PI * size.X / (label.Art!.Twice ? 2f : 1f) / ((label.To - label.From) * size.Y);
+        return MathF.PI * size.X * label.Arc / (label.Art!.Twice ? 2f : 1f) / ((label.To - label.From) * size.Y);
     }
 
-    readonly record struct Label(LabelArt? Art, float From, float To, bool Lid, bool Front, bool Top);
+    readonly record struct Label(LabelArt? Art, float From, float To, bool Lid, bool Front, bool Top, float Arc = 1f);
 
     static Label ReadLabel(JsonEntry e)
     {
@@ -71,7 +71,10 @@ internal static class MadeShapeReader
         if (from > to) throw e["from"].Fail($"the label starts above its end ({to})");
         // a carton prints its top when asked, its front otherwise (or both when asked for both)
         bool top = e.Has("top") && e.Bool("top");
-        return new Label(art, from, to, e.Has("lid") && e.Bool("lid"), e.Has("front") ? e.Bool("front") : !top, top);
+        // a bottle laid down shows its label across the top only: the word stays on the side that is seen
+        float arc = e.Has("arc") ? e.Float("arc", 0.1f, 1f) : 1f;
+        if (arc < 1f && art.Twice) throw e["arc"].Fail("a label on part of the way round is printed once, not twice");
+        return new Label(art, from, to, e.Has("lid") && e.Bool("lid"), e.Has("front") ? e.Bool("front") : !top, top, arc);
     }
 
     static Lathe ReadTurned(JsonEntry part, Vector3 size, Color color, Label l2)
@@ -113,6 +116,7 @@ internal static class MadeShapeReader
             LabelFrom = l2.Art is null ? 0f : l2.From * size.Y - half.Y,
             LabelTo = l2.Art is null ? 0f : l2.To * size.Y - half.Y,
             LabelOnTop = l2.Lid,
+            LabelArc = l2.Arc,
             Lobes = lobes,
             LobeDepth = depth,
         };

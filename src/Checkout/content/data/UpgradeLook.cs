@@ -1,6 +1,7 @@
-// The look of an upgraded item: the ordinary item's shapes tinted towards the tier's colour, with a band of
-// that colour round its middle, a rim that glows in it instead of the dark outline, and two glints on top,
-// so a golden apple is still plainly an apple, and plainly a precious one.
+// The look of an upgraded item: the ordinary item's shapes tinted towards the tier's colour and polished (a
+// metal's sheen baked into the colours: dark where a face turns from the light, a bright streak where it faces
+// it), with a band of that colour round its middle, a rim that glows in it instead of the dark outline, and two
+// glints on top, so a golden apple is still plainly an apple, and plainly a precious one.
 namespace Checkout.Content;
 
 internal static class UpgradeLook
@@ -9,6 +10,12 @@ internal static class UpgradeLook
     const float BandMargin = 0.04f;
     const float BandAt = 0.45f;
     const float GlintSize = 0.16f;
+    // where the baked light comes from (up, towards the camera and a little to the side), how dark a face turned
+    // away gets, and how tight and bright the highlight is
+    static readonly Vector3 SheenFrom = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
+    const float SheenShade = 0.5f;
+    const float SheenPower = 10f;
+    const float SheenHighlight = 0.75f;
 
     public static IReadOnlyList<LookPart> Of(IReadOnlyList<LookPart> look, UpgradeTier tier)
     {
@@ -19,7 +26,11 @@ internal static class UpgradeLook
         {
             var tinted = part with { Color = Color.Lerp(part.Color, tier.Color, tier.Blend).WithAlpha(part.Color.a) };
             if (part.Mesh is { } mesh)
-                tinted = tinted with { Mesh = mesh.Recolored($"{mesh.Key} {tier.Name}", c => Gild(c, tier, glow)) };
+            {
+                var extent = part.Size;
+                var turn = Euler.ToQuaternion(part.Turn);
+                tinted = tinted with { Mesh = mesh.Recolored($"{mesh.Key} {tier.Name}", (c, n) => Gild(c, Facing(n, extent, turn), tier, glow)) };
+            }
             parts.Add(tinted);
             part.Grow(ref min, ref max);
         }
@@ -42,11 +53,23 @@ internal static class UpgradeLook
         return parts;
     }
 
-    // The dark rim turns to the tier's glow, the shadow stays, the rest leans to the tier's colour.
-    static Color Gild(Color c, UpgradeTier tier, Color glow)
+    // A normal as stored in the unit box, back in the item's space: the box's scaling undone, then turned.
+    static Vector3 Facing(Vector3 n, Vector3 size, Quaternion turn)
+    {
+        var real = n / Vector3.Max(size, new Vector3(1e-4f));
+        return real.LengthSquared() > 1e-12f ? Vector3.Transform(Vector3.Normalize(real), turn) : Vector3.UnitY;
+    }
+
+    // The dark rim turns to the tier's glow, the shadow stays, the rest leans to the tier's colour and shines.
+    static Color Gild(Color c, Vector3 normal, UpgradeTier tier, Color glow)
     {
         if (c == MadeShapeReader.OutlineColor) return glow;
         if (c.a < 1f && c.r == 0f && c.g == 0f && c.b == 0f) return c;
-        return Color.Lerp(c, tier.Color, tier.Blend).WithAlpha(c.a);
+        var metal = Color.Lerp(c, tier.Color, tier.Blend);
+        float lit = Vector3.Dot(normal, SheenFrom);
+        float shade = 1f - SheenShade * Math.Clamp(1f - lit, 0f, 1.5f) / 1.5f;
+        float streak = MathF.Pow(MathF.Max(lit, 0f), SheenPower) * SheenHighlight;
+        var shaded = new Color(metal.r * shade, metal.g * shade, metal.b * shade);
+        return Color.Lerp(shaded, Color.Lerp(glow, Color.white, 0.5f), streak).WithAlpha(c.a);
     }
 }
