@@ -6,7 +6,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
-public class ScreenLayoutTests
+public static class ScreenLayoutTests
 {
     sealed record Box(float Left, float Top, float Right, float Bottom)
     {
@@ -46,20 +46,7 @@ public class ScreenLayoutTests
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
-    [SkippableTheory]
-    [InlineData("carts", 1, "", "wait 1")]
-    [InlineData("over budget", 1, "fill over", "")]
-    [InlineData("the switch to packing", 1, "fill cashout", "wait 1.9833")]
-    [InlineData("camera move", 1, "fill cashout", "wait 2.6")]
-    [InlineData("packing", 1, "fill cashout pack", "")]
-    [InlineData("leaderboard, first frames", 1, "fill cashout pack cashout", "wait 0.55")]
-    [InlineData("leaderboard, rows scrolling", 1, "fill cashout pack cashout", "wait 1.5")]
-    [InlineData("leaderboard, final rows", 1, "fill cashout pack cashout", "wait 3.5")]
-    [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
-    [InlineData("pause menu", 1, "fill", "wait 0.2; key Escape; wait 0.2")]
-    [InlineData("level 20, close stars", 20, "", "wait 1")]
-    [InlineData("a press on a grey CASH OUT", 10, "", "wait 0.5; tapat 270 857; wait 0.3")]
-    public async Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra)
+    static async Task Check(string moment, int level, string stages, string extra)
     {
         var (pictures, lines, width, height) = await Frame(level, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra);
         var faults = new List<string>();
@@ -91,5 +78,60 @@ public class ScreenLayoutTests
             faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
 
         Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults));
+    }
+
+    // Each group of moments is a test class of its own, so the groups play side by side (a class's cases take turns).
+    public sealed class Carts
+    {
+        [SkippableTheory]
+        [InlineData("carts", 1, "", "wait 1")]
+        [InlineData("over budget", 1, "fill over", "")]
+        [InlineData("level 20, close stars", 20, "", "wait 1")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class Switch
+    {
+        [SkippableTheory]
+        [InlineData("the switch to packing", 1, "fill cashout", "wait 1.9833")]
+        [InlineData("a press on a grey CASH OUT", 10, "", "wait 0.5; tapat 270 857; wait 0.3")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class CameraMove
+    {
+        [SkippableTheory]
+        [InlineData("camera move", 1, "fill cashout", "wait 2.6")]
+        [InlineData("leaderboard, first frames", 1, "fill cashout pack cashout", "wait 0.55")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class Packing
+    {
+        [SkippableTheory]
+        [InlineData("packing", 1, "fill cashout pack", "")]
+        [InlineData("pause menu", 1, "fill", "wait 0.2; key Escape; wait 0.2")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class RowsScrolling
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, rows scrolling", 1, "fill cashout pack cashout", "wait 1.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class FinalRows
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, final rows", 1, "fill cashout pack cashout", "wait 3.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class WinPanel
+    {
+        [SkippableTheory]
+        [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
     }
 }
