@@ -68,12 +68,14 @@ internal static class DesktopProgram
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        // a bound for a program that hangs: a played level draws over a thousand frames in software, which on a
+        // machine shared with other test runs took more than two minutes
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(6));
         try { await p.WaitForExitAsync(timeout.Token); }
         catch (OperationCanceledException)
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end within two minutes: " + string.Join(' ', info.ArgumentList));
+            throw new TimeoutException("the program did not end within six minutes: " + string.Join(' ', info.ArgumentList));
         }
         return (p.ExitCode, await outTask, await errTask);
     }
