@@ -95,7 +95,8 @@ public sealed class DesktopWindow : IDisposable
         if (smoothing is not null) smoothing.Begin(view.Width, view.Height);
         else Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneRenderer.ClearColor);
-        scene.WarmUp();
+        if (smoothing is not null) scene.WarmUp(smoothing.Framebuffer, view.Width, view.Height);
+        else scene.WarmUp();
         Raylib.DrawRectangleRounded(new Rectangle(0, 0, 16, 16), 0.5f, PictureDrawer.Segments, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();
@@ -169,7 +170,9 @@ public sealed class DesktopWindow : IDisposable
         scene.Recording = record;
         ui.Recording = record;
         record?.SetWindow(windowWidth, windowHeight, view.X, view.Y);
-        scene.Draw(world, cam, dt);
+        // into the smoothing's texture the scene can keep its still part as a picture (same size, same depth format)
+        if (smoothing is not null) scene.Draw(world, cam, dt, smoothing.Framebuffer, view.Width, view.Height);
+        else scene.Draw(world, cam, dt);
         // The rasteriser threads start on the 3-D picture while this thread lays out the UI.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Now();

@@ -41,10 +41,10 @@ public class LetterboxedFrameTests
     }
 
     // A replay's screen point is a pixel of the window, as in its screenshot: in a wide window the wafers drawn at
-    // (300, 745) of the 540 x 960 view stand at 437 + 0.75 x 300, 0.75 x 745.
+    // (300, 715) of the 540 x 960 view stand at 437 + 0.75 x 300, 0.75 x 715.
     [SkippableTheory]
-    [InlineData("540x960", 300, 745)]
-    [InlineData("1280x720", 662, 559)]
+    [InlineData("540x960", 300, 715)]
+    [InlineData("1280x720", 662, 536)]
     public async Task AReplayedTapAtAScreenPointTakesTheGoodTheWindowShowsThere(string size, int x, int y)
     {
         using var dir = DesktopProgram.WindowFolder();

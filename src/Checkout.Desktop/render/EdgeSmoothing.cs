@@ -76,6 +76,9 @@ public sealed class EdgeSmoothing : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
+    /// <summary>The frame texture's framebuffer, drawn into between Begin and End.</summary>
+    public uint Framebuffer => target.Id;
+
     /// <summary>Ends the frame texture and copies it, smoothed, to the window (call between BeginDrawing and EndDrawing).</summary>
     public void End()
     {

@@ -1,6 +1,7 @@
 // Draws every active, visible MeshRenderer of the loaded scenes through the main camera with the lit shader.
 // Opaque plain meshes are gathered by mesh and drawn once per mesh; patterned ones are drawn on their own with their
 // scrolling texture, translucent ones after everything opaque in hierarchy order, so they blend over what is behind.
+// Drawn into a texture of the view's size, the opaque objects that stay still are kept as a picture (StaticLayer).
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Checkout.Platform;
@@ -24,6 +25,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D ridgesTexture;
     readonly uint whiteTexture;
     readonly List<MeshRenderer> translucent = new();
+    // room for a level's opaque renderers, so no frame of play grows it
+    readonly List<Opaque> opaque = new(1024);
+    readonly StaticLayer layer = new();
     readonly ViewFrustum frustum = new();
     // Scroll position per scrolling material; entries go when the material is collected.
     readonly ConditionalWeakTable<Platform.Material, ScrollState> scrolls = new();
@@ -64,28 +68,32 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene; dt advances the scrolling patterns.</summary>
-    public void Draw(World world, Platform.Camera? cam, float dt)
+    /// <param name="target">The framebuffer drawn into and its size, when it is a texture of the view's size (the
+    /// still part of the scene is then kept as a picture); 0 for the window's.</param>
+    public void Draw(World world, Platform.Camera? cam, float dt, uint target = 0, int width = 0, int height = 0)
     {
         if (cam is null) return;
         frameDt = dt;
         frame++;
         shader.SetScene(TowardsLight(cam), cam.transform.position, Ambient, Background, new Vector2(cam.farClip * 0.35f, cam.farClip));
 
-        frustum.Set(cam.ViewMatrix * cam.ProjectionMatrix);
+        var viewProjection = cam.ViewMatrix * cam.ProjectionMatrix;
+        frustum.Set(viewProjection);
+        layer.Begin(target, width, height, viewProjection);
         Rlgl.SetClipPlanes(cam.nearClip, cam.farClip);
         Raylib.BeginMode3D(ToRaylib(cam));
         Recording?.SetCamera(ToRaylib(cam), cam.nearClip, cam.farClip);
         ViewportSetup.MatchPerspective(cam);
         BeginMeshes();
         translucent.Clear();
+        opaque.Clear();
         var scenes = world.LoadedScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
-            for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+            for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         }
-        DrawRun();
-        DrawBatch();
+        DrawOpaque();
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -94,13 +102,42 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         translucent.Clear();
+        opaque.Clear();
         EndMeshes();
         Raylib.EndMode3D();
     }
 
+    // The opaque objects: all into the frame, or what stays still through the layer and what moves on top.
+    void DrawOpaque()
+    {
+        var mode = Recording is null ? layer.Decide() : StaticLayer.Mode.Direct;
+        if (mode == StaticLayer.Mode.Rebuild)
+        {
+            layer.BeginPicture(ClearColor);
+            for (int i = 0; i < opaque.Count; i++)
+                if (opaque[i].Still)
+                {
+                    layer.Join(opaque[i].Renderer);
+                    DrawRenderer(opaque[i].Renderer);
+                }
+            DrawRun();
+            DrawBatch();
+        }
+        if (mode != StaticLayer.Mode.Direct)
+        {
+            layer.CopyIntoFrame();
+            BeginMeshes();
+        }
+        for (int i = 0; i < opaque.Count; i++)
+            if (mode == StaticLayer.Mode.Direct || !opaque[i].Still) DrawRenderer(opaque[i].Renderer);
+        DrawRun();
+        DrawBatch();
+    }
+
     /// <summary>Draws each kind of mesh draw the frame uses once (batched, textured, see-through), so a software GL
     /// compiles its programs for them now and not in the first frame.</summary>
-    public void WarmUp()
+    /// <param name="target">The framebuffer of the frame's texture and its size, as Draw takes them.</param>
+    public void WarmUp(uint target = 0, int width = 0, int height = 0)
     {
         var camera = new Camera3D { Position = new Vector3(0f, 0f, -3f), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45f, Projection = CameraProjection.Perspective };
         Raylib.BeginMode3D(camera);
@@ -114,6 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawAlone(meshes.Sphere, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 128), whiteTexture, Vector2.One, Vector2.Zero);
         DrawRun();
         Rlgl.EnableDepthMask();
+        layer.WarmUp(target, width, height);
         EndMeshes();
         Raylib.EndMode3D();
     }
@@ -154,19 +192,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         return Vector3.Normalize(left * 0.5f + Vector3.UnitY - flat * 0.8f);
     }
 
-    void DrawTree(GameObject go)
+    // Finds the frame's renderers: see-through ones wait for the end, opaque ones are noted by the layer first.
+    void Gather(GameObject go)
     {
         if (!go.activeSelf) return;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MeshRenderer mr || !mr.enabled || !mr.visible) continue;
-            if (mr.material.color.a < 0.999f) translucent.Add(mr);
-            else DrawRenderer(mr);
+            var m = mr.material;
+            if (m.color.a < 0.999f) translucent.Add(mr);
+            else if (mr.shape != MeshShape.Custom || mr.mesh is not null)
+            {
+                bool patterned = m.pattern != SurfacePattern.Plain;
+                bool still = layer.Note(mr, mr.transform.localToWorldMatrix, Colors.ToRaylib(m.color),
+                    patterned ? m.textureScale : Vector2.One, patterned ? Scroll(m) : Vector2.Zero);
+                opaque.Add(new Opaque(mr, still));
+            }
         }
         var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i).gameObject);
+        for (int i = 0; i < t.childCount; i++) Gather(t.GetChild(i).gameObject);
     }
+
+    readonly record struct Opaque(MeshRenderer Renderer, bool Still);
 
     void DrawRenderer(MeshRenderer mr)
     {
@@ -417,6 +465,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.UnloadTexture(ridgesTexture);
         shader.Dispose();
+        layer.Dispose();
         meshes.Dispose();
         labels.Dispose();
     }

@@ -19,6 +19,11 @@ public sealed class SaveManager : SingletonMB<SaveManager>
         // A duplicate is already on its way out; it must not reload the shared rows.
         if (!IsRegistered) return;
         LeaderboardData = Load(LeaderboardData);
+        // The serializer sets up what a record's writing needs over its first two writes (about 30 KB, then
+        // 7 KB); written twice now, with the level's load, the save at the end of the slide costs a few hundred bytes.
+        saved.Take(LeaderboardData);
+        json.Write(saved);
+        json.Write(saved);
     }
 
     public LeaderboardData Load(LeaderboardData Default)

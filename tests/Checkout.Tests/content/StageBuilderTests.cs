@@ -258,7 +258,10 @@ public sealed class StageBuilderTests
         Assert.True(f.Stage.Prefabs.LockedMarkerPrefab.IsPrefab);
         Assert.True(f.Stage.Leaderboard.RowTemplate.IsPrefab);
         Assert.Equal(RenderMode.WorldSpace, f.Stage.Prefabs.FloatingTextPrefab.GetComponent<Canvas>()!.renderMode);
-        Assert.Equal("lock", f.Stage.Prefabs.LockedMarkerPrefab.GetComponentInChildren<Image>(true)!.picture!.Name);
+        // the padlock is solid parts the scene draws with its depth, no picture painted over the goods
+        var padlock = f.Stage.Prefabs.LockedMarkerPrefab;
+        Assert.Null(padlock.GetComponentInChildren<Canvas>(true));
+        Assert.NotNull(padlock.transform.Find("Body")?.GetComponent<MeshRenderer>());
         foreach (var child in new[] { "Flag", "Rank", "Name", "Score" })
             Assert.NotNull(f.Stage.Leaderboard.PlayerRow.transform.Find(child));
     }

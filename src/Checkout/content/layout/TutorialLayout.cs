@@ -47,7 +47,7 @@ internal static class TutorialLayout
     /// <summary>Everything below the belt: the carts, their strip and the cash-out button.</summary>
     public static readonly UiElementLayout CartBlocker = new()
     {
-        Anchor = Bottom, Position = new(0, 500), Size = new(0, 1000), Color = Color.FromHex("#1B1D2E59"), Picture = "white",
+        Anchor = Bottom, Position = new(0, 430), Size = new(0, 860), Color = Color.FromHex("#1B1D2E59"), Picture = "white",
     };
 
     public const string TapItemText = "Tap an item\nto put it on the belt";

@@ -7,10 +7,10 @@ internal static class BagModel
     /// <summary>The floor lies under the bag's origin, this thick: a bag stands that much above what carries it.</summary>
     public const float FloorThickness = 0.08f;
 
-    public static void Build(Transform bag, int columns, int rows, PackingLayout p)
+    public static void Build(Transform bag, int columns, int rows, PackingLayout p, float? wallHeight = null)
     {
         var model = Shapes.Node("Model", bag, new Vector3((columns - 1) * 0.5f, 0, (rows - 1) * 0.5f)).transform;
-        float w = columns + 0.16f, d = rows + 0.16f, h = p.BagWallHeight;
+        float w = columns + 0.16f, d = rows + 0.16f, h = wallHeight ?? p.BagWallHeight;
         const float wall = 0.06f;
         Shapes.Box("Floor", model, new Vector3(0, -FloorThickness * 0.5f, 0), new Vector3(w, FloorThickness, d), p.BagInsideColor);
         Shapes.Box("WallNear", model, new Vector3(0, h * 0.5f - 0.08f, -d * 0.5f), new Vector3(w + wall, h, wall), p.BagColor);

@@ -236,11 +236,13 @@ internal sealed class StageWorldBuilder
         var bags = new List<GameObject>();
         var pivots = new List<GameObject>();
         float cx = (g.Columns - 1) * 0.5f, cz = (g.Rows - 1) * 0.5f;
+        // a layer is one unit high: walls as high as the bag's layers hold a full bag's goods inside its rim
+        float wallHeight = MathF.Max(p.BagWallHeight, g.Layers);
         for (int i = 0; i < shape.Bags; i++)
         {
             float x = (i - shape.Bags / 2) * p.BagSpacing;
             var bag = Shapes.Node($"Bag{i + 1}", strip.transform, new Vector3(x - cx, 0, -cz));
-            BagModel.Build(bag.transform, g.Columns, g.Rows, p);
+            BagModel.Build(bag.transform, g.Columns, g.Rows, p, wallHeight);
             var pivot = Shapes.Node(layout.Tags.BagPivotName, bag.transform, Vector3.Zero);
             pivot.tag = layout.Tags.BagPivot;
             bags.Add(bag);

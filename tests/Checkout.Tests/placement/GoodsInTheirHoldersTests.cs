@@ -1,0 +1,218 @@
+// What a player sees of the goods at the named moments of a level, through the camera: every good lies inside the
+// frame of the holder it is in (the cart's basket, the belt's counter, the packing table, the walls of a full bag)
+// and below the top panel; the cart looked at shows whole and its neighbours show beside it without a good cut in
+// two by the screen's edge; nothing drawn over the scene (a padlock on a locked belt slot) covers a good.
+using Checkout.Tests.Ending;
+
+namespace Checkout.Tests.Placement;
+
+public sealed class GoodsInTheirHoldersTests
+{
+    // a pixel or two for the rounding of a box projected corner by corner
+    const float Slack = 2f;
+
+    public static TheoryData<int> Levels() => new() { 1, 3, 5, 6, 9, 10, 12, 13, 15, 18, 20 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryCartShowsWholeWhenLookedAtAndItsGoodsStayInIt(int level)
+    {
+        using var play = new LevelPlay(level);
+        var faults = new List<string>();
+        var carts = play.Spawner.les_chariots;
+        // from the cart on the screen's left end to the one on its right end
+        for (int i = 0; i < carts.Count; i++) Step(play, Key.Left);
+        var seen = new HashSet<GameObject>();
+        for (int i = 0; i < carts.Count; i++)
+        {
+            if (i > 0) Step(play, Key.Right);
+            var cart = play.Spawner.Items_Holder!;
+            seen.Add(cart);
+            var screen = Screen(play);
+            var frame = Frame(cart, "Rail", "Post", "Floor");
+            if (!screen.Holds(frame)) faults.Add($"{cart.name}, looked at, shows {frame}, the screen is {screen}");
+            foreach (var good in play.ItemsIn(cart)) InFrame(play, good, frame, $"in {cart.name}", faults);
+            int leftOrRight = 0;
+            foreach (var other in carts)
+            {
+                if (other == cart) continue;
+                var box = Frame(other, "Rail", "Post", "Floor");
+                if (box.Overlaps(screen)) leftOrRight++;
+                foreach (var good in play.ItemsIn(other))
+                {
+                    var g = Box.Of(good);
+                    if (g.Overlaps(screen) && !screen.Holds(g))
+                        faults.Add($"{good.name} in {other.name} beside {cart.name} is cut by the screen's edge: {g}");
+                }
+            }
+            int neighbours = (i > 0 ? 1 : 0) + (i < carts.Count - 1 ? 1 : 0);
+            if (leftOrRight < neighbours) faults.Add($"beside {cart.name} {leftOrRight} of its {neighbours} neighbours show");
+        }
+        Assert.Equal(carts.Count, seen.Count);
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void OnAFullBeltTheGoodsStayInsideItsFrameAndNoPadlockCoversOne(int level)
+    {
+        using var play = new LevelPlay(level);
+        foreach (var cart in new List<GameObject>(play.Spawner.les_chariots))
+            foreach (var good in play.ItemsIn(cart)) play.Tap(good);
+        play.Host.RunSeconds(1f);
+        var faults = new List<string>();
+        var counter = Frame(play.Host.Find("Counter")!, "RailLeft", "RailRight", "Belt", "Ledge");
+        var goods = play.Registry.ItemsInRoller;
+        Assert.NotEmpty(goods);
+        foreach (var good in goods) InFrame(play, good, counter, "on the belt", faults);
+
+        // every locked slot still shows its padlock, on the belt
+        var locks = All<UnlockSlot>(play.Spawner.Roller!);
+        Assert.Equal(Spots.Instance!.Roller_Spots.Count(s => s.isLocked), locks.Count);
+        foreach (var padlock in locks)
+        {
+            var drawn = Box.Of(padlock.gameObject);
+            if (drawn.IsEmpty || !counter.Holds(drawn)) faults.Add($"the padlock of slot {padlock.TheSlotIamLocking} shows {drawn}, the belt {counter}");
+        }
+
+        var camera = Camera.main!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var canvas in All<Canvas>(play.Spawner.Roller!))
+        {
+            if (canvas.renderMode != RenderMode.WorldSpace || !canvas.gameObject.activeInHierarchy) continue;
+            foreach (var image in All<Image>(canvas.gameObject))
+            {
+                image.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+                var drawn = Box.Empty;
+                foreach (var c in corners) drawn = drawn.Grow(camera.WorldToScreenPoint(c));
+                foreach (var good in goods)
+                    if (drawn.Overlaps(Box.Of(good)))
+                        faults.Add($"the {image.picture?.Name} at {drawn} is drawn over {good.name} {Box.Of(good)}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void InPackingTheGoodsStayOnTheTableAndInsideTheWallsOfFullBags(int level)
+    {
+        using var play = new LevelPlay(level);
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        var faults = new List<string>();
+        var table = Frame(play.Host.Find("Table")!, "Top");
+        var laidOut = new List<GameObject>(play.Registry.ItemsInEndRoller);
+        Assert.NotEmpty(laidOut);
+        foreach (var good in laidOut) InFrame(play, good, table, "on the packing table", faults);
+
+        var bags = play.Spawner.les_chariots;
+        for (int i = 0; i < bags.Count; i++) Step(play, Key.Left);
+        for (int i = 0; i < bags.Count; i++)
+        {
+            if (i > 0) Step(play, Key.Right);
+            var bag = play.Spawner.Items_Holder!;
+            foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(good);
+            play.Host.RunSeconds(0.6f);
+            var walls = Frame(bag, "Wall", "Rim", "Zigzag", "Floor");
+            foreach (var good in laidOut)
+                if (good.transform.parent?.parent?.gameObject == bag) InFrame(play, good, walls, $"in {bag.name}", faults);
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    static List<T> All<T>(GameObject go) where T : Component
+    {
+        var list = new List<T>();
+        go.GetComponentsInChildren(list, true);
+        return list;
+    }
+
+    static void Step(LevelPlay play, Key key)
+    {
+        play.Host.PressKey(key);
+        play.Host.RunSeconds(0.5f);
+    }
+
+    static void InFrame(LevelPlay play, GameObject good, Box frame, string where, List<string> faults)
+    {
+        var box = Box.Of(good);
+        if (!frame.Holds(box)) faults.Add($"{good.name} {where} shows {box}, out of its holder's frame {frame}");
+        var panel = TopPanel(play);
+        if (box.Overlaps(panel)) faults.Add($"{good.name} {where} shows {box}, under the top panel {panel}");
+    }
+
+    static Box Screen(LevelPlay play)
+    {
+        var size = Camera.main!.pixelSize;
+        return new Box(0, 0, size.X, size.Y);
+    }
+
+    static Box TopPanel(LevelPlay play)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        play.Host.Find("TopPanel")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var box = Box.Empty;
+        foreach (var c in corners) box = box.Grow(c);
+        return box;
+    }
+
+    // The screen box of a holder's parts whose names begin with one of the given words.
+    static Box Frame(GameObject holder, params string[] parts)
+    {
+        var camera = Camera.main!;
+        var box = Box.Empty;
+        foreach (var mr in All<MeshRenderer>(holder))
+            if (mr.visible && Array.Exists(parts, p => mr.gameObject.name.StartsWith(p, StringComparison.Ordinal)))
+                box = box.Grow(mr, camera);
+        Assert.False(box.IsEmpty, $"{holder.name} has none of {string.Join(", ", parts)}");
+        return box;
+    }
+
+    /// <summary>A box on the screen, in pixels from the bottom-left, y up.</summary>
+    readonly record struct Box(float Left, float Bottom, float Right, float Top)
+    {
+        public static Box Empty => new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        public bool IsEmpty => Left > Right;
+        public bool Holds(Box o) => o.Left >= Left - Slack && o.Right <= Right + Slack && o.Bottom >= Bottom - Slack && o.Top <= Top + Slack;
+        public bool Overlaps(Box o) => Left + Slack < o.Right && o.Left + Slack < Right && Bottom + Slack < o.Top && o.Bottom + Slack < Top;
+        public Box Grow(Vector3 p) => new(MathF.Min(Left, p.X), MathF.Min(Bottom, p.Y), MathF.Max(Right, p.X), MathF.Max(Top, p.Y));
+
+        // the corners of the part's shape as the renderer draws it
+        public Box Grow(MeshRenderer mr, Camera camera)
+        {
+            var box = this;
+            var m = mr.transform.localToWorldMatrix;
+            Vector3 min, max;
+            if (mr.shape == MeshShape.Custom && mr.mesh is { } mesh) (min, max) = (mesh.BoundsMin * mr.size, mesh.BoundsMax * mr.size);
+            else
+            {
+                var extent = mr.shape switch
+                {
+                    MeshShape.Sphere => new Vector3(mr.size.X),
+                    MeshShape.Cylinder or MeshShape.Capsule => new Vector3(mr.size.X, mr.size.Y, mr.size.X),
+                    _ => mr.size,
+                };
+                (min, max) = (-0.5f * extent, 0.5f * extent);
+            }
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z) + mr.offset;
+                box = box.Grow(camera.WorldToScreenPoint(Vector3.Transform(local, m)));
+            }
+            return box;
+        }
+
+        public static Box Of(GameObject good)
+        {
+            var camera = Camera.main!;
+            var box = Empty;
+            foreach (var mr in All<MeshRenderer>(good))
+                if (mr.visible) box = box.Grow(mr, camera);
+            return box;
+        }
+
+        public override string ToString() => $"({Left:0},{Bottom:0})-({Right:0},{Top:0})";
+    }
+}

@@ -1,0 +1,35 @@
+// The scene's still part is kept as a picture and only what moves is drawn over it: the frame must be the very
+// picture the game draws with every object drawn anew (CHECKOUT_STILL=off), when all is still, while a good flies
+// over the still carts and while the belt carries it.
+namespace Checkout.WindowTests;
+
+public class StillPictureTests
+{
+    [SkippableTheory]
+    [InlineData("wait 2\n")]
+    [InlineData("wait 1\ntapat 300 745\nwait 0.15\n")]
+    [InlineData("wait 1\ntapat 300 745\nwait 1.2\n")]
+    public async Task TheFrameIsThePictureOfEveryObjectDrawnAnew(string script)
+    {
+        using var dir = DesktopProgram.WindowFolder();
+        File.WriteAllText(dir.File("script.txt"), script);
+        async Task<PngImage> Shot(string still)
+        {
+            var shot = dir.File($"shot-{still}.png");
+            var (exit, output, errors) = await DesktopProgram.RunInWindow(new Dictionary<string, string> { ["CHECKOUT_STILL"] = still },
+                "--level", "1", "--seed", "1", "--replay", dir.File("script.txt"), "--screenshot", shot, "--settings", dir.File("settings-" + still));
+            Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+            return PngImage.Load(shot);
+        }
+        var kept = await Shot("on");
+        var anew = await Shot("off");
+        Assert.Equal((anew.Width, anew.Height), (kept.Width, kept.Height));
+        int differing = 0;
+        for (int at = 0; at < kept.Pixels.Length; at += kept.Channels)
+            if (kept.Pixels[at] != anew.Pixels[at] || kept.Pixels[at + 1] != anew.Pixels[at + 1] || kept.Pixels[at + 2] != anew.Pixels[at + 2])
+                differing++;
+        // two surfaces at one depth may meet in another order at a few pixels; an object left out of the picture, a
+        // lost depth (moving goods hidden behind it or drawn through it) or a stale picture changes thousands
+        Assert.True(differing < 200, $"{differing} pixels differ from the frame drawn whole");
+    }
+}
