@@ -25,8 +25,10 @@ public sealed class TwoWorldsTests
                 ReferenceEquals(Camera.main, camera), UiLayout.ScreenCanvases(World.Current).Count, sounds.Played.Count, log.Entries.Count));
     }
 
-    static List<Frame> Play(GameContent content, Game game, Barrier? together)
+    static List<Frame> Play(Game game, Barrier? together)
     {
+        // content of its own: the leaderboard's rows are shared by every game made from one content
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
         var log = new MemoryLogSink();
         var sounds = new RecordingSounds();
         using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = game.Seed, LogSink = log, Sounds = sounds }, content);
@@ -48,19 +50,18 @@ public sealed class TwoWorldsTests
     [Fact]
     public void TwoGamesSteppingAtTheSameMomentEachSeeOnlyTheirOwnClockInputRandomAndManagers()
     {
-        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
         var a = new Game(Seed: 11, Level: 1, Step: 1f / 60f, TouchEvery: 10);
         var b = new Game(Seed: 12, Level: 3, Step: 1f / 25f, TouchEvery: 4);
         // each alone first: what it sees with no other game in the process
-        var aloneA = Play(content, a, null);
-        var aloneB = Play(content, b, null);
+        var aloneA = Play(a, null);
+        var aloneB = Play(b, null);
 
         using var together = new Barrier(2);
         List<Frame>? withA = null, withB = null;
         Exception? failed = null;
         void Run(Game g, Action<List<Frame>> keep)
         {
-            try { keep(Play(content, g, together)); }
+            try { keep(Play(g, together)); }
             catch (Exception e)
             {
                 failed ??= e;
