@@ -24,17 +24,19 @@ public static class ScreenLayoutTests
     // Opaque enough to hide what lies under it.
     const int Covering = 160;
 
-    static async Task<(List<Picture> pictures, List<Line> lines, int width, int height)> Frame(int level, string[] stages, string extra)
+    static async Task<(List<Picture> pictures, List<Line> lines, int width, int height)> Frame(int level, string[] stages, string extra,
+        string size = "540x960")
     {
         using var dir = DesktopProgram.WindowFolder();
         var folder = Path.Combine(Tools.RepositoryRoot(), "docs", "stages");
-        var script = string.Concat(stages.Select(s => File.ReadAllText(Path.Combine(folder, s + ".txt")) + "\n"))
+        // a stage is a replay of docs/stages, or a line of its own written with '+' for its spaces
+        var script = string.Concat(stages.Select(s => (s.Contains('+') ? s.Replace('+', ' ') : File.ReadAllText(Path.Combine(folder, s + ".txt"))) + "\n"))
             + extra.Replace("; ", "\n") + "\n";
         var replay = dir.File("moment.txt");
         File.WriteAllText(replay, script);
         var list = dir.File("list.json");
         await DesktopProgram.PlayInWindow(dir, new Dictionary<string, string> { ["CHECKOUT_DRAW_LIST"] = list },
-            "--screenshot", dir.File("shot.png"), "--replay", replay, "--level", level.ToString(), "--seed", "1");
+            "--screenshot", dir.File("shot.png"), "--replay", replay, "--level", level.ToString(), "--seed", "1", "--size", size);
         using var doc = JsonDocument.Parse(File.ReadAllText(list));
         var root = doc.RootElement;
         float F(JsonElement e, string name) => e.GetProperty(name).GetSingle();
@@ -46,9 +48,30 @@ public static class ScreenLayoutTests
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
-    static async Task Check(string moment, int level, string stages, string extra)
+    static async Task Check(string moment, int level, string stages, string extra) =>
+        ReadsCleanly(moment, await Frame(level, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra));
+
+    // The smallest text a player can read on a screen, in pixels (the hud's "minTextPixels" in layout.json).
+    const float Readable = 13f;
+
+    // A landscape window shows the game as a narrow portrait strip, which used to shrink the top panel's captions
+    // ("Next level", "BUDGET", the cash-out mark's value) to nine pixels. Every text stays readable at every shape
+    // and still reads cleanly.
+    static async Task CheckShape(string moment, string size, string stages, string extra)
     {
-        var (pictures, lines, width, height) = await Frame(level, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra);
+        var frame = await Frame(1, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra, size);
+        // elsewhere a long name in a narrow card grows only as far as its card allows
+        var top = frame.pictures.OrderBy(p => p.Order).First().Box;
+        var small = frame.lines.Where(l => l.Text.Trim().Length > 0
+                && l.Box.Bottom - l.Box.Top < (top.Holds(l.Box) ? Readable : Readable - 2f) - 0.5f)
+            .Select(l => $"\"{l.Text}\" is {l.Box.Bottom - l.Box.Top:0.#} px high").ToList();
+        Assert.True(small.Count == 0, $"{moment} at {size}:\n" + string.Join("\n", small));
+        ReadsCleanly($"{moment} at {size}", frame);
+    }
+
+    static void ReadsCleanly(string moment, (List<Picture> pictures, List<Line> lines, int width, int height) frame)
+    {
+        var (pictures, lines, width, height) = frame;
         var faults = new List<string>();
         var screen = new Box(0, 0, width, height);
         bool FullScreen(Picture p) => p.Box.Holds(screen, 1f);
@@ -133,5 +156,32 @@ public static class ScreenLayoutTests
         [SkippableTheory]
         [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
         public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class CartsAtEveryShape
+    {
+        [SkippableTheory]
+        [InlineData("carts", "1280x720", "", "wait 1")]
+        [InlineData("carts", "1024x768", "", "wait 1")]
+        [InlineData("carts", "360x640", "", "wait 1")]
+        [InlineData("packing", "1280x720", "fill tap+CashoutButton pack", "")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
+    }
+
+    public sealed class FinalRowsLandscape
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, final rows", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 3.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
+    }
+
+    public sealed class WinPanelLandscape
+    {
+        [SkippableTheory]
+        [InlineData("win panel with an owned good", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 9.5; tap ShopButton1; wait 0.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
     }
 }

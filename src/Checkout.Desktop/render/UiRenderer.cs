@@ -25,6 +25,8 @@ public sealed class UiRenderer
     // drawing hidden elements too (DrawEverything)
     bool everything;
     float screenHeight;
+    // the screen canvas being drawn: its scale and its smallest text in pixels
+    float canvasScale = 1f, textFloor;
 
     public UiRenderer(FontSet fonts)
     {
@@ -72,7 +74,14 @@ public sealed class UiRenderer
             for (int i = 0; i < worldCanvases.Count; i++) DrawTree(worldCanvases[i].gameObject, 1f);
         }
         projecting = false;
-        for (int i = 0; i < screenCanvases.Count; i++) DrawTree(screenCanvases[i].gameObject, 1f);
+        for (int i = 0; i < screenCanvases.Count; i++)
+        {
+            var canvas = screenCanvases[i];
+            canvasScale = canvas.scaleFactor;
+            textFloor = canvas.minTextPixels;
+            DrawTree(canvas.gameObject, 1f);
+        }
+        textFloor = 0f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -206,6 +215,15 @@ public sealed class UiRenderer
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         layout.Update(label.text, fonts.For(label.bold));
         float size = label.fontSize * PixelsPerUnit(rt, r);
+        // a small window would shrink the text out of reading: it keeps the canvas's floor, as far as its box is wide
+        float natural = label.fontSize * canvasScale;
+        if (!projecting && natural > 0f && natural < textFloor)
+        {
+            float grow = textFloor / natural, widest = 0f;
+            for (int i = 0; i < layout.LineCount; i++) widest = MathF.Max(widest, layout.BaseWidth(i));
+            float fits = widest > 0f ? r.Width * layout.Face.Font.BaseSize / (widest * size) : grow;
+            size *= MathF.Max(1f, MathF.Min(grow, fits));
+        }
         var fill = Colors.ToRaylib(label.color, alpha);
         if (everything) fill.A = 255;
         text.Draw(layout, r, size, label.alignment, fill, Colors.ToRaylib(label.outlineColor, alpha), label.bold);

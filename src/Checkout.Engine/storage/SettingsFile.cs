@@ -1,5 +1,6 @@
 // The stored form of the settings: {"ints":{...},"strings":{...}} (written by SettingsWriter), read entry by entry so one damaged entry costs
-// only itself and is named.
+// only itself and is named. A file that is no valid JSON is still searched entry by entry, so each broken one is named.
+using System.Text;
 using System.Text.Json;
 
 namespace Checkout.Platform;
@@ -26,6 +27,126 @@ internal static class SettingsFile
         {
             return "not valid JSON: " + e.Message;
         }
+    }
+
+    /// <summary>For bytes that are no valid JSON: one line for each entry that does not read on its own, found by
+    /// splitting the object and its sections at their commas. Empty when no single entry is to blame (a cut-off
+    /// file, text that is no object at all).</summary>
+    public static List<string> UnreadableEntries(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        if (bytes.StartsWith(bom)) bytes = bytes[bom.Length..];
+        string text = Encoding.UTF8.GetString(bytes);
+        var found = new List<string>();
+        int start = SkipBlank(text, 0);
+        if (start >= text.Length || text[start] != '{') return found;
+        foreach (var member in Members(text, start))
+        {
+            var (name, value) = SplitMember(member);
+            if (value is not null && value.StartsWith('{'))
+            {
+                string section = Unquoted(name);
+                foreach (var entry in Members(value, 0))
+                    if (!ReadsAlone(entry)) found.Add(Described($"\"{section}\".", entry));
+            }
+            else if (!ReadsAlone(member)) found.Add(Described("", member));
+        }
+        return found;
+    }
+
+    // The members of the object whose brace is at `open`, each as written, split at the commas of its own level.
+    static List<string> Members(string text, int open)
+    {
+        var members = new List<string>();
+        int depth = 0, from = open + 1;
+        bool inString = false;
+        for (int i = open + 1; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (inString)
+            {
+                if (c == '\\') i++;
+                else if (c == '"') inString = false;
+                continue;
+            }
+            if (c == '"') inString = true;
+            else if (c is '{' or '[') depth++;
+            else if (c is ']' || (c == '}' && depth > 0)) depth--;
+            else if (c == '}' || (c == ',' && depth == 0))
+            {
+                Add(members, text[from..i]);
+                if (c == '}') return members;
+                from = i + 1;
+            }
+        }
+        Add(members, text[from..]);
+        return members;
+
+        static void Add(List<string> to, string member)
+        {
+            string trimmed = member.Trim();
+            if (trimmed.Length > 0 || to.Count > 0) to.Add(trimmed);
+        }
+    }
+
+    // "name": value, split at the first colon outside the name's quotes; value null when there is none.
+    static (string Name, string? Value) SplitMember(string member)
+    {
+        bool inString = false;
+        for (int i = 0; i < member.Length; i++)
+        {
+            char c = member[i];
+            if (inString)
+            {
+                if (c == '\\') i++;
+                else if (c == '"') inString = false;
+            }
+            else if (c == '"') inString = true;
+            else if (c == ':') return (member[..i].Trim(), member[(i + 1)..].Trim());
+        }
+        return (member, null);
+    }
+
+    static bool ReadsAlone(string member)
+    {
+        if (member.Length == 0) return false;
+        try
+        {
+            using var document = JsonDocument.Parse("{" + member + "}");
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    static string Described(string section, string member)
+    {
+        if (member.Length == 0) return $"an empty entry{(section.Length > 0 ? " in " + section.TrimEnd('.') : "")}";
+        var (name, value) = SplitMember(member);
+        return value is null ? $"{section}{Cut(member)} (no value)" : $"{section}\"{Unquoted(name)}\" = {Cut(value)}";
+    }
+
+    static string Unquoted(string name)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(name);
+            return document.RootElement.ValueKind == JsonValueKind.String ? document.RootElement.GetString()! : name;
+        }
+        catch (JsonException)
+        {
+            return name.Trim('"');
+        }
+    }
+
+    static string Cut(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    static int SkipBlank(string text, int i)
+    {
+        while (i < text.Length && char.IsWhiteSpace(text[i])) i++;
+        return i;
     }
 
     static bool IsBlank(ReadOnlySpan<byte> rest)

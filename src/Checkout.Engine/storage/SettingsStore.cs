@@ -202,6 +202,8 @@ public sealed class SettingsStore
         {
             ints.Clear();
             SetAside(reason);
+            // the parser stops at the first fault; the player's file may hold more, and each is named
+            foreach (string entry in SettingsFile.UnreadableEntries(bytes)) Log.Error($"Stored settings: unreadable {entry}");
             return;
         }
         foreach (var (key, text) in strings) texts[key] = StoredText.Of(text);

@@ -12,6 +12,9 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height (blended logarithmically in between).</summary>
     public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
+    /// <summary>A screen canvas's smallest text in screen pixels (0: none). A label that the canvas's scale would draw
+    /// smaller is drawn at this size instead, however small the window; its own tweens still scale it.</summary>
+    public float minTextPixels;
 
     public float scaleFactor { get; private set; } = 1f;
 

@@ -187,6 +187,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
+    // The parser gives up at the first fault; the log still names every entry that is broken, in file order.
+    [Theory]
+    [InlineData("{\"ints\":{\"Level\":3x,\"Money\":120,\"Loop\":abc},\"strings\":{}}",
+        "\"ints\".\"Level\" = 3x|\"ints\".\"Loop\" = abc")]
+    [InlineData("{\"ints\":{\"Level\":3},\"strings\":{\"LeaderboardData\":rows,\"Name\":\"a\\\"b, c\",\"Flag\":}}",
+        "\"strings\".\"LeaderboardData\" = rows|\"strings\".\"Flag\" = ")]
+    [InlineData("{\"ints\":{\"Level\":3,,\"Money\":-},\"extra\" 5}",
+        "an empty entry in \"ints\"|\"ints\".\"Money\" = -|\"extra\" 5 (no value)")]
+    public void Every_broken_entry_of_a_file_that_is_no_json_is_logged_and_the_store_starts_empty(string content, string expected)
+    {
+        File.WriteAllText(folder.File("settings.json"), content);
+
+        var store = new SettingsStore(folder.Path);
+
+        Assert.Empty(store.Ints);
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var lines = log.Errors.Select(e => e.Text).ToArray();
+        Assert.EndsWith($"); moved to {aside}; starting fresh", lines[0]);
+        Assert.Equal(expected.Split('|').Select(e => "Stored settings: unreadable " + e), lines.Skip(1));
+        Assert.Single(store.Notices);
+    }
+
     [Fact]
     public void A_second_damaged_file_does_not_replace_the_first_kept_copy()
     {

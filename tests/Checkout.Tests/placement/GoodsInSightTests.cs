@@ -45,6 +45,42 @@ public sealed class GoodsInSightTests
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
     }
 
+    // Bottles, cans and flat packs lie in their slot narrower than it: a tap on the good takes it, a tap on the cart
+    // floor beside it, still in its own slot, takes nothing.
+    [Fact]
+    public void AGoodLaidDownIsTakenWhereItShowsAndNotBesideIt()
+    {
+        var catalog = PlacementContent.Load(ShippedAssets.Folder).Catalog;
+        ItemTypes[] laid = { ItemTypes.Cola_33_cl, ItemTypes.JuiceBottle, ItemTypes.FeedingBottle, ItemTypes.MilkBottle, ItemTypes.Grenadine, ItemTypes.ChewingGum };
+        var row = laid.Select(k => catalog.All.First(d => d.Kind == k)).ToList();
+        // every other slot, so the floor beside each good is its own
+        var carts = new List<List<ItemDefinition>> { new() { row[0], row[1], row[2] }, new() { row[3], row[4], row[5] } };
+        var folder = Directory.CreateTempSubdirectory("checkout-laid").FullName;
+        try
+        {
+            using var play = new LevelPlay(MadeLevel.Number, content: MadeLevel.Assets(folder, carts));
+            var camera = Camera.main!;
+            var hidden = new List<string>();
+            var selected = play.Spawner.Items_Holder!;
+            foreach (var good in play.ItemsIn(selected))
+            {
+                Assert.NotNull(Check(play, good, "in the selected cart", hidden));
+                var box = good.GetComponent<BoxCollider>()!;
+                var size = Vector3.Transform(box.size, good.transform.rotation);
+                float narrow = MathF.Min(MathF.Abs(size.X), MathF.Abs(size.Z));
+                Assert.True(narrow < 0.8f, $"{good.name} is {size} across: no floor beside it in its slot");
+                // the floor just past its narrow side, inside the slot it holds
+                var beside = MathF.Abs(size.X) < MathF.Abs(size.Z) ? new Vector3(MathF.Abs(size.X) * 0.5f + 0.12f, 0f, 0f) : new Vector3(0f, 0f, -MathF.Abs(size.Z) * 0.5f - 0.12f);
+                var floor = good.transform.TransformPoint(box.center) + beside - new Vector3(0f, box.size.Y * 0.5f, 0f);
+                var screen = camera.WorldToScreenPoint(floor);
+                if (Raycaster.Raycast(play.Host.World, camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit) && hit.collider.gameObject == good)
+                    hidden.Add($"{good.name}: a tap on the floor beside it at {floor:F2} takes it (box {good.transform.TransformPoint(box.center):F2} size {box.size:F2}, hit {hit.point:F2})");
+            }
+            Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     // The hardest rows to see into: the lowest goods right behind the tallest, on the belt and in a bag.
     [Fact]
     public void TheLowestGoodsRightBehindTheTallestCanBeTapped()

@@ -1,25 +1,23 @@
 // The look of an upgraded item: the ordinary item's shapes tinted towards the tier's colour and polished (a
 // metal's sheen baked into the colours: dark where a face turns from the light, a bright streak where it faces
-// it), with a band of that colour round its middle, a rim that glows in it instead of the dark outline, and two
-// glints on top, so a golden apple is still plainly an apple, and plainly a precious one.
+// it), a rim that glows in the tier's colour instead of the dark outline, and two four-pointed glints over its
+// top, so a golden apple is still plainly an apple, and plainly a precious one. (A flat band round the middle
+// read, from the carts' camera, as a tray under the good.)
 namespace Checkout.Content;
 
 internal static class UpgradeLook
 {
-    const float BandHeight = 0.09f;
-    const float BandMargin = 0.04f;
-    const float BandAt = 0.45f;
-    const float GlintSize = 0.16f;
+    const float GlintSize = 0.26f;
     // where the baked light comes from (up, towards the camera and a little to the side), how dark a face turned
     // away gets, and how tight and bright the highlight is
     static readonly Vector3 SheenFrom = Vector3.Normalize(new Vector3(0.45f, 0.8f, -0.4f));
-    const float SheenShade = 0.5f;
-    const float SheenPower = 10f;
-    const float SheenHighlight = 0.75f;
+    const float SheenShade = 0.6f;
+    const float SheenPower = 6f;
+    const float SheenHighlight = 0.85f;
 
     public static IReadOnlyList<LookPart> Of(IReadOnlyList<LookPart> look, UpgradeTier tier)
     {
-        var parts = new List<LookPart>(look.Count + 3);
+        var parts = new List<LookPart>(look.Count + 8);
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         var glow = Color.Lerp(tier.Color, Color.white, 0.45f);
         foreach (var part in look)
@@ -36,19 +34,16 @@ internal static class UpgradeLook
         }
         var size = max - min;
         var centre = (min + max) * 0.5f;
-        parts.Add(new LookPart(
-            MeshShape.Box,
-            new Vector3(size.X + BandMargin, BandHeight, size.Z + BandMargin),
-            new Vector3(centre.X, min.Y + size.Y * BandAt, centre.Z),
-            Vector3.Zero,
-            tier.Color));
-        // two four-pointed glints over the top, inside the good's own footprint
+        // two four-pointed glints just over the top, lying flat so the camera above sees their points, inside the
+        // good's own footprint
         for (int g = 0; g < 2; g++)
         {
-            var at = new Vector3(centre.X + size.X * (g == 0 ? -0.28f : 0.3f), max.Y + GlintSize * (g == 0 ? 0.5f : 0.2f), centre.Z + size.Z * (g == 0 ? 0.2f : -0.25f));
-            float s = GlintSize * (g == 0 ? 1f : 0.7f);
-            parts.Add(new LookPart(MeshShape.Box, new Vector3(s, s * 0.22f, s * 0.22f), at, new Vector3(0, 0, 0), Color.white));
-            parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.22f, s, s * 0.22f), at, new Vector3(0, 0, 0), glow));
+            float s = MathF.Min(GlintSize * (g == 0 ? 1f : 0.7f), MathF.Min(size.X, size.Z) * 0.5f);
+            var at = new Vector3(centre.X + (size.X - s) * (g == 0 ? 0.3f : -0.32f), max.Y + 0.02f, centre.Z + (size.Z - s) * (g == 0 ? 0.28f : -0.3f));
+            parts.Add(new LookPart(MeshShape.Box, new Vector3(s, 0.02f, s * 0.14f), at, Vector3.Zero, Color.white));
+            parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.14f, 0.02f, s), at, Vector3.Zero, Color.white));
+            parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.5f, 0.02f, s * 0.1f), at, new Vector3(0, 45, 0), glow));
+            parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.5f, 0.02f, s * 0.1f), at, new Vector3(0, -45, 0), glow));
         }
         return parts;
     }
@@ -65,7 +60,10 @@ internal static class UpgradeLook
     {
         if (c == MadeShapeReader.OutlineColor) return glow;
         if (c.a < 1f && c.r == 0f && c.g == 0f && c.b == 0f) return c;
-        var metal = Color.Lerp(c, tier.Color, tier.Blend);
+        // the metal keeps the good's light and dark (a pale lid stays brighter than a dark bottle) in its own hue,
+        // so a blue bottle turns gold rather than olive
+        float light = 0.55f + 0.6f * (0.3f * c.r + 0.59f * c.g + 0.11f * c.b);
+        var metal = Color.Lerp(c, new Color(MathF.Min(tier.Color.r * light, 1f), MathF.Min(tier.Color.g * light, 1f), MathF.Min(tier.Color.b * light, 1f)), tier.Blend);
         float lit = Vector3.Dot(normal, SheenFrom);
         float shade = 1f - SheenShade * Math.Clamp(1f - lit, 0f, 1.5f) / 1.5f;
         float streak = MathF.Pow(MathF.Max(lit, 0f), SheenPower) * SheenHighlight;

@@ -23,6 +23,8 @@ internal sealed class HudLayout
 
     public required Vector2 ReferenceResolution { get; init; }
     public required float MatchWidthOrHeight { get; init; }
+    /// <summary>The smallest text of the screen canvases, in screen pixels, at any window size.</summary>
+    public float MinTextPixels { get; init; }
     public required Color TextColor { get; init; }
     public required IReadOnlyDictionary<string, UiElementLayout> Elements { get; init; }
     /// <summary>Vertical distance between leaderboard rows.</summary>
@@ -51,6 +53,7 @@ internal sealed class HudLayout
         {
             ReferenceResolution = e.Size2("referenceResolution"),
             MatchWidthOrHeight = e.Float("matchWidthOrHeight", 0f, 1f),
+            MinTextPixels = e.Has("minTextPixels") ? e.Float("minTextPixels", 0f, 200f) : 0f,
             TextColor = e.Rgba("textColor"),
             Elements = elements,
             RowSpacing = e.Float("rowSpacing", 1f, 2000f),

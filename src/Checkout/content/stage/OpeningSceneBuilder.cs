@@ -18,6 +18,7 @@ internal static class OpeningSceneBuilder
         var canvas = go.AddComponent<Canvas>();
         canvas.referenceResolution = hud.ReferenceResolution;
         canvas.matchWidthOrHeight = hud.MatchWidthOrHeight;
+        canvas.minTextPixels = hud.MinTextPixels;
         go.AddComponent<RectTransform>().sizeDelta = hud.ReferenceResolution;
 
         var backdrop = UiFactory.Rect("Backdrop", go.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();

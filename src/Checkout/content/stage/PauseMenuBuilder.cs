@@ -19,6 +19,7 @@ internal static class PauseMenuBuilder
         menuCanvas.renderMode = RenderMode.ScreenSpace;
         menuCanvas.referenceResolution = hudCanvas.referenceResolution;
         menuCanvas.matchWidthOrHeight = hudCanvas.matchWidthOrHeight;
+        menuCanvas.minTextPixels = hudCanvas.minTextPixels;
         menuCanvas.sortingOrder = hudCanvas.sortingOrder + AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hudCanvas.referenceResolution;
         var canvas = go.transform;

@@ -31,6 +31,7 @@ internal sealed class StageHudBuilder
         canvas.renderMode = RenderMode.ScreenSpace;
         canvas.referenceResolution = hud.ReferenceResolution;
         canvas.matchWidthOrHeight = hud.MatchWidthOrHeight;
+        canvas.minTextPixels = hud.MinTextPixels;
         go.AddComponent<RectTransform>().sizeDelta = hud.ReferenceResolution;
         var root = go.transform;
 

@@ -9,6 +9,7 @@ internal static class StartNoticeBuilder
         var canvas = go.AddComponent<Canvas>();
         canvas.referenceResolution = layout.Hud.ReferenceResolution;
         canvas.matchWidthOrHeight = layout.Hud.MatchWidthOrHeight;
+        canvas.minTextPixels = layout.Hud.MinTextPixels;
         canvas.sortingOrder = NoticeLayout.AboveEverything;
         go.AddComponent<RectTransform>().sizeDelta = layout.Hud.ReferenceResolution;
 

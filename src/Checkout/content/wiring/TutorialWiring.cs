@@ -62,6 +62,7 @@ internal static class TutorialWiring
         canvas.renderMode = RenderMode.ScreenSpace;
         canvas.referenceResolution = hud.referenceResolution;
         canvas.matchWidthOrHeight = hud.matchWidthOrHeight;
+        canvas.minTextPixels = hud.minTextPixels;
         canvas.sortingOrder = hud.sortingOrder + TutorialLayout.AboveHud;
         go.AddComponent<RectTransform>().sizeDelta = hud.referenceResolution;
         go.AddComponent<OverlayGiveWay>().whileShown = new[] { stage.Panels.Blocker };
