@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // through the label texture their printed faces are painted in
     readonly MeshBatch made = new();
     readonly LabelAtlas labels = new();
-    readonly Texture2D ridgesTexture;
+    readonly Texture2D ridgesTexture, tilesTexture;
     readonly uint whiteTexture;
     readonly List<MeshRenderer> translucent = new();
     // room for a level's opaque renderers, so no frame of play grows it
@@ -46,6 +46,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader = new LitShader();
         meshes = new MeshLibrary();
         ridgesTexture = RidgesTexture.Create();
+        tilesTexture = TilesTexture.Create();
         whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
@@ -232,7 +233,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         color = Colors.ToRaylib(m.color);
         uvScale = patterned ? m.textureScale : Vector2.One;
         uvOffset = patterned ? Scroll(m) : Vector2.Zero;
-        aloneTexture = patterned ? ridgesTexture.Id : whiteTexture;
+        aloneTexture = m.pattern switch { SurfacePattern.Ridges => ridgesTexture.Id, SurfacePattern.Tiles => tilesTexture.Id, _ => whiteTexture };
 
         var offset = Matrix4x4.CreateTranslation(mr.offset);
         switch (mr.shape)
@@ -464,6 +465,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(ridgesTexture);
+        Raylib.UnloadTexture(tilesTexture);
         shader.Dispose();
         layer.Dispose();
         meshes.Dispose();

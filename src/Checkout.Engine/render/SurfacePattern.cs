@@ -7,4 +7,7 @@ public enum SurfacePattern
     Plain,
     /// <summary>Light ridges across the surface on a near-white base, grooves between them (a conveyor's slats).</summary>
     Ridges,
+    /// <summary>Square floor tiles with thin grout lines, every other one a shade darker, on a near-white base; a
+    /// repeat of the texture holds two by two tiles.</summary>
+    Tiles,
 }

@@ -12,8 +12,12 @@ public sealed class WorkerPose : Component
     public float pressAngle = 70f;
     public float bounceHeight = 0.25f;
     public float cheerAngle = 150f;
+    /// <summary>Turns gently from side to side while idle (none when null or the nod is 0).</summary>
+    public Transform? head;
+    public float idleNod;
+    const float NodSeconds = 3f;
 
-    Quaternion armRest, otherArmRest;
+    Quaternion armRest, otherArmRest, headRest;
     Vector3 bodyRest;
 
     protected override void Awake()
@@ -21,6 +25,7 @@ public sealed class WorkerPose : Component
         armRest = arm.localRotation;
         otherArmRest = otherArm.localRotation;
         bodyRest = body.localPosition;
+        if (head != null) headRest = head.localRotation;
     }
 
     protected override void Update()
@@ -36,6 +41,11 @@ public sealed class WorkerPose : Component
         arm.localRotation = armRest * Forward(swing);
         otherArm.localRotation = otherArmRest * Forward(otherSwing);
         body.localPosition = bodyRest + new Vector3(0f, lift, 0f);
+        if (head != null && idleNod > 0f)
+        {
+            float nod = animator.IsInState("idle") ? MathF.Sin(Clock.Time * MathF.Tau / NodSeconds) * idleNod : 0f;
+            head.localRotation = headRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, nod * MathF.PI / 180f);
+        }
     }
 
     // The arm hangs along -y; turning about -x brings the hand forward (+z), towards whatever the worker faces.

@@ -2,6 +2,7 @@
 // frame of the holder it is in (the cart's basket, the belt's counter, the packing table, the walls of a full bag)
 // and below the top panel; the cart looked at shows whole and its neighbours show beside it without a good cut in
 // two by the screen's edge; nothing drawn over the scene (a padlock on a locked belt slot) covers a good.
+using Checkout.Tests.Content;
 using Checkout.Tests.Ending;
 
 namespace Checkout.Tests.Placement;
@@ -11,10 +12,8 @@ public sealed class GoodsInTheirHoldersTests
     // a pixel or two for the rounding of a box projected corner by corner
     const float Slack = 2f;
 
-    public static TheoryData<int> Levels() => new() { 1, 3, 5, 6, 9, 10, 12, 13, 15, 18, 20 };
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
     public void EveryCartShowsWholeWhenLookedAtAndItsGoodsStayInIt(int level)
     {
         using var play = new LevelPlay(level);
@@ -53,7 +52,7 @@ public sealed class GoodsInTheirHoldersTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
     public void OnAFullBeltTheGoodsStayInsideItsFrameAndNoPadlockCoversOne(int level)
     {
         using var play = new LevelPlay(level);
@@ -94,7 +93,7 @@ public sealed class GoodsInTheirHoldersTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
     public void InPackingTheGoodsStayOnTheTableAndInsideTheWallsOfFullBags(int level)
     {
         using var play = new LevelPlay(level);

@@ -21,6 +21,21 @@ public sealed record Lathe(IReadOnlyList<Vector2> Profile, IReadOnlyList<Color> 
     public int Lobes { get; init; }
     public float LobeDepth { get; init; }
 
+    /// <summary>A ball of one colour round the origin, turned from a half circle of the given bands (few for a
+    /// small ball: its faces then cost little).</summary>
+    public static Lathe Ball(float radius, int bands, int slices, Color color)
+    {
+        var profile = new Vector2[bands + 1];
+        for (int i = 0; i <= bands; i++)
+        {
+            float a = -MathF.PI * 0.5f + MathF.PI * i / bands;
+            profile[i] = new Vector2(i == 0 || i == bands ? 0f : MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+        }
+        var colors = new Color[bands];
+        Array.Fill(colors, color);
+        return new Lathe(profile, colors, color) { Slices = slices };
+    }
+
     public void AddTo(MeshBuilder b)
     {
         if (Profile.Count < 2) throw new ArgumentException("a turned shape needs at least two profile points");

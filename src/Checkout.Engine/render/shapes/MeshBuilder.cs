@@ -51,6 +51,30 @@ public sealed class MeshBuilder
         foreach (var index in other.indices) indices.Add(index + first);
     }
 
+    /// <summary>Adds another builder's triangles placed by a transform (turned, scaled and moved); a transform that
+    /// mirrors keeps them facing outwards.</summary>
+    public void Append(MeshBuilder other, in Matrix4x4 transform)
+    {
+        int first = positions.Count;
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < other.positions.Count; i++)
+        {
+            positions.Add(Vector3.Transform(other.positions[i], transform));
+            var n = Vector3.TransformNormal(other.normals[i], normalMatrix);
+            normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            colors.Add(other.colors[i]);
+            uvs.Add(other.uvs[i]);
+        }
+        bool mirrored = transform.GetDeterminant() < 0f;
+        for (int i = 0; i < other.indices.Count; i += 3)
+        {
+            indices.Add(other.indices[i] + first);
+            indices.Add(other.indices[mirrored ? i + 2 : i + 1] + first);
+            indices.Add(other.indices[mirrored ? i + 1 : i + 2] + first);
+        }
+    }
+
     /// <summary>The lowest and highest corner of what was added so far.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

@@ -17,6 +17,8 @@ internal sealed class CartStripLayout
     public required float BasketHeight { get; init; }
     public required float LegHeight { get; init; }
     public required float BarThickness { get; init; }
+    /// <summary>How far each side of a basket leans out at its top, so its wire shows from above.</summary>
+    public required float BasketFlare { get; init; }
     /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
     public required StripHandleLayout Handle { get; init; }
     /// <summary>How a full cart or bag refuses a good.</summary>
@@ -38,6 +40,7 @@ internal sealed class CartStripLayout
             BasketHeight = e.Float("basketHeight", 0.05f, 10f),
             LegHeight = e.Float("legHeight", 0f, 10f),
             BarThickness = e.Float("barThickness", 0.005f, 1f),
+            BasketFlare = e.Float("basketFlare", 0f, 1f),
             Handle = StripHandleLayout.Read(e.Object("handle")),
             Refusal = RefusalLayout.Read(e.Object("refusal")),
         };

@@ -26,6 +26,8 @@ internal sealed class PackingLayout
     public required Color BagColor { get; init; }
     public required Color BagInsideColor { get; init; }
     public required Color BagRimColor { get; init; }
+    /// <summary>The shop's print on the side of a bag.</summary>
+    public required Color BagPrintColor { get; init; }
 
     public static PackingLayout Read(JsonEntry e)
     {
@@ -48,6 +50,7 @@ internal sealed class PackingLayout
             BagColor = e.Rgba("bagColor"),
             BagInsideColor = e.Rgba("bagInsideColor"),
             BagRimColor = e.Rgba("bagRimColor"),
+            BagPrintColor = e.Rgba("bagPrintColor"),
         };
         if (layout.TableMaxX <= layout.TableMinX) throw e["tableMaxX"].Fail("must lie beyond tableMinX");
         return layout;

@@ -5,7 +5,6 @@ internal sealed class RoomLayout
 {
     public required Vector2 FloorSize { get; init; }
     public required Color FloorColor { get; init; }
-    public required Color FloorTileColor { get; init; }
     public required float FloorTile { get; init; }
     public required Color LaneColor { get; init; }
     public required Color WallColor { get; init; }
@@ -33,7 +32,6 @@ internal sealed class RoomLayout
         {
             FloorSize = e.Size2("floorSize"),
             FloorColor = e.Rgba("floorColor"),
-            FloorTileColor = e.Rgba("floorTileColor"),
             FloorTile = e.Float("floorTile", 0.5f, 100f),
             LaneColor = e.Rgba("laneColor"),
             WallColor = e.Rgba("wallColor"),

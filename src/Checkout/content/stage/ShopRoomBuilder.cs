@@ -8,18 +8,10 @@ internal static class ShopRoomBuilder
     {
         var room = Shapes.Node("Room", stageRoot, Vector3.Zero).transform;
         var floor = Shapes.Solid("Floor", room, new Vector3(0, -0.5f, 0), new Vector3(r.FloorSize.X, 1f, r.FloorSize.Y));
-        Shapes.Box("Surface", floor.transform, new Vector3(0, 0.45f, 0), new Vector3(r.FloorSize.X, 0.1f, r.FloorSize.Y), r.FloorColor);
-
-        // a checker of lighter tiles inside the walls
-        var tiles = Shapes.Node("Tiles", room, new Vector3(0, 0.003f, 0)).transform;
-        int nx = (int)((r.RoomMax.X - r.RoomMin.X) / r.FloorTile), nz = (int)((r.RoomMax.Y - r.RoomMin.Y) / r.FloorTile);
-        for (int i = 0; i < nx; i++)
-            for (int j = 0; j < nz; j++)
-            {
-                if (((i + j) & 1) == 1) continue;
-                var at = new Vector3(r.RoomMin.X + (i + 0.5f) * r.FloorTile, 0, r.RoomMin.Y + (j + 0.5f) * r.FloorTile);
-                Shapes.Box("Tile", tiles, at, new Vector3(r.FloorTile, 0.004f, r.FloorTile), r.FloorTileColor);
-            }
+        // one surface painted with tiles: a repeat of the pattern holds two by two of them
+        var surface = Shapes.Box("Surface", floor.transform, new Vector3(0, 0.45f, 0), new Vector3(r.FloorSize.X, 0.1f, r.FloorSize.Y), r.FloorColor);
+        surface.material.pattern = SurfacePattern.Tiles;
+        surface.material.textureScale = new Vector2(r.FloorSize.X, r.FloorSize.Y) / (2f * r.FloorTile);
 
         BuildWalls(r, room);
         for (int i = 0; i < r.ShelfUnits.Count; i++) BuildShelf(r, room, r.ShelfUnits[i], i);
@@ -52,17 +44,18 @@ internal static class ShopRoomBuilder
     {
         var shelf = Shapes.Node($"Shelf{index + 1}", room, unit.Position, new Vector3(0, unit.RotationY, 0)).transform;
         var s = unit.Size;
-        // the unit's open front faces its local -z
-        Shapes.Box("Back", shelf, new Vector3(0, s.Y * 0.5f, s.Z * 0.5f - 0.05f), new Vector3(s.X, s.Y, 0.1f), r.ShelfBackColor);
-        Shapes.Box("SideLeft", shelf, new Vector3(-s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z), r.ShelfColor);
-        Shapes.Box("SideRight", shelf, new Vector3(s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z), r.ShelfColor);
+        // the unit's open front faces its local -z; the sides stand a little proud of the back and the boards, so
+        // no two faces share a plane (they would flicker against each other)
+        Shapes.Box("Back", shelf, new Vector3(0, s.Y * 0.5f - 0.02f, s.Z * 0.5f - 0.04f), new Vector3(s.X - 0.04f, s.Y - 0.04f, 0.1f), r.ShelfBackColor);
+        Shapes.Box("SideLeft", shelf, new Vector3(-s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z + 0.04f), r.ShelfColor);
+        Shapes.Box("SideRight", shelf, new Vector3(s.X * 0.5f, s.Y * 0.5f, 0), new Vector3(0.12f, s.Y, s.Z + 0.04f), r.ShelfColor);
         const int boards = 4;
         float step = (s.Y - 0.3f) / boards;
         uint seed = (uint)(index * 7919 + 17);
         for (int b = 0; b < boards; b++)
         {
             float y = 0.25f + b * step;
-            Shapes.Box("Board", shelf, new Vector3(0, y, 0), new Vector3(s.X, 0.08f, s.Z), r.ShelfColor);
+            Shapes.Box("Board", shelf, new Vector3(0, y, -0.01f), new Vector3(s.X - 0.04f, 0.08f, s.Z - 0.02f), r.ShelfColor);
             Shapes.Box("PriceStrip", shelf, new Vector3(0, y, -s.Z * 0.5f - 0.01f), new Vector3(s.X, 0.1f, 0.02f), r.WallTrimColor);
             // goods: a run of packs of varied widths and heights, the same every time the level is built
             float x = -s.X * 0.5f + 0.15f;

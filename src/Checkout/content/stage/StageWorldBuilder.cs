@@ -92,6 +92,11 @@ internal sealed class StageWorldBuilder
             new Vector3(width + 0.1f, beltThickness, length + 0.3f), c.BeltColor);
         belt.material = new Material(c.BeltColor, "belt") { textureScale = c.BeltSpeedScale, pattern = SurfacePattern.Ridges };
         belt.material.SetFloat("_Speed", 0f);
+        // the belt's ends curl round their drums, and a steel roller past the far end hands the goods on
+        float beltY = o.Y - beltThickness * 0.5f;
+        foreach (var (name, z) in new[] { ("BeltEndNear", beltNear - 0.15f), ("BeltEndFar", beltFar + 0.15f) })
+            Shapes.Rod(name, ct, new Vector3(0, beltY, z - counterMidZ), beltThickness + 0.02f, width + 0.1f, Shapes.Shade(c.BeltColor, -0.25f));
+        Shapes.Rod("TransferRoller", ct, new Vector3(0, o.Y - 0.07f, beltFar + 0.26f - counterMidZ), 0.12f, width + 0.1f, c.RollerColor);
         Shapes.Rod("RollerNear", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltNear - 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
         Shapes.Rod("RollerFar", ct, new Vector3(0, o.Y - c.RollerDiameter * 0.5f, beltFar + 0.1f - counterMidZ), c.RollerDiameter, width + 0.2f, c.RollerColor);
 
@@ -112,7 +117,7 @@ internal sealed class StageWorldBuilder
         var r = layout.Register;
         var desk = Shapes.Node("CashDesk", root, r.DeskPosition);
         Shapes.Box("Body", desk.transform, new Vector3(0, r.DeskSize.Y * 0.5f, 0), r.DeskSize, r.DeskColor);
-        Shapes.Box("Top", desk.transform, new Vector3(0, r.DeskSize.Y + 0.03f, 0), r.DeskSize + new Vector3(0.1f, 0.06f, 0.1f), layout.Conveyor.CounterTopColor);
+        Shapes.Box("Top", desk.transform, new Vector3(0, r.DeskSize.Y + 0.03f, 0), new Vector3(r.DeskSize.X + 0.1f, 0.06f, r.DeskSize.Z + 0.1f), layout.Conveyor.CounterTopColor);
         var solid = desk.AddComponent<BoxCollider>();
         solid.center = new Vector3(0, r.DeskSize.Y * 0.5f, 0);
         solid.size = r.DeskSize;
@@ -134,34 +139,10 @@ internal sealed class StageWorldBuilder
     Cashier BuildWorker()
     {
         var w = layout.Worker;
-        float h = w.Height;
         var worker = Shapes.Node("Worker", root, w.Position, new Vector3(0, w.RotationY, 0));
         var body = Shapes.Node("Body", worker.transform, Vector3.Zero);
         var bt = body.transform;
-        var trousers = Shapes.Shade(w.ApronColor, -0.45f);
-        Shapes.Capsule("LegLeft", bt, new Vector3(-0.17f, h * 0.18f, 0), 0.26f, h * 0.38f, trousers);
-        Shapes.Capsule("LegRight", bt, new Vector3(0.17f, h * 0.18f, 0), 0.26f, h * 0.38f, trousers);
-        Shapes.Capsule("Torso", bt, new Vector3(0, h * 0.52f, 0), 0.75f, h * 0.42f, w.ShirtColor);
-        Shapes.Box("Apron", bt, new Vector3(0, h * 0.47f, 0.33f), new Vector3(0.56f, h * 0.3f, 0.06f), w.ApronColor);
-        Shapes.Box("Badge", bt, new Vector3(0.16f, h * 0.6f, 0.36f), new Vector3(0.14f, 0.08f, 0.02f), Color.white);
-        Shapes.Cylinder("Neck", bt, new Vector3(0, h * 0.74f, 0), 0.2f, 0.15f, w.SkinColor);
-        var head = Shapes.Node("Head", bt, new Vector3(0, h * 0.84f, 0));
-        var ht = head.transform;
-        Shapes.Sphere("Face", ht, Vector3.Zero, 0.52f, w.SkinColor);
-        Shapes.Sphere("Hair", ht, new Vector3(0, 0.1f, -0.05f), 0.54f, w.HairColor);
-        Shapes.Sphere("EyeLeft", ht, new Vector3(-0.1f, 0.02f, 0.23f), 0.07f, new Color(0.12f, 0.1f, 0.1f));
-        Shapes.Sphere("EyeRight", ht, new Vector3(0.1f, 0.02f, 0.23f), 0.07f, new Color(0.12f, 0.1f, 0.1f));
-        Shapes.Box("Smile", ht, new Vector3(0, -0.1f, 0.24f), new Vector3(0.12f, 0.03f, 0.02f), new Color(0.7f, 0.25f, 0.25f));
-        Shapes.Cylinder("Cap", ht, new Vector3(0, 0.24f, 0), 0.46f, 0.1f, w.ApronColor);
-        Shapes.Box("Visor", ht, new Vector3(0, 0.21f, 0.24f), new Vector3(0.36f, 0.04f, 0.22f), w.ApronColor);
-
-        float shoulder = h * 0.66f, armLength = h * 0.3f;
-        var armLeft = Shapes.Node("ArmLeft", bt, new Vector3(-0.45f, shoulder, 0), new Vector3(0, 0, -8));
-        Shapes.Capsule("Sleeve", armLeft.transform, new Vector3(0, -armLength * 0.5f, 0), 0.2f, armLength, w.ShirtColor);
-        Shapes.Sphere("Hand", armLeft.transform, new Vector3(0, -armLength, 0), 0.18f, w.SkinColor);
-        var armRight = Shapes.Node("ArmRight", bt, new Vector3(0.45f, shoulder, 0), new Vector3(0, 0, 8));
-        Shapes.Capsule("Sleeve", armRight.transform, new Vector3(0, -armLength * 0.5f, 0), 0.2f, armLength, w.ShirtColor);
-        Shapes.Sphere("Hand", armRight.transform, new Vector3(0, -armLength, 0), 0.18f, w.SkinColor);
+        var (head, armLeft, armRight) = CashierModel.For(w).Build(bt, w, w.ArmForward);
 
         var animator = worker.AddComponent<Animator>();
         animator.states.Add(new AnimatorState { name = "idle", duration = w.IdleSeconds, loop = true });
@@ -173,9 +154,12 @@ internal sealed class StageWorldBuilder
 
         var pose = worker.AddComponent<WorkerPose>();
         pose.animator = animator;
-        pose.arm = armRight.transform;
-        pose.otherArm = armLeft.transform;
+        pose.arm = armRight;
+        pose.otherArm = armLeft;
         pose.body = bt;
+        pose.head = head;
+        pose.cheerAngle = 180f - w.ArmForward;
+        pose.idleNod = w.IdleNod;
         pose.pressAngle = w.PressAngle;
         pose.bounceHeight = w.BounceHeight;
         return new Cashier(worker, animator, pose);
