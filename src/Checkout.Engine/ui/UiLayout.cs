@@ -136,7 +136,8 @@ public static class UiLayout
         var rt = go.GetComponent<RectTransform>();
         if (rt is null || !rt.Contains(p)) return null;
         var b = go.GetComponent<Button>();
-        bool takes = (b is not null && b.enabled && b.interactable) || go.GetComponent<ClickBlocker>() is { enabled: true };
+        bool takes = (b is not null && b.enabled && b.interactable)
+            || (go.GetComponent<ClickBlocker>() is { enabled: true } blocker && !blocker.LetsThrough(p));
         if (!takes || RaycastsBlocked(go)) return null;
         button = b is not null && b.enabled && b.interactable ? b : null;
         return go;

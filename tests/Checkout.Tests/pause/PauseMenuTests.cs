@@ -176,6 +176,31 @@ public sealed class PauseMenuTests
         Assert.True(play.Host.FindIncludingInactive("Blocker")!.transform.GetSiblingIndex() < pauseButton.GetSiblingIndex());
     }
 
+    [Fact]
+    public void TheTutorialsBlockerOverTheCartsLetsThePauseButtonAnswerAndStillBlocksTheCarts()
+    {
+        using var play = new LevelPlay();
+        var menu = Menu(play);
+        var blocker = play.Host.Find("TutorialCanvas")!.GetComponentInChildren<ClickBlocker>(true)!;
+        var goods = play.ItemsIn(play.Spawner.Items_Holder!);
+        var first = Camera.main!.WorldToScreenPoint(goods[0].transform.position);
+        play.Host.TapScreen(new Vector2(first.X, first.Y));
+        play.Host.RunSeconds(0.5f);
+        Assert.True(blocker.gameObject.activeInHierarchy); // the step that asks for the tap on the belt
+
+        // a tap on another good in the cart is still taken by the blocker
+        var second = Camera.main!.WorldToScreenPoint(goods[1].transform.position);
+        play.Host.TapScreen(new Vector2(second.X, second.Y));
+        play.Host.RunSeconds(0.3f);
+        Assert.Contains(goods[1], play.Registry.ItemsInCrate);
+
+        Span<Vector3> c = stackalloc Vector3[4];
+        menu.openButton!.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        play.Host.TapScreen(new Vector2((c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2));
+        play.Host.Step();
+        Assert.True(menu.IsOpen);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

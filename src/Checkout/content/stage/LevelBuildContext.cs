@@ -29,4 +29,6 @@ internal sealed class LevelBuildContext
     public int LevelNumber { get; }
     /// <summary>The level file this scene is built from (read from the content when not given).</summary>
     public LevelFile Level => level ??= Content.Placement.Level(LevelNumber);
+    /// <summary>Blockers an overlay (a tutorial) lays over the HUD; the pause button answers through them.</summary>
+    public List<ClickBlocker> OverlayBlockers { get; } = [];
 }

@@ -11,6 +11,8 @@ internal static class PauseWiring
         var m = PauseMenuBuilder.Build(ctx.Content.Layout.Hud, stage.Hud.HudCanvas);
         foreach (var over in new[] { stage.Panels.Blocker, m.Open.gameObject, stage.Leaderboard.LeaderboardPanel, stage.Panels.WinGroup.gameObject, stage.Panels.LoseGroup.gameObject })
             over.transform.SetAsLastSibling();
+        // a tutorial's blocker dims the carts and the cash-out button, never the way out
+        foreach (var blocker in ctx.OverlayBlockers) blocker.letThrough = [m.Open.gameObject];
         var menu = stage.Hud.HudCanvas.gameObject.AddComponent<PauseMenu>();
         menu.panel = m.Screen;
         menu.openButton = m.Open;

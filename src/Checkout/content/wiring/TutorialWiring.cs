@@ -10,20 +10,20 @@ internal static class TutorialWiring
     {
         switch (ctx.LevelNumber)
         {
-            case 1: WireTapAndPutBack(ctx.Stage); break;
+            case 1: WireTapAndPutBack(ctx); break;
             case 2: WireSwipe(ctx.Stage); break;
         }
     }
 
     // Step 0 asks for a tap on an item; once goods are on the belt the carts are blocked and step 1 asks for the
     // tap that puts them back, which empties the belt and ends the tutorial.
-    static void WireTapAndPutBack(LevelStage stage)
+    static void WireTapAndPutBack(LevelBuildContext ctx)
     {
-        var canvas = Overlay(stage);
+        var canvas = Overlay(ctx.Stage);
         var blocker = UiFactory.Image("CartBlocker", canvas.transform, TutorialLayout.CartBlocker);
         blocker.preserveAspect = false;
         blocker.raycastTarget = true;
-        blocker.gameObject.AddComponent<ClickBlocker>();
+        ctx.OverlayBlockers.Add(blocker.gameObject.AddComponent<ClickBlocker>());
         blocker.gameObject.SetActive(false);
 
         var tapItem = Prompt("TapItemPrompt", canvas.transform, TutorialLayout.TapItemText, TutorialLayout.PanelText);
