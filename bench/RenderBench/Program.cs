@@ -86,6 +86,7 @@ public static class Program
                 new("the game as shipped (its edge smoothing)", "game", game, false, new(), []),
                 new("the game, no anti-aliasing", "game-none", game, false, new() { ["CHECKOUT_AA"] = "none" }, []),
                 new("the game, MSAA 4x", "game-msaa", game, false, new() { ["CHECKOUT_AA"] = "msaa" }, []),
+                new("the game, all drawn anew (CHECKOUT_STILL=off)", "game-anew", game, false, new() { ["CHECKOUT_STILL"] = "off" }, []),
             };
             if (before is not null) setups.Add(new("before: the game as shipped then", "before", GameIn(before), false, new(), []));
             setups.Add(new("plain Raylib, no anti-aliasing", "plain-none", baseline, true, new(), ["--no-msaa"]));
@@ -140,9 +141,10 @@ public static class Program
             var level1 = Path.Combine(root, "bench/RenderBench/level-1.replay");
             var packing = ReplayStage(level1, "packing");
             var large = Sizes[^1];
-            var level1Plays = new List<Setup> { setups[0] };
+            // the still part kept as a picture gains most in still frames: the played level shows what it gains in play
+            var level1Plays = new List<Setup> { setups[0], setups.First(s => s.Key == "game-anew") };
             if (before is not null) level1Plays.Add(setups.First(s => s.Key == "before"));
-            var level1Results = new List<(string name, double p95, double packingP95, double onceP95, int frames)>();
+            var level1Results = new List<(string name, double p95, double packingP95, double onceP95, int frames, double thread)>();
             foreach (var setup in level1Plays)
             {
                 var plays = new List<Report>();
@@ -154,13 +156,16 @@ public static class Program
                 var quickest = Enumerable.Range(0, count).Select(i => plays.Min(f => f.Frames[i])).ToList();
                 var played = quickest.Take(end).Skip(5).ToList();
                 var packed = quickest.Skip(packing.first).Take(Math.Max(0, Math.Min(packing.last, end) - packing.first)).ToList();
+                double thread = Median(plays.Where(f => f.MainThread.Count >= end && end > 6)
+                    .Select(f => (f.MainThread[end - 1] - f.MainThread[5]) / (end - 6)).DefaultIfEmpty(double.NaN));
                 level1Results.Add((setup.Name, Percentile(played, 0.95), Percentile(packed, 0.95),
-                    Median(plays.Select(f => Percentile(f.Frames.Take(end).Skip(5), 0.95))), played.Count));
+                    Median(plays.Select(f => Percentile(f.Frames.Take(end).Skip(5), 0.95))), played.Count, thread));
             }
             Console.WriteLine();
             Console.WriteLine($"level 1 played through at {SizeArg(large)} ({LevelPlays} plays, each frame's quickest play; packing is frames {packing.first} to {packing.last}):");
-            foreach (var (name, p95, packingP95, onceP95, count) in level1Results)
-                Console.WriteLine($"  {name}: p95 {p95:F2} ms over {count} frames, packing p95 {packingP95:F2} ms; a single play's p95 (median of plays) {onceP95:F2} ms");
+            foreach (var (name, p95, packingP95, onceP95, count, thread) in level1Results)
+                Console.WriteLine($"  {name}: p95 {p95:F2} ms over {count} frames, packing p95 {packingP95:F2} ms; a single play's p95 (median of plays) {onceP95:F2} ms; " +
+                    $"drawing thread {thread:F2} ms a frame (median of plays)");
 
             var replay = Path.Combine(root, "bench/RenderBench/level-3.replay");
             // The replay steps a fixed 1/60 s, so frame i shows the same moment in every play. A frame counts as slow

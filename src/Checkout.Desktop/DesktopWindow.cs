@@ -44,7 +44,6 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(bool hidden, Func<FontSet.Prepared> fonts, (int Width, int Height)? size = null, RunProbe? probe = null, bool uncapped = false)
     {
         if (!HasDisplay) throw new InvalidOperationException(NoDisplayMessage);
-        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the benchmark compares the smoothing pass with multisampling and with none
         var edges = EdgeModeFromEnvironment();

@@ -63,8 +63,11 @@ internal static class DesktopProgram
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
     }
 
+    /// <summary>Runs the program to its end; one that died by a signal has the signal and its crash report added to
+    /// what it wrote on its error output.</summary>
     internal static async Task<(int Exit, string Output, string Errors)> Finish(ProcessStartInfo info)
     {
+        using var crash = CrashWatch.Arm(info);
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var outTask = p.StandardOutput.ReadToEndAsync();
@@ -74,9 +77,24 @@ internal static class DesktopProgram
         try { await p.WaitForExitAsync(timeout.Token); }
         catch (OperationCanceledException)
         {
+            // slow or stuck: the processor time tells which, and an abort first has the stacks taken (the source
+            // build's crash report, the native build's core file)
+            double cpu = ProcessorSeconds(p);
+            var stacks = "";
+            if (crash.CanTakeStacks && Signal(p.Id, 6) == 0) stacks = crash.AfterAbort(p);
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the program did not end within six minutes: " + string.Join(' ', info.ArgumentList));
+            throw new TimeoutException($"the program did not end within six minutes ({cpu:F1} s of processor time): " +
+                string.Join(' ', info.ArgumentList) + stacks);
         }
-        return (p.ExitCode, await outTask, await errTask);
+        return (p.ExitCode, await outTask, await errTask + crash.Describe(p.ExitCode));
     }
+
+    static double ProcessorSeconds(Process p)
+    {
+        try { return p.TotalProcessorTime.TotalSeconds; }
+        catch (InvalidOperationException) { return double.NaN; }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    static extern int Signal(int pid, int signal);
 }

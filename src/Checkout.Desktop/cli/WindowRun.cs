@@ -12,6 +12,8 @@ public static class WindowRun
         bool automated = o.Frames is not null || o.ScreenshotFile is not null;
         int? frameLimit = o.Frames ?? (o.ScreenshotFile is not null ? 1 : null);
         var drawListPath = Environment.GetEnvironmentVariable(DrawList.EnvironmentVariable);
+        // the heap's settings change before any other thread of ours allocates
+        NativeHeap.KeepFreedMemory();
 
         // Compiled from the start, so the UI drawn once before the first frame finds its code ready; the runtime's
         // table of type checks is filled then too, so it does not grow in a frame of play.
