@@ -32,11 +32,7 @@ public sealed class ReplayRunner
                 case ReplayAction.Tap:
                     var go = host.Find(c.Text) ?? throw new ReplayException($"{script.Source}: line {c.Line}: no active object named '{c.Text}'");
                     if (go.GetComponent<RectTransform>() is { } rect) ClickUi(script, c, go, rect);
-                    else
-                    {
-                        host.TapObject(go);
-                        Frames(1);
-                    }
+                    else TapInScene(script, c, go);
                     break;
                 case ReplayAction.TapAt:
                     host.SetPointer(ToEngine(c.From), true); Frames(1);
@@ -73,6 +69,63 @@ public sealed class ReplayRunner
         }
         host.SetPointer(centre, true); Frames(1);
         host.SetPointer(centre, false); Frames(1);
+    }
+
+    // An object of the scene is tapped where the screen shows it: a press and a release at a point where the ray
+    // from the camera meets its collider first and no UI takes the press. The press then goes the way a finger's
+    // goes, so whoever watches touches (a tutorial, a strip that tells a drag from a tap) sees the tap too.
+    void TapInScene(ReplayScript script, ReplayCommand c, GameObject go)
+    {
+        string where = $"{script.Source}: line {c.Line}: '{c.Text}'";
+        var box = go.GetComponent<BoxCollider>();
+        var cam = Camera.main;
+        if (box is null || !box.isActiveAndEnabled || box.isTrigger || cam is null)
+            throw new ReplayException($"{where} cannot be tapped: it has no collider a tap on the screen could hit");
+        if (!FindTapPoint(go, box, cam, out var at, out var cover))
+            throw new ReplayException(cover is null
+                ? $"{where} cannot be tapped: the screen does not show it"
+                : $"{where} is covered by '{cover.name}', which would take the tap");
+        host.SetPointer(at, true); Frames(1);
+        host.SetPointer(at, false); Frames(1);
+    }
+
+    // The middle of the collider's box on the screen first, then points across the box, nearest the middle first.
+    bool FindTapPoint(GameObject go, BoxCollider box, Camera cam, out Vector2 at, out GameObject? cover)
+    {
+        cover = null;
+        at = default;
+        var m = box.transform.localToWorldMatrix;
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = box.center + 0.5f * new Vector3(
+                (corner & 1) == 0 ? -box.size.X : box.size.X, (corner & 2) == 0 ? -box.size.Y : box.size.Y, (corner & 4) == 0 ? -box.size.Z : box.size.Z);
+            var p = cam.WorldToScreenPoint(Vector3.Transform(local, m));
+            if (p.Z <= 0) continue;
+            left = MathF.Min(left, p.X); right = MathF.Max(right, p.X);
+            bottom = MathF.Min(bottom, p.Y); top = MathF.Max(top, p.Y);
+        }
+        if (left > right) return false;
+        var middle = cam.WorldToScreenPoint(Vector3.Transform(box.center, m));
+        var size = cam.pixelSize;
+        const int Steps = 4;
+        for (int ring = 0; ring <= Steps; ring++)
+            for (int i = -ring; i <= ring; i++)
+                for (int j = -ring; j <= ring; j++)
+                {
+                    if (Math.Max(Math.Abs(i), Math.Abs(j)) != ring) continue;
+                    var p = new Vector2(
+                        Math.Clamp(middle.X + i * (right - left) / (2 * Steps + 2), left, right),
+                        Math.Clamp(middle.Y + j * (top - bottom) / (2 * Steps + 2), bottom, top));
+                    if (p.X < 0 || p.Y < 0 || p.X >= size.X || p.Y >= size.Y) continue;
+                    var ui = UiLayout.HitTest(host.World, p, out _);
+                    if (ui is not null) { cover ??= ui; continue; }
+                    var ray = cam.ScreenPointToRay(p);
+                    var hit = Raycaster.Raycast(host.World, ray, out var h) ? h.collider.gameObject : null;
+                    if (hit == go) { at = p; return true; }
+                    if (hit is not null) cover ??= hit;
+                }
+        return false;
     }
 
     static bool IsSelfOrParent(GameObject candidate, GameObject go)

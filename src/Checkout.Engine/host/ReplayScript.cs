@@ -1,7 +1,8 @@
 // A replay: a text file of timed inputs, one command per line; '#' starts a comment.
 //   wait SECONDS            let game time pass (whole 1/60 s frames)
 //   frames N                run N frames
-//   tap NAME                press the named active object (the rest of the line), then one frame
+//   tap NAME                tap the named active object (the rest of the line) where the screen shows it: press
+//                           and release there over two frames, as a finger would
 //   tapat X Y               press and release at screen pixel X, Y (origin top-left, like a screenshot)
 //   drag X1 Y1 X2 Y2 SECS   press at the first point, move to the second over SECS, release
 //   key NAME                a key goes down for one frame (Space, A, Z, N, Left, Right, Up, Down, Escape, Enter)

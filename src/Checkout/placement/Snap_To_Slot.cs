@@ -30,6 +30,7 @@ public sealed class Snap_To_Slot : Component
     Vector3 ownScale;
     bool ownScaleKnown;
     Tween? pulse;
+    bool layingOut;
     // the pulse's way back, made once: a tap makes no closure
     Vector3 pulseRest;
     Action? pulseBack;
@@ -233,7 +234,10 @@ public sealed class Snap_To_Slot : Component
 
         pulse?.Kill();
         pulseRest = rest;
-        pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(pulseBack ??= PulseBack);
+        // The pulse answers a tap. The layout sets every good down at once, side by side: swollen together they
+        // would stand in one another.
+        if (layingOut) { pulse = null; t.localScale = rest; }
+        else pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(pulseBack ??= PulseBack);
 
         // one slot step is one world unit whatever the parent's scale
         var s = anchor._spots;
@@ -348,7 +352,9 @@ public sealed class Snap_To_Slot : Component
         if (Log.IsListening) LogRotation(name, r);
         var layout = Layout();
         my_item.is_Already_Deducted_fromCost = false;
-        SnapToSlot(layout);
+        layingOut = true;
+        try { SnapToSlot(layout); }
+        finally { layingOut = false; }
         my_item.SavePosition();
         my_item.SlotCount.Z = my_item.height;
         var e = transform.eulerAngles;

@@ -4,6 +4,7 @@ namespace Checkout.Tests.Content;
 
 public class GameStateDumpTests
 {
+    // the first tap of level 1 is its guide's, and the guide asks for the good back before the carts take taps again
     [Fact]
     public void AReplayOfTapsShowsInTheDump()
     {
@@ -12,7 +13,7 @@ public class GameStateDumpTests
         host.Step();
         string? dumped = null;
         new ReplayRunner(host, _ => dumped = GameStateDump.ToJson(host))
-            .Run(ReplayScript.Parse("wait 0.3\ntap Apple 1.1\ntap Tomato 1.2\nwait 0.2\ndump", "r"));
+            .Run(ReplayScript.Parse("wait 0.3\ntap Apple 1.1\ntap Apple 1.1\ntap Apple 1.1\ntap Tomato 1.2\nwait 0.2\ndump", "r"));
 
         using var doc = JsonDocument.Parse(dumped!);
         var root = doc.RootElement;

@@ -61,17 +61,77 @@ public class ReplayScriptTests
         protected override void OnPress() => presses++;
     }
 
-    [Fact]
-    public void RunnerDeliversTapsAndDumps()
+    // counts the touches that begin, as a tutorial watches them
+    sealed class TouchWatch : Component
+    {
+        public int began;
+        protected override void Update()
+        {
+            if (InputState.touchCount > 0 && InputState.GetTouch(0).phase == TouchPhase.Began) began++;
+        }
+    }
+
+    // A camera looking along +z at a box "Target" 10 units in front of it, a touch watcher, and whatever else.
+    static (GameHost host, Func<Pressed> target, Func<TouchWatch> watch) TapScene(Action? more = null)
     {
         Pressed? p = null;
-        using var host = new GameHost(new GameHostOptions { Scenes = { new SceneDefinition("S", _ => p = new GameObject("Target").AddComponent<Pressed>()) } });
+        TouchWatch? w = null;
+        var host = new GameHost(new GameHostOptions
+        {
+            Scenes =
+            {
+                new SceneDefinition("S", _ =>
+                {
+                    var cam = new GameObject("camera") { tag = "MainCamera" };
+                    cam.transform.position = new Vector3(0, 0, -10);
+                    cam.AddComponent<Camera>();
+                    var go = new GameObject("Target");
+                    go.AddComponent<BoxCollider>().size = new Vector3(2, 1, 1);
+                    p = go.AddComponent<Pressed>();
+                    w = new GameObject("Watch").AddComponent<TouchWatch>();
+                    more?.Invoke();
+                })
+            }
+        });
         host.LoadScene(0);
+        return (host, () => p!, () => w!);
+    }
+
+    [Fact]
+    public void RunnerTapsANamedObjectWhereTheScreenShowsItAndDumps()
+    {
+        var (host, target, watch) = TapScene();
+        using var _ = host;
         var dumps = new List<string?>();
         new ReplayRunner(host, dumps.Add).Run(ReplayScript.Parse("tap Target\nwait 0.5\ndump\ndump a.json", "r"));
-        Assert.Equal(1, p!.presses);
+        Assert.Equal(1, target().presses);
+        // the tap reached the object the way a finger's does: whoever watches touches saw it begin
+        Assert.Equal(1, watch().began);
         Assert.Equal(new string?[] { null, "a.json" }, dumps);
-        Assert.InRange(Clock.Time, 0.5f, 0.56f);
+        Assert.InRange(Clock.Time, 0.5f, 0.58f);
+    }
+
+    [Theory]
+    [InlineData("cover", "r: line 1: 'Target' is covered by 'Wall', which would take the tap")]
+    [InlineData("away", "r: line 1: 'Target' cannot be tapped: the screen does not show it")]
+    [InlineData("bare", "r: line 1: 'Bare' cannot be tapped: it has no collider a tap on the screen could hit")]
+    public void ANamedTapTheScreenCouldNotMakeIsRefused(string scene, string message)
+    {
+        var (host, target, _) = TapScene(() =>
+        {
+            if (scene == "cover")
+            {
+                var wall = new GameObject("Wall");
+                wall.transform.position = new Vector3(0, 0, -3);
+                wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 0.1f);
+            }
+            if (scene == "bare") new GameObject("Bare").AddComponent<Pressed>();
+        });
+        using var _ = host;
+        if (scene == "away") host.Find("Target")!.transform.position = new Vector3(0, 0, -20);
+        var e = Assert.Throws<ReplayException>(() => new ReplayRunner(host, _ => { }).Run(ReplayScript.Parse(scene == "bare" ? "tap Bare" : "tap Target", "r")));
+        Assert.Equal(message, e.Message);
+        Assert.Equal(0, target().presses);
     }
 
     [Fact]

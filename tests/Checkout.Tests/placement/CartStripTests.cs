@@ -73,31 +73,61 @@ public class CartStripTests
         Assert.True(level.Spots.Merchandise_Spots[0].is_available && level.Spots.Roller_Spots[0].is_available);
     }
 
-    [Fact]
-    public void AnItemReachingTheEndTriggerStopsRidingAndIsPushedForwardThenSideways()
+    // Roller at the origin, a good of a unit's box on slot (0, 0) and one on slot (0, 2) behind it, both riding; the end
+    // of the belt at z = 1, the table beginning at z = 1.5 a unit below the belt, the stop at z = 4.
+    static (PlacementLevel level, detect_edge edge, Item front, Item back) Ride()
     {
-        using var level = new PlacementLevel();
-        level.AddItem("a", 0, 0, 0, V(1, 0)).Start();
+        var level = new PlacementLevel();
+        level.AddItem("a", 0, 0, 0, V(1, 0)).AddItem("b", 0, 1, 0, V(1, 0)).Start();
         level.Tap("a");
+        level.Tap("b");
         var edge = new GameObject("edge").AddComponent<detect_edge>();
+        edge.tableNear = 1.5f;
+        edge.tableTop = -1.5f;
+        edge.stopAt = 4f;
+        level.Host.RunSeconds(0.5f);
+        var front = level["a"];
+        var back = level["b"];
+        foreach (var item in new[] { front, back })
+        {
+            item.transform.position = new Vector3(0, 0, item == front ? 0.5f : -1.5f);
+            item.CashoutSpeed = 2f;
+            item.MyRigidbody!.useGravity = false;
+            item.Domove();
+        }
+        return (level, edge, front, back);
+    }
+
+    [Fact]
+    public void AGoodReachingTheEndTriggerIsCarriedOnToTheTableAndTheRideStopsAtTheFarCells()
+    {
+        var (level, edge, front, back) = Ride();
+        using var _ = level;
         var box = new GameObject("box").AddComponent<BoxCollider>();
-        level.Host.Step();
-        var item = level["a"];
-        var body = item.MyRigidbody!;
-        body.useGravity = false;
-        item.Domove(); // the running belt carries it
-
         edge.CallOnTriggerEnter(box);
-        edge.CallOnTriggerEnter(item.GetComponent<BoxCollider>()!);
+        edge.CallOnTriggerEnter(front.GetComponent<BoxCollider>()!);
 
-        Assert.False(item.canmove);
-        Assert.Contains(item.gameObject, level.Registry.ItemsInRoller);
-        Assert.Equal(RigidbodyConstraints.None, body.constraints);
-        Assert.Equal(new Vector3(0, 0, 5), body.velocity);
-        level.Host.RunSeconds(0.45f);
-        Assert.Equal(new Vector3(0, 0, 5), body.velocity);
-        level.Host.RunSeconds(0.1f);
-        Assert.Equal(new Vector3(-2, 0, 5), body.velocity);
+        Assert.False(front.canmove);
+        Assert.True(back.canmove);
+        Assert.Contains(front.gameObject, level.Registry.ItemsInRoller);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, front.MyRigidbody!.constraints);
+        // carried on at the belt's pace, level with the belt while it is over the counter
+        level.Host.RunSeconds(0.25f);
+        Assert.Equal(1f, front.transform.position.Z, 1);
+        Assert.Equal(0f, front.transform.position.Y, 3);
+
+        // wholly over the table it steps down onto the table top; the leading front stops at 4, and the good behind,
+        // still on the belt, stops with it
+        level.Host.RunSeconds(3f);
+        var bounds = front.transform.position;
+        Assert.Equal(3.5f, bounds.Z, 2);
+        Assert.Equal(-1f, bounds.Y, 2);
+        Assert.True(edge.Stopped);
+        Assert.False(back.canmove);
+        float gap = front.transform.position.Z - back.transform.position.Z;
+        level.Host.RunSeconds(1f);
+        Assert.Equal(3.5f, front.transform.position.Z, 2);
+        Assert.Equal(gap, front.transform.position.Z - back.transform.position.Z, 2);
     }
 
     [Fact]
@@ -120,23 +150,19 @@ public class CartStripTests
     }
 
     [Fact]
-    public void AGoodTheEndTriggerFreedIsHeldAgainInTheCartItIsTappedInto()
+    public void AGoodTheEndTriggerTookIsHeldAgainInTheCartItIsTappedInto()
     {
-        using var level = new PlacementLevel();
-        level.AddItem("a", 0, 0, 0, V(1, 0)).Start();
-        level.Tap("a");
-        var edge = new GameObject("edge").AddComponent<detect_edge>();
-        var item = level["a"];
-        item.Domove();
-        edge.CallOnTriggerEnter(item.GetComponent<BoxCollider>()!);
-        Assert.Equal(RigidbodyConstraints.None, item.MyRigidbody!.constraints);
+        var (level, edge, front, _) = Ride();
+        using var __ = level;
+        edge.CallOnTriggerEnter(front.GetComponent<BoxCollider>()!);
+        level.Host.RunSeconds(0.3f);
 
         level.Tap("a");
-        Assert.Same(level.Carts[0].transform, item.transform.parent);
-        level.Host.RunSeconds(2f); // the sideways push still comes
+        Assert.Same(level.Carts[0].transform, front.transform.parent);
+        level.Host.RunSeconds(2f); // the end of the belt carries it no more
 
-        Assert.Equal(RigidbodyConstraints.FreezeAll, item.MyRigidbody.constraints);
-        Assert.Equal(item.offset_For_Chariot, item.transform.localPosition);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, front.MyRigidbody!.constraints);
+        Assert.Equal(front.offset_For_Chariot, front.transform.localPosition);
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 // What a player sees of the goods at the named moments of a level, through the camera: every good lies inside the
 // frame of the holder it is in (the cart's basket, the belt's counter, the packing table, the walls of a full bag)
 // and below the top panel; the cart looked at shows whole and its neighbours show beside it without a good cut in
-// two by the screen's edge; nothing drawn over the scene (a padlock on a locked belt slot) covers a good.
+// two by the screen's edge; nothing drawn over the scene (a padlock on a locked belt slot) covers a good; and from the
+// cash-out to the laid-out packing table no good passes into another.
 using Checkout.Tests.Content;
 using Checkout.Tests.Ending;
 
@@ -121,6 +122,60 @@ public sealed class GoodsInTheirHoldersTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    // From the first CASH OUT through the belt's run and the camera's move to the laid-out table, frame by frame:
+    // the goods may touch, never stand inside one another.
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void FromTheCashOutToThePackingTableNoGoodPassesIntoAnother(int level)
+    {
+        using var play = new LevelPlay(level);
+        play.FillRollerToCashOut();
+        play.Host.RunSeconds(0.5f); // the last tap's pulse is over
+        var goods = new List<GameObject>(play.Registry.ItemsInRoller);
+        Assert.True(goods.Count > 1);
+        play.Win.Cashout();
+        var faults = new List<string>();
+        var boxes = new (Vector3 min, Vector3 max)[goods.Count];
+        for (int frame = 1; frame <= 4.5f * 60; frame++)
+        {
+            play.Host.Step();
+            for (int i = 0; i < goods.Count; i++) boxes[i] = Solid(goods[i]);
+            for (int i = 0; i < goods.Count; i++)
+                for (int j = i + 1; j < goods.Count; j++)
+                    if (Inside(boxes[i], boxes[j]) && faults.Count < 6)
+                        faults.Add($"at {frame / 60f:0.00} s after the cash-out {goods[i].name} {boxes[i]} and {goods[j].name} {boxes[j]} stand in one another");
+        }
+        Assert.True(play.Win.HasReached(LevelPhase.Packing));
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    // for goods that only touch, a label or lid a hair proud of its cell
+    const float Touch = 0.05f;
+
+    static bool Inside((Vector3 min, Vector3 max) a, (Vector3 min, Vector3 max) b) =>
+        a.min.X + Touch < b.max.X && b.min.X + Touch < a.max.X && a.min.Y + Touch < b.max.Y && b.min.Y + Touch < a.max.Y
+        && a.min.Z + Touch < b.max.Z && b.min.Z + Touch < a.max.Z;
+
+    // The world box round the good's drawn parts, as the renderer draws each.
+    static (Vector3 min, Vector3 max) Solid(GameObject good)
+    {
+        Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
+        foreach (var mr in All<MeshRenderer>(good))
+        {
+            if (!mr.visible) continue;
+            var (min, max) = Box.Extent(mr);
+            var m = mr.transform.localToWorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z) + mr.offset;
+                var w = Vector3.Transform(local, m);
+                lo = Vector3.Min(lo, w);
+                hi = Vector3.Max(hi, w);
+            }
+        }
+        return (lo, hi);
+    }
+
     static List<T> All<T>(GameObject go) where T : Component
     {
         var list = new List<T>();
@@ -183,24 +238,26 @@ public sealed class GoodsInTheirHoldersTests
         {
             var box = this;
             var m = mr.transform.localToWorldMatrix;
-            Vector3 min, max;
-            if (mr.shape == MeshShape.Custom && mr.mesh is { } mesh) (min, max) = (mesh.BoundsMin * mr.size, mesh.BoundsMax * mr.size);
-            else
-            {
-                var extent = mr.shape switch
-                {
-                    MeshShape.Sphere => new Vector3(mr.size.X),
-                    MeshShape.Cylinder or MeshShape.Capsule => new Vector3(mr.size.X, mr.size.Y, mr.size.X),
-                    _ => mr.size,
-                };
-                (min, max) = (-0.5f * extent, 0.5f * extent);
-            }
+            var (min, max) = Extent(mr);
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z) + mr.offset;
                 box = box.Grow(camera.WorldToScreenPoint(Vector3.Transform(local, m)));
             }
             return box;
+        }
+
+        // the part's shape in its own space, before its offset
+        public static (Vector3 min, Vector3 max) Extent(MeshRenderer mr)
+        {
+            if (mr.shape == MeshShape.Custom && mr.mesh is { } mesh) return (mesh.BoundsMin * mr.size, mesh.BoundsMax * mr.size);
+            var extent = mr.shape switch
+            {
+                MeshShape.Sphere => new Vector3(mr.size.X),
+                MeshShape.Cylinder or MeshShape.Capsule => new Vector3(mr.size.X, mr.size.Y, mr.size.X),
+                _ => mr.size,
+            };
+            return (-0.5f * extent, 0.5f * extent);
         }
 
         public static Box Of(GameObject good)

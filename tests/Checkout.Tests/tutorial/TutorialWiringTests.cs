@@ -82,6 +82,30 @@ public class TutorialWiringTests
         Assert.Equal(new[] { goods[1] }, belt);
     }
 
+    // A replay's named tap is a tap on the screen: the guide sees it as it sees a finger's, and the blocker it puts
+    // over the carts takes a named tap as it takes a finger's.
+    [Fact]
+    public void OnLevelOneNamedTapsOfAReplayStepTheGuideOnAndCloseIt()
+    {
+        using var host = Level(1);
+        var tutorial = host.Find("Tutorial")!.GetComponent<TutorialLevel1>()!;
+        var goods = GoodsInCentredCart();
+        var runner = new ReplayRunner(host, _ => { });
+        runner.Run(ReplayScript.Parse($"tap {goods[0].name}\nwait 0.5", "r"));
+        Assert.Equal(new[] { goods[0] }, Items_Placement_Manager.Instance!.ItemsInRoller);
+        Assert.True(tutorial.Tasks[0].isCompleted);
+        Assert.True(Shown(host, "PutBackPrompt"));
+
+        var e = Assert.Throws<ReplayException>(() => runner.Run(ReplayScript.Parse($"tap {goods[1].name}", "r")));
+        Assert.Contains("covered by 'CartBlocker'", e.Message);
+
+        runner.Run(ReplayScript.Parse($"tap {goods[0].name}\nwait 0.5", "r"));
+        Assert.Empty(Items_Placement_Manager.Instance!.ItemsInRoller);
+        Assert.False(Shown(host, "PutBackPrompt"));
+        Assert.False(Shown(host, "TutorialCanvas"));
+        Assert.True(tutorial.hasCompletedTutorial);
+    }
+
     [Fact]
     public void OnLevelTwoADragOfTheCartsToTheLeftMovesThemAndClosesThePrompt()
     {

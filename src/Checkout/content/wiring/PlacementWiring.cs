@@ -50,7 +50,16 @@ internal static class PlacementWiring
         FillCarts(ctx, content, level, spawner, spots, registry, pricesManager);
         spawner.Items_Holder = cartStrip.GetCenteredItem();
 
-        if (stage.World.EndTrigger != null) stage.World.EndTrigger.gameObject.AddComponent<detect_edge>();
+        if (stage.World.EndTrigger != null)
+        {
+            var edge = stage.World.EndTrigger.gameObject.AddComponent<detect_edge>();
+            var packing = stage.World.Table;
+            var centre = packing.transform.TransformPoint(packing.center);
+            edge.tableNear = centre.Z - packing.size.Z * 0.5f;
+            edge.tableTop = centre.Y + packing.size.Y * 0.5f;
+            // the goods come to rest over the end roller's cells, short of the bags beyond them
+            edge.stopAt = stage.World.EndRoller.transform.position.Z + level.EndRoller.Rows - 0.5f;
+        }
     }
 
     // The stage is shaped by the level file; a stage built another way must still hold the level's carts and bags.
