@@ -149,6 +149,62 @@ public sealed class GoodsInTheirHoldersTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    // The arrows on the strip's band read: no part of a holder or of a good in it is drawn over one, in the carts'
+    // phase and in packing.
+    [Fact]
+    public void TheArrowsOnTheStripsBandShowOverTheirHoldersInBothPhases()
+    {
+        using var play = new LevelPlay(1);
+        play.Host.RunSeconds(0.5f);
+        var faults = new List<string>();
+        ArrowsShow(play, play.Host.Find("CartStripHandle")!, play.Spawner.les_chariots, faults);
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(good);
+        play.Host.RunSeconds(0.6f);
+        ArrowsShow(play, play.Host.Find("BagStripHandle")!, play.Spawner.les_chariots, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static void ArrowsShow(LevelPlay play, GameObject handle, List<GameObject> holders, List<string> faults)
+    {
+        var camera = Camera.main!;
+        var marks = All<MeshRenderer>(handle).Where(m => m.gameObject.name.StartsWith("Mark", StringComparison.Ordinal) && m.visible).ToList();
+        Assert.NotEmpty(marks);
+        var screen = Screen(play);
+        foreach (var mark in marks)
+        {
+            var (box, _, far) = Drawn(mark, camera);
+            if (!box.Overlaps(screen)) continue;
+            foreach (var holder in holders)
+                foreach (var part in All<MeshRenderer>(holder))
+                {
+                    if (!part.visible || !part.gameObject.activeInHierarchy) continue;
+                    var (other, near, _) = Drawn(part, camera);
+                    if (other.Overlaps(box) && near < far)
+                        faults.Add($"{handle.name}'s {mark.gameObject.name} at {box} is under {holder.name}'s {part.gameObject.name} {other}");
+                }
+        }
+    }
+
+    // the part's box on the screen and how near and far from the camera it reaches
+    static (Box box, float near, float far) Drawn(MeshRenderer mr, Camera camera)
+    {
+        var box = Box.Empty.Grow(mr, camera);
+        var (min, max) = Box.Extent(mr);
+        var m = mr.transform.localToWorldMatrix;
+        float near = float.PositiveInfinity, far = float.NegativeInfinity;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z) + mr.offset;
+            float z = camera.WorldToScreenPoint(Vector3.Transform(local, m)).Z;
+            near = MathF.Min(near, z);
+            far = MathF.Max(far, z);
+        }
+        return (box, near, far);
+    }
+
     // for goods that only touch, a label or lid a hair proud of its cell
     const float Touch = 0.05f;
 

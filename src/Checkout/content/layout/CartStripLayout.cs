@@ -21,6 +21,8 @@ internal sealed class CartStripLayout
     public required float BasketFlare { get; init; }
     /// <summary>The drag handle in front of the carts; the bags get one of the same look.</summary>
     public required StripHandleLayout Handle { get; init; }
+    /// <summary>How high above the floor the carts' handle lies: over the rim of a raised, tilted cart, so no cart hides its arrows.</summary>
+    public required float HandleHeight { get; init; }
     /// <summary>How a full cart or bag refuses a good.</summary>
     public required RefusalLayout Refusal { get; init; }
 
@@ -42,6 +44,7 @@ internal sealed class CartStripLayout
             BarThickness = e.Float("barThickness", 0.005f, 1f),
             BasketFlare = e.Float("basketFlare", 0f, 1f),
             Handle = StripHandleLayout.Read(e.Object("handle")),
+            HandleHeight = e.Float("handleHeight", 0f, 20f),
             Refusal = RefusalLayout.Read(e.Object("refusal")),
         };
     }

@@ -11,7 +11,9 @@ internal static class BagModel
     public const float FloorThickness = 0.08f;
     const float Wall = 0.06f;
     // the handles: where they meet the rim either side of the middle, how high they arch, how far they lean out
-    const float HandleSpread = 0.45f, HandleRise = 0.5f, HandleLean = 55f;
+    const float HandleSpread = 0.45f, HandleLean = 55f;
+    /// <summary>How far a rope handle arches up (leaning out, it rises less above the rim).</summary>
+    internal const float HandleRise = 0.5f;
 
     // one handle mesh per layout, shared by every bag of every level
     static readonly ConditionalWeakTable<PackingLayout, Handle> handles = new();

@@ -183,9 +183,10 @@ internal sealed class StageWorldBuilder
             CartModel.Build(cart.transform, g.Columns, g.Rows, s, s.Colors[i % s.Colors.Count]);
             carts.Add(cart);
         }
-        // on the floor in front of the carts' first row (a slot is one unit deep)
-        var front = s.Position - new Vector3(0, s.LegHeight, 0.5f);
-        var handle = StripHandleModel.Build("CartStripHandle", root, new Vector3(0, MathF.Max(front.Y, 0f), front.Z), s.Handle);
+        // in front of the carts' first row (a slot is one unit deep), above their rims: on the floor the steep camera
+        // sees the baskets over it and its arrows hide behind them
+        var front = new Vector3(0, s.HandleHeight, s.Position.Z - 0.5f);
+        var handle = StripHandleModel.Build("CartStripHandle", root, front, s.Handle);
         return (strip, carts, handle);
     }
 
@@ -232,8 +233,8 @@ internal sealed class StageWorldBuilder
             bags.Add(bag);
             pivots.Add(pivot);
         }
-        // on the table beyond the bags, where no good lies
-        var beyond = bagStripCentre + new Vector3(0, 0, g.Rows * 0.5f);
+        // beyond the bags, where no good lies, over their rims and rope handles, so nothing of a bag hides its arrows
+        var beyond = bagStripCentre + new Vector3(0, wallHeight + BagModel.HandleRise, g.Rows * 0.5f);
         var bagHandle = StripHandleModel.Build("BagStripHandle", root, beyond, layout.CartStrip.Handle);
         bagHandle.transform.position += new Vector3(0, 0, 2 * layout.CartStrip.Handle.Gap + layout.CartStrip.Handle.Depth);
         return new Packing(table, endRoller, strip, bags, pivots, bagHandle);
