@@ -71,7 +71,9 @@ internal static class DesktopProgram
         using var p = Process.Start(info)!;
         var errTask = p.StandardError.ReadToEndAsync();
         var outTask = p.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        // a bound for a program that hangs: a played level draws over a thousand frames in software, which on a
+        // machine shared with other test runs took more than two minutes
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(6));
         try { await p.WaitForExitAsync(timeout.Token); }
         catch (OperationCanceledException)
         {
@@ -81,7 +83,7 @@ internal static class DesktopProgram
             var stacks = "";
             if (crash.CanTakeStacks && Signal(p.Id, 6) == 0) stacks = crash.AfterAbort(p);
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not end within two minutes ({cpu:F1} s of processor time): " +
+            throw new TimeoutException($"the program did not end within six minutes ({cpu:F1} s of processor time): " +
                 string.Join(' ', info.ArgumentList) + stacks);
         }
         return (p.ExitCode, await outTask, await errTask + crash.Describe(p.ExitCode));

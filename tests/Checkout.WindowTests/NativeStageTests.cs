@@ -2,7 +2,7 @@
 // is compared as a picture too: the same replay in a window of each build gives the same screenshot, pixel for pixel.
 namespace Checkout.WindowTests;
 
-public sealed class NativeStageTests
+public static class NativeStageTests
 {
     // the stages of docs/make-stages.sh: a name, the level, and the replay parts (files in docs/stages, or lines)
     public static TheoryData<string, int, string[]> Stages() => new()
@@ -18,9 +18,62 @@ public sealed class NativeStageTests
         { "pause", 1, ["fill", "wait 0.2", "key Escape", "wait 0.2"] },
     };
 
-    [SkippableTheory]
-    [MemberData(nameof(Stages))]
-    public async Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts)
+    /// <summary>The stages named, comma-separated, in the table's order.</summary>
+    public static TheoryData<string, int, string[]> Named(string names)
+    {
+        var wanted = names.Split(',');
+        var some = new TheoryData<string, int, string[]>();
+        foreach (var row in Stages())
+            if (wanted.Contains((string)row[0])) some.Add((string)row[0], (int)row[1], (string[])row[2]);
+        return some;
+    }
+
+    // Each group of stages is a test class of its own, so the groups play side by side (a class's cases take turns).
+    public sealed class Packing
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "packing", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class WinShop
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "win-shop", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class LeaderboardEnd
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "title,leaderboard-end", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Leaderboard
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "carts,leaderboard", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Belt
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "over,belt,pause", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Groups
+    {
+        // a stage added to the table plays only once it is in a group above
+        [Fact]
+        public void EveryStageIsInOneGroup() =>
+            Assert.Equal(Stages().Select(r => (string)r[0]).Order(),
+                new[] { "packing", "win-shop", "title", "leaderboard-end", "carts", "leaderboard", "over", "belt", "pause" }.Order());
+    }
+
+    static async Task Compare(string stage, int level, string[] parts)
     {
         var package = await NativePackage.Get();
         Skip.IfNot(VirtualDisplay.Installed, "Xvfb is not installed: no window can be opened without a display");

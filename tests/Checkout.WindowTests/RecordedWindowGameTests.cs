@@ -184,7 +184,7 @@ public sealed class RecordedWindowGameTests
     public async Task AGamePlayedInTheWindowThroughEveryStageReplaysHeadlessToAnEqualDump()
     {
         string xdotool;
-        lock (InProcessGame.Turn)
+        // a game of this test's own, on its thread
         {
             using var rehearsal = new Rehearsal(3);
             xdotool = PlayLevelThree(rehearsal);
@@ -229,7 +229,7 @@ public sealed class RecordedWindowGameTests
     public async Task AGameKilledInTheWindowReplaysUpToItsLastSecond()
     {
         string xdotool;
-        lock (InProcessGame.Turn)
+        // a game of this test's own, on its thread
         {
             using var rehearsal = new Rehearsal(3);
             rehearsal.Wait(1.5f);

@@ -6,7 +6,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
-public class ScreenLayoutTests
+public static class ScreenLayoutTests
 {
     sealed record Box(float Left, float Top, float Right, float Bottom)
     {
@@ -48,20 +48,7 @@ public class ScreenLayoutTests
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
-    [SkippableTheory]
-    [InlineData("carts", 1, "", "wait 1")]
-    [InlineData("over budget", 1, "fill over", "")]
-    [InlineData("the switch to packing", 1, "fill cashout", "wait 1.9833")]
-    [InlineData("camera move", 1, "fill cashout", "wait 2.6")]
-    [InlineData("packing", 1, "fill cashout pack", "")]
-    [InlineData("leaderboard, first frames", 1, "fill cashout pack cashout", "wait 0.55")]
-    [InlineData("leaderboard, rows scrolling", 1, "fill cashout pack cashout", "wait 1.5")]
-    [InlineData("leaderboard, final rows", 1, "fill cashout pack cashout", "wait 3.5")]
-    [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
-    [InlineData("pause menu", 1, "fill", "wait 0.2; key Escape; wait 0.2")]
-    [InlineData("level 20, close stars", 20, "", "wait 1")]
-    [InlineData("a press on a grey CASH OUT", 10, "", "wait 0.5; tapat 270 857; wait 0.3")]
-    public async Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) =>
+    static async Task Check(string moment, int level, string stages, string extra) =>
         ReadsCleanly(moment, await Frame(level, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra));
 
     // Through the camera move after the first CASH OUT the top panel reads as one phase at every frame: the belt's
@@ -93,14 +80,7 @@ public class ScreenLayoutTests
     // A landscape window shows the game as a narrow portrait strip, which used to shrink the top panel's captions
     // ("Next level", "BUDGET", the cash-out mark's value) to nine pixels. Every text stays readable at every shape
     // and still reads cleanly.
-    [SkippableTheory]
-    [InlineData("carts", "1280x720", "", "wait 1")]
-    [InlineData("carts", "1024x768", "", "wait 1")]
-    [InlineData("carts", "360x640", "", "wait 1")]
-    [InlineData("packing", "1280x720", "fill tap+CashoutButton pack", "")]
-    [InlineData("leaderboard, final rows", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 3.5")]
-    [InlineData("win panel with an owned good", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 9.5; tap ShopButton1; wait 0.5")]
-    public async Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra)
+    static async Task CheckShape(string moment, string size, string stages, string extra)
     {
         var frame = await Frame(1, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra, size);
         // elsewhere a long name in a narrow card grows only as far as its card allows
@@ -144,5 +124,87 @@ public class ScreenLayoutTests
             faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
 
         Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults));
+    }
+
+    // Each group of moments is a test class of its own, so the groups play side by side (a class's cases take turns).
+    public sealed class Carts
+    {
+        [SkippableTheory]
+        [InlineData("carts", 1, "", "wait 1")]
+        [InlineData("over budget", 1, "fill over", "")]
+        [InlineData("level 20, close stars", 20, "", "wait 1")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class Switch
+    {
+        [SkippableTheory]
+        [InlineData("the switch to packing", 1, "fill cashout", "wait 1.9833")]
+        [InlineData("a press on a grey CASH OUT", 10, "", "wait 0.5; tapat 270 857; wait 0.3")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class CameraMove
+    {
+        [SkippableTheory]
+        [InlineData("camera move", 1, "fill cashout", "wait 2.6")]
+        [InlineData("leaderboard, first frames", 1, "fill cashout pack cashout", "wait 0.55")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class Packing
+    {
+        [SkippableTheory]
+        [InlineData("packing", 1, "fill cashout pack", "")]
+        [InlineData("pause menu", 1, "fill", "wait 0.2; key Escape; wait 0.2")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class RowsScrolling
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, rows scrolling", 1, "fill cashout pack cashout", "wait 1.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class FinalRows
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, final rows", 1, "fill cashout pack cashout", "wait 3.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class WinPanel
+    {
+        [SkippableTheory]
+        [InlineData("win panel with an owned good", 1, "fill cashout pack cashout", "wait 9.5; tap ShopButton1; wait 0.5")]
+        public Task EveryLabelReadsCleanly(string moment, int level, string stages, string extra) => Check(moment, level, stages, extra);
+    }
+
+    public sealed class CartsAtEveryShape
+    {
+        [SkippableTheory]
+        [InlineData("carts", "1280x720", "", "wait 1")]
+        [InlineData("carts", "1024x768", "", "wait 1")]
+        [InlineData("carts", "360x640", "", "wait 1")]
+        [InlineData("packing", "1280x720", "fill tap+CashoutButton pack", "")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
+    }
+
+    public sealed class FinalRowsLandscape
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, final rows", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 3.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
+    }
+
+    public sealed class WinPanelLandscape
+    {
+        [SkippableTheory]
+        [InlineData("win panel with an owned good", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 9.5; tap ShopButton1; wait 0.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
+            CheckShape(moment, size, stages, extra);
     }
 }

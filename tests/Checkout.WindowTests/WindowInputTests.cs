@@ -11,7 +11,7 @@ public static class WindowInputTests
     /// <summary>Where a good of the middle cart of level 1 shows in a 540 x 960 view (pixels from the top-left).</summary>
     static (string name, Vector2 at) AGoodInTheMiddleCart()
     {
-        lock (InProcessGame.Turn)
+        // a game of this test's own, on its thread
         {
             using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = 1 });
             host.LoadScene(1);

@@ -1,9 +1,13 @@
-// The haptics seam game code calls.
+// The haptics seam game code calls, the running world's player.
 namespace Checkout.Platform;
 
 public static class Haptics
 {
-    public static IHaptics Current { get; set; } = new RecordingHaptics();
+    public static IHaptics Current
+    {
+        get => World.Current.haptics;
+        set => World.Current.haptics = value;
+    }
 
-    public static void Play(HapticKind kind) => Current.Play(kind);
+    public static void Play(HapticKind kind) => World.Current.haptics.Play(kind);
 }

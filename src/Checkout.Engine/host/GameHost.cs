@@ -20,14 +20,14 @@ public sealed class GameHost : IDisposable
         current?.Dispose();
         current = this;
         Options = options;
-        Log.ClearSinks();
+        // the world comes first: its clock, input, random numbers, log, sounds and haptics are its own from the start
+        World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter() };
+        World.MakeCurrent(World);
         extraSink = options.LogSink;
-        if (extraSink is not null) Log.AddSink(extraSink);
+        if (extraSink is not null) World.logSinks.Add(extraSink);
 
-        Clock.Reset();
-        InputState.Reset();
         Seed = options.Seed ?? Environment.TickCount;
-        Rng.Seed(Seed);
+        World.random = new Random(Seed);
 
         if (options.SettingsFolder is not null)
         {
@@ -36,17 +36,16 @@ public sealed class GameHost : IDisposable
             if (options.WriteLogFile)
             {
                 fileLog = new FileLogSink(Path.Combine(options.LogFolder ?? options.SettingsFolder, "checkout.log"));
-                Log.AddSink(fileLog);
+                World.logSinks.Add(fileLog);
             }
             Settings = new SettingsStore(options.SettingsFolder, options.SettingsRanges);
         }
         else Settings = SettingsStore.InMemory();
 
-        Haptics.Current = options.Haptics ?? new RecordingHaptics();
-        Sounds.Current = options.Sounds ?? new RecordingSounds();
-        Sounds.Muted = false;
-        World = new World(options.Scenes) { RethrowErrors = options.RethrowErrors, Input = new InputRouter(), Settings = Settings };
-        World.MakeCurrent(World);
+        World.haptics = options.Haptics ?? new RecordingHaptics();
+        World.sounds = options.Sounds ?? new RecordingSounds();
+        World.social = options.Social ?? new LoggingSocialSdk();
+        World.Settings = Settings;
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
     }
 
@@ -70,13 +69,13 @@ public sealed class GameHost : IDisposable
 
     public void SetScreenSize(int width, int height)
     {
-        InputState.screenWidth = width;
-        InputState.screenHeight = height;
+        World.InputNow.screenWidth = width;
+        World.InputNow.screenHeight = height;
     }
 
     public void LoadScene(int buildIndex)
     {
-        recorder?.Load(InputState.screenWidth, InputState.screenHeight, buildIndex);
+        recorder?.Load(World.InputNow.screenWidth, World.InputNow.screenHeight, buildIndex);
         World.RequestLoad(buildIndex);
     }
 
@@ -96,11 +95,11 @@ public sealed class GameHost : IDisposable
         if (disposed) throw new ObjectDisposedException(nameof(GameHost));
         FitCanvasesAndCameras();
         var input = World.Input!;
-        recorder?.Frame(InputState.screenWidth, InputState.screenHeight, input.Pointer, input.PointerDown, input.QueuedKeys, input.QueuedTaps, dt);
+        recorder?.Frame(World.InputNow.screenWidth, World.InputNow.screenHeight, input.Pointer, input.PointerDown, input.QueuedKeys, input.QueuedTaps, dt);
         if (++framesRun == Options.FaultAtFrame) throw new DeliberateFault(framesRun);
         LastStep = dt;
         World.Frame(dt);
-        World.Input!.EndFrame();
+        InputRouter.EndFrame(World);
         Settings.FlushIfDirty();
     }
 
@@ -161,7 +160,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         recorder?.Dispose();
         World.End();
-        Log.ClearSinks();
+        lock (World.logSinks) World.logSinks.Clear();
         fileLog?.Dispose();
         if (current == this) current = null;
     }
@@ -179,10 +178,11 @@ public sealed class GameHost : IDisposable
 
     void FitCanvasesAndCameras()
     {
-        float w = InputState.screenWidth, h = InputState.screenHeight;
+        float w = World.InputNow.screenWidth, h = World.InputNow.screenHeight;
         var canvases = UiLayout.ScreenCanvases(World);
         for (int i = 0; i < canvases.Count; i++) canvases[i].FitToScreen(w, h);
-        var cam = Camera.main;
+        Camera? cam;
+        using (World.Enter(World)) cam = Camera.main;
         if (cam is not null) cam.pixelSize = new Vector2(w, h);
     }
 
@@ -193,7 +193,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         recorder?.Dispose();
         World.End();
-        Log.ClearSinks();
+        lock (World.logSinks) World.logSinks.Clear();
         fileLog?.Dispose();
         if (current == this) current = null;
     }

@@ -20,6 +20,8 @@ public sealed class GameHostOptions
     public string? LogFolder { get; init; }
     public IHaptics? Haptics { get; init; }
     public ISoundPlayer? Sounds { get; init; }
+    /// <summary>The social SDK the game starts; the logging one when none is given.</summary>
+    public ISocialSdk? Social { get; init; }
     /// <summary>Keep settings.json as it was before the store read it (for a recording and a crash report).</summary>
     public bool KeepSettingsAtStart { get; init; }
     /// <summary>Tests only: the host throws DeliberateFault in this frame (counted from 1), outside every game callback.</summary>

@@ -48,16 +48,17 @@ public sealed class InputRouter
 
     internal void Deliver(World world)
     {
-        foreach (var k in queuedKeys) InputState.SetKeyDown(k);
+        var now = world.InputNow;
+        foreach (var k in queuedKeys) now.SetKeyDown(k);
         queuedKeys.Clear();
 
-        if (down && !wasDown) InputState.SetTouch(true, new Touch(TouchPhase.Began, pointer, Vector2.Zero));
-        else if (down) InputState.SetTouch(true, new Touch(pointer != lastPointer ? TouchPhase.Moved : TouchPhase.Stationary, pointer, pointer - lastPointer));
-        else if (wasDown) InputState.SetTouch(true, new Touch(TouchPhase.Ended, pointer, pointer - lastPointer));
+        if (down && !wasDown) now.SetTouch(true, new Touch(TouchPhase.Began, pointer, Vector2.Zero));
+        else if (down) now.SetTouch(true, new Touch(pointer != lastPointer ? TouchPhase.Moved : TouchPhase.Stationary, pointer, pointer - lastPointer));
+        else if (wasDown) now.SetTouch(true, new Touch(TouchPhase.Ended, pointer, pointer - lastPointer));
         else if (endHeldTap)
         {
             endHeldTap = false;
-            InputState.SetTouch(true, new Touch(TouchPhase.Ended, heldAt, Vector2.Zero));
+            now.SetTouch(true, new Touch(TouchPhase.Ended, heldAt, Vector2.Zero));
         }
 
         if (down && !wasDown) { endHeldTap = false; Press(world, pointer); }
@@ -67,7 +68,7 @@ public sealed class InputRouter
             // The tap happens now: whoever watches touches sees it begin in the frame its press lands, as elsewhere.
             var target = heldTarget;
             heldTarget = null;
-            InputState.SetTouch(true, new Touch(TouchPhase.Began, heldAt, Vector2.Zero));
+            now.SetTouch(true, new Touch(TouchPhase.Began, heldAt, Vector2.Zero));
             endHeldTap = true;
             DeliverPress(world, target);
         }
@@ -93,7 +94,7 @@ public sealed class InputRouter
         var hit = UiLayout.HitTest(world, at, out var button);
         if (hit is not null)
         {
-            InputState.PressTakenByUi = true;
+            world.InputNow.PressTakenByUi = true;
             pressedButton = button;
             return;
         }
@@ -127,5 +128,5 @@ public sealed class InputRouter
         }
     }
 
-    internal void EndFrame() => InputState.EndFrame();
+    internal static void EndFrame(World world) => world.InputNow.EndFrame();
 }

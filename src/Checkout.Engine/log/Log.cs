@@ -1,9 +1,10 @@
-// The diagnostic log game code writes to; lines go to every registered sink, never to the player.
+// The diagnostic log game code writes to; lines go to every sink registered with the running world, never to the
+// player. Each world has its own sinks, so two games side by side keep their lines apart.
 namespace Checkout.Platform;
 
 public static class Log
 {
-    static readonly List<ILogSink> sinks = new();
+    static List<ILogSink> sinks => World.Current.logSinks;
 
     public static void Info(object? message) => WriteObject(LogLevel.Info, message);
     public static void Warning(object? message) => WriteObject(LogLevel.Warning, message);
@@ -21,39 +22,48 @@ public static class Log
     /// play then allocates nothing on its way to the log file.</summary>
     public static void Write(LogLevel level, ReadOnlySpan<char> text)
     {
-        lock (sinks)
-            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, text);
+        var all = sinks;
+        lock (all)
+            for (int i = 0; i < all.Count; i++) all[i].Write(level, text);
     }
 
     /// <summary>True when some sink takes lines: a caller can skip building a text nobody would read.</summary>
     public static bool IsListening
     {
-        get { lock (sinks) return sinks.Count > 0; }
+        get
+        {
+            var all = sinks;
+            lock (all) return all.Count > 0;
+        }
     }
 
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (sinks) sinks.Add(sink);
+        var all = sinks;
+        lock (all) all.Add(sink);
     }
 
     public static bool RemoveSink(ILogSink sink)
     {
-        lock (sinks) return sinks.Remove(sink);
+        var all = sinks;
+        lock (all) return all.Remove(sink);
     }
 
     public static void ClearSinks()
     {
-        lock (sinks) sinks.Clear();
+        var all = sinks;
+        lock (all) all.Clear();
     }
 
     static void WriteObject(LogLevel level, object? message)
     {
-        lock (sinks)
+        var all = sinks;
+        lock (all)
         {
-            if (sinks.Count == 0) return;
+            if (all.Count == 0) return;
             string text = message?.ToString() ?? "Null";
-            for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, text);
+            for (int i = 0; i < all.Count; i++) all[i].Write(level, text);
         }
     }
 }

@@ -5,8 +5,6 @@ namespace Checkout.Platform;
 
 public sealed class Camera : Component
 {
-    static Camera? mainCamera;
-
     public float fieldOfView = 50f;
     public float nearClip = 0.1f;
     public float farClip = 200f;
@@ -19,15 +17,19 @@ public sealed class Camera : Component
     {
         get
         {
-            if (mainCamera is not null && mainCamera.IsAlive && mainCamera.isActiveAndEnabled) return mainCamera;
-            mainCamera = null;
-            World.Current.ForEachObject(static go =>
+            // each world finds and keeps its own
+            var world = World.Current;
+            var kept = world.mainCamera;
+            if (kept is not null && kept.IsAlive && kept.isActiveAndEnabled) return kept;
+            world.mainCamera = null;
+            world.ForEachObject(static go =>
             {
-                if (mainCamera is not null) return;
+                var w = World.Current;
+                if (w.mainCamera is not null) return;
                 var c = go.GetComponent<Camera>();
-                if (c is not null && go.activeInHierarchy && go.tag == "MainCamera") mainCamera = c;
+                if (c is not null && go.activeInHierarchy && go.tag == "MainCamera") w.mainCamera = c;
             });
-            return mainCamera;
+            return world.mainCamera;
         }
     }
 
@@ -68,6 +70,7 @@ public sealed class Camera : Component
 
     protected override void OnDestroy()
     {
-        if (mainCamera == this) mainCamera = null;
+        var world = World.Current;
+        if (world.mainCamera == this) world.mainCamera = null;
     }
 }

@@ -1,19 +1,10 @@
-// Game time: advanced once per frame by the host.
+// Game time: advanced once per frame of the world that runs, each world keeping its own.
 namespace Checkout.Platform;
 
 public static class Clock
 {
-    public static float DeltaTime { get; internal set; }
-    public static double TimeDouble { get; internal set; }
+    public static float DeltaTime => World.Current.deltaTime;
+    public static double TimeDouble => World.Current.time;
     public static float Time => (float)TimeDouble;
-    public static int FrameCount { get; internal set; }
-
-    internal static void Reset() { DeltaTime = 0; TimeDouble = 0; FrameCount = 0; }
-
-    internal static void Advance(float dt)
-    {
-        DeltaTime = dt;
-        TimeDouble += dt;
-        FrameCount++;
-    }
+    public static int FrameCount => World.Current.frameCount;
 }

@@ -7,7 +7,8 @@ public abstract class EngineObject
     static int nextInstanceId = 1;
     // Only objects that may be looked up are listed: those given a fixed identity and those written out by
     // identity. Weak, so one dropped without being destroyed can still be collected; its entry goes on the next
-    // sweep. Destroyed objects leave at once.
+    // sweep. Destroyed objects leave at once. One table for the process (a picture keeps its identity in every world),
+    // so worlds on two threads take the lock.
     static readonly Dictionary<int, WeakReference<EngineObject>> byId = new();
     const int FirstSweepAt = 4096;
     static int sweepAt = FirstSweepAt;
@@ -15,7 +16,7 @@ public abstract class EngineObject
     int instanceId;
     WeakReference<EngineObject>? entry;
 
-    protected EngineObject() => instanceId = nextInstanceId++;
+    protected EngineObject() => instanceId = Interlocked.Increment(ref nextInstanceId) - 1;
 
     /// <summary>Identity inside the running program; pictures may be given a stable one.</summary>
     public int InstanceId => instanceId;
@@ -37,32 +38,47 @@ public abstract class EngineObject
     }
 
     /// <summary>How many identities the table holds (live objects plus any not yet swept).</summary>
-    public static int RegisteredCount => byId.Count;
+    public static int RegisteredCount
+    {
+        get { lock (byId) return byId.Count; }
+    }
 
     /// <summary>Lists this object so <see cref="FindByInstanceId"/> finds it (done when it is written by identity).</summary>
     internal void EnsureFindable()
     {
         if (!IsAlive) return;
-        if (entry is null || !byId.TryGetValue(instanceId, out var w) || !ReferenceEquals(w, entry)) Register(instanceId);
+        lock (byId)
+            if (entry is null || !byId.TryGetValue(instanceId, out var w) || !ReferenceEquals(w, entry)) Register(instanceId);
     }
 
     void Register(int id)
     {
-        instanceId = id;
-        entry ??= new WeakReference<EngineObject>(this);
-        byId[id] = entry;
-        if (id >= nextInstanceId && id < int.MaxValue / 2) nextInstanceId = id + 1;
-        if (byId.Count >= sweepAt) SweepCollected();
+        lock (byId)
+        {
+            instanceId = id;
+            entry ??= new WeakReference<EngineObject>(this);
+            byId[id] = entry;
+            if (id >= nextInstanceId && id < int.MaxValue / 2) nextInstanceId = id + 1;
+            if (byId.Count >= sweepAt) SweepCollected();
+        }
     }
 
     void Unregister()
     {
-        if (instanceId != 0 && byId.TryGetValue(instanceId, out var w) && ReferenceEquals(w, entry))
-            byId.Remove(instanceId);
+        // most objects were never listed: they take no lock
+        if (entry is null) return;
+        lock (byId)
+            if (instanceId != 0 && byId.TryGetValue(instanceId, out var w) && ReferenceEquals(w, entry))
+                byId.Remove(instanceId);
     }
 
     // Drops entries whose object was collected; the next sweep waits until the table has doubled again.
     internal static void SweepCollected()
+    {
+        lock (byId) Sweep();
+    }
+
+    static void Sweep()
     {
         List<int>? dead = null;
         foreach (var (id, w) in byId)
@@ -73,8 +89,10 @@ public abstract class EngineObject
     }
 
     /// <summary>The live object with this identity, if any.</summary>
-    public static EngineObject? FindByInstanceId(int id) =>
-        byId.TryGetValue(id, out var w) && w.TryGetTarget(out var t) && t.IsAlive ? t : null;
+    public static EngineObject? FindByInstanceId(int id)
+    {
+        lock (byId) return byId.TryGetValue(id, out var w) && w.TryGetTarget(out var t) && t.IsAlive ? t : null;
+    }
 
     public static bool Alive(EngineObject? o) => o is not null && o.IsAlive;
 

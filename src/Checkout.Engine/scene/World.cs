@@ -17,7 +17,19 @@ public sealed class World
     // current last anywhere.
     [ThreadStatic] static World? threadCurrent;
     static World? current;
-    public static World Current => threadCurrent is { Ended: false } mine ? mine : current ?? MakeFallback();
+    [ThreadStatic] static World? threadFallback;
+    public static World Current => threadCurrent is { Ended: false } mine ? mine : LastWorld();
+
+    /// <summary>False: a thread with no world of its own gets an empty world of its own instead of the one made
+    /// current last anywhere, so work on one thread never reaches into a world that another thread runs (tests
+    /// running side by side). The program keeps the default: its drawing thread sees the game's world.</summary>
+    public static bool ThreadsShareLastWorld { get; set; } = true;
+
+    static World LastWorld()
+    {
+        if (!ThreadsShareLastWorld) return threadFallback is { Ended: false } own ? own : threadFallback = new World(new List<SceneDefinition>());
+        return current ?? MakeFallback();
+    }
 
     /// <summary>Its host is gone: no thread takes it for its current world any more.</summary>
     public bool Ended { get; private set; }
@@ -36,6 +48,26 @@ public sealed class World
 
     /// <summary>The stored settings this world's game reads and writes (StoredSettings); null until set.</summary>
     public SettingsStore? Settings { get; set; }
+
+    /// <summary>What the game's subsystems keep once per world (an event hub, a count across scene loads).</summary>
+    public WorldLocals Locals { get; } = new();
+
+    // What the engine's static seams read, each world its own: Clock, InputState, Rng, Log, Sounds, Haptics,
+    // SocialSdk, the main camera and UiLayout's lists. Two worlds can run frames on two threads at once.
+    internal float deltaTime;
+    internal double time;
+    internal int frameCount;
+    internal InputFrame InputNow { get; } = new();
+    internal Random random = new(Environment.TickCount);
+    internal readonly List<ILogSink> logSinks = new();
+    internal ISoundPlayer sounds = new RecordingSounds();
+    internal bool muted;
+    internal bool hasSoundDevice = true;
+    internal IHaptics haptics = new RecordingHaptics();
+    internal ISocialSdk social = new LoggingSocialSdk();
+    internal Camera? mainCamera;
+    UiLayout.Lists? uiLists;
+    internal UiLayout.Lists UiLists => uiLists ??= new UiLayout.Lists(this);
 
     readonly List<Scene> loaded = new();
     readonly List<Component> updatables = new();
@@ -114,7 +146,9 @@ public sealed class World
         try
         {
             bool paused = Paused;
-            Clock.Advance(paused ? 0f : dt);
+            deltaTime = paused ? 0f : dt;
+            time += deltaTime;
+            frameCount++;
             RunStarts();
             Input?.Deliver(this);
             RunUpdates(paused);
@@ -358,7 +392,7 @@ public sealed class World
     internal void QueueDestroy(EngineObject target, float delay)
     {
         if (target is Component c) c.destroyQueued = delay <= 0 || c.destroyQueued;
-        destroyQueue.Add((target, delay <= 0 ? -1 : Clock.TimeDouble + delay));
+        destroyQueue.Add((target, delay <= 0 ? -1 : time + delay));
     }
 
     void ProcessDestroys()
@@ -367,7 +401,7 @@ public sealed class World
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var (target, at) = destroyQueue[i];
-            if (at >= 0 && Clock.TimeDouble + 1e-6 < at && target.IsAlive) continue;
+            if (at >= 0 && time + 1e-6 < at && target.IsAlive) continue;
             destroyQueue.RemoveAt(i--);
             if (target.IsAlive) DestroyNow(target);
         }

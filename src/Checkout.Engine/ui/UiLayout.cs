@@ -3,22 +3,27 @@ namespace Checkout.Platform;
 
 public static class UiLayout
 {
-    static readonly List<Canvas> canvases = new();
+    // Each world's lists and its sort, made once: two worlds on two threads never share one.
+    internal sealed class Lists
+    {
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Transform> pathA = new(), pathB = new();
+        public readonly Comparison<Canvas> drawOrder;
 
-    /// <summary>Screen canvases in drawing order (reused list; valid until the next call).</summary>
+        public Lists(World world) => drawOrder = (a, b) => DrawOrder(world, this, a, b);
+    }
+
+    /// <summary>Screen canvases in drawing order (reused list, the world's own; valid until the next call for it).</summary>
     public static List<Canvas> ScreenCanvases(World world)
     {
+        var lists = world.UiLists;
+        var canvases = lists.canvases;
         canvases.Clear();
         // Only the awake canvases are looked at: the scene trees hold thousands of objects and a handful of canvases.
         var awake = world.AwakeCanvases;
         for (int i = 0; i < awake.Count; i++)
             if (IsScreenRoot(world, awake[i])) canvases.Add(awake[i]);
-        if (canvases.Count > 1)
-        {
-            sortingWorld = world;
-            canvases.Sort(DrawOrder);
-            sortingWorld = null;
-        }
+        if (canvases.Count > 1) canvases.Sort(lists.drawOrder);
         return canvases;
     }
 
@@ -43,20 +48,19 @@ public static class UiLayout
         return false;
     }
 
-    static World? sortingWorld;
-    static readonly List<Transform> pathA = new(), pathB = new();
-
     // By sorting order, then in the order a walk of the scenes' trees meets them.
-    static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
+    static int DrawOrder(World world, Lists lists, Canvas a, Canvas b)
     {
         int bySorting = a.sortingOrder.CompareTo(b.sortingOrder);
-        return bySorting != 0 ? bySorting : TreeOrder(a.transform, b.transform);
-    };
+        return bySorting != 0 ? bySorting : TreeOrder(world, lists, a.transform, b.transform);
+    }
 
-    static int TreeOrder(Transform a, Transform b)
+    static int TreeOrder(World world, Lists lists, Transform a, Transform b)
     {
         if (ReferenceEquals(a, b)) return 0;
-        var scenes = sortingWorld!.LoadedScenes;
+        var pathA = lists.pathA;
+        var pathB = lists.pathB;
+        var scenes = world.LoadedScenes;
         int sa = IndexOf(scenes, a.root.gameObject.scene), sb = IndexOf(scenes, b.root.gameObject.scene);
         if (sa != sb) return sa.CompareTo(sb);
         PathFromRoot(a, pathA);

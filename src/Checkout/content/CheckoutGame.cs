@@ -45,6 +45,7 @@ public static class CheckoutGame
             LogFolder = baseOptions.LogFolder,
             Haptics = baseOptions.Haptics,
             Sounds = baseOptions.Sounds,
+            Social = baseOptions.Social,
             KeepSettingsAtStart = baseOptions.KeepSettingsAtStart,
             FaultAtFrame = baseOptions.FaultAtFrame,
         };

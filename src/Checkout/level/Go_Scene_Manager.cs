@@ -15,7 +15,17 @@ public sealed class Go_Scene_Manager : Component
         get => World.Current.Managers.Get<Go_Scene_Manager>();
         set => World.Current.Managers.Set(value);
     }
-    public static int NumberOfLoop;
+    /// <summary>The pass through the levels being played (0 the first); the world keeps it across scene loads.</summary>
+    public static int NumberOfLoop
+    {
+        get => World.Current.Locals.Get<Loop>().count;
+        set => World.Current.Locals.Get<Loop>().count = value;
+    }
+
+    sealed class Loop
+    {
+        public int count;
+    }
 
     public int FirstSceneIndex;
     public int LastSceneIndex;

@@ -17,16 +17,22 @@ public sealed class FloatingTextMotion : Component
     // Texts that come up together (the layout of a whole belt shows one per item) take turns on a few spots,
     // so they stay readable instead of piling up on one place.
     static readonly Vector2[] Spots = { new(0f, 0f), new(-0.45f, -0.12f), new(0.45f, -0.12f), new(-0.25f, 0.14f), new(0.25f, 0.14f) };
-    static int lastFrame = -1, sameFrameCount;
+    // counted per world: texts of another game on another thread take no turns here
+    sealed class Turns
+    {
+        public int lastFrame = -1, sameFrameCount;
+    }
     Vector2 spot;
 
     // Each showing of a text (a kept text is shown again) takes its turn on the spots.
     protected override void OnEnable()
     {
         // one text alone keeps the middle spot; the second and later texts of a frame move aside
-        sameFrameCount = Clock.FrameCount == lastFrame ? sameFrameCount + 1 : 0;
-        lastFrame = Clock.FrameCount;
-        spot = Spots[sameFrameCount % Spots.Length];
+        var turns = World.Current.Locals.Get<Turns>();
+        int frame = Clock.FrameCount;
+        turns.sameFrameCount = frame == turns.lastFrame ? turns.sameFrameCount + 1 : 0;
+        turns.lastFrame = frame;
+        spot = Spots[turns.sameFrameCount % Spots.Length];
     }
 
     protected override void Update()

@@ -1,11 +1,12 @@
-// Registers a memory sink with the diagnostic log for the length of one test. The log is shared by the whole
-// process and test classes run side by side, so only lines written on the test's own thread are kept.
+// Registers a memory sink with the running world's diagnostic log for the length of one test; only lines written on
+// the test's own thread are kept.
 
 namespace Checkout.Tests.Engine;
 
 public sealed class CapturedLog : IDisposable
 {
     readonly OwnThread filter;
+    readonly World world = World.Current;
 
     public CapturedLog()
     {
@@ -17,7 +18,10 @@ public sealed class CapturedLog : IDisposable
 
     public LogEntry[] Errors => Sink.Entries.Where(e => e.Level == LogLevel.Error).ToArray();
 
-    public void Dispose() => Log.RemoveSink(filter);
+    public void Dispose()
+    {
+        using (World.Enter(world)) Log.RemoveSink(filter);
+    }
 
     sealed class OwnThread(ILogSink inner, int thread) : ILogSink
     {

@@ -1,5 +1,6 @@
 namespace Checkout.Tests.Engine;
 
+[Collection(ProcessWide.Name)]
 public class IdTableTests
 {
     static bool Registered(EngineObject o) => ReferenceEquals(EngineObject.FindByInstanceId(o.InstanceId), o);

@@ -11,6 +11,7 @@ internal sealed partial class TestRecordJson : JsonSerializerContext
 {
 }
 
+[Collection(ProcessWide.Name)]
 public sealed class JsonRecordsTests
 {
     public class CellData

@@ -2,6 +2,7 @@
 
 namespace Checkout.Tests.Engine;
 
+[Collection(ProcessWide.Name)]
 public sealed class LogTests
 {
     sealed class Shouting

@@ -1,10 +1,12 @@
-// A component that writes every lifecycle call it gets into a shared journal.
+// A component that writes every lifecycle call it gets into a journal, one per test thread (test classes run side by
+// side; a test's frames run on its own thread).
 
 namespace Checkout.Tests.Engine;
 
 public class Probe : Component
 {
-    public static readonly List<string> Journal = new();
+    [ThreadStatic] static List<string>? journal;
+    public static List<string> Journal => journal ??= new();
     public string label = "";
     public int updates;
 
@@ -21,10 +23,15 @@ public sealed class LateProbe : Probe
     public override int ExecutionOrder => 1;
 }
 
-/// <summary>A manager that keeps one static instance; a second one removes itself.</summary>
+/// <summary>A manager that keeps one instance per world, as the game's do; a second one removes itself.</summary>
 public sealed class SingleManager : Component
 {
-    public static SingleManager? Instance;
+    public static SingleManager? Instance
+    {
+        get => World.Current.Managers.Get<SingleManager>();
+        set => World.Current.Managers.Set(value);
+    }
+
     public int id;
 
     protected override void Awake()

@@ -6,7 +6,8 @@ public class SceneLoadingTests
 {
     sealed class IndexRecorder : Component
     {
-        public static readonly List<int> SeenOnDisable = new();
+        [ThreadStatic] static List<int>? seen;
+        public static List<int> SeenOnDisable => seen ??= new();
         protected override void OnDisable() => SeenOnDisable.Add(Scenes.ActiveSceneIndex);
     }
 

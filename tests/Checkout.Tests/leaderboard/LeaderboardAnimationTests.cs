@@ -2,6 +2,7 @@
 
 namespace Checkout.Tests.Leaderboard;
 
+[Collection(ProcessWide.Name)]
 public sealed class LeaderboardAnimationTests
 {
     const float WholeRun = 4f;

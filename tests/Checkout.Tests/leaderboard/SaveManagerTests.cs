@@ -2,6 +2,7 @@
 
 namespace Checkout.Tests.Leaderboard;
 
+[Collection(ProcessWide.Name)]
 public sealed class SaveManagerTests
 {
     sealed class Game : IDisposable

@@ -2,6 +2,7 @@
 
 namespace Checkout.Tests.Leaderboard;
 
+[Collection(ProcessWide.Name)]
 public sealed class StoredFormTests
 {
     static CellData Row(string name, int rank, int score, Picture? flag)

@@ -19,7 +19,6 @@ public class OpeningWiringTests
         var content = GameContent.Load(GameContent.DefaultAssetsFolder);
         using var folder = new TempFolder();
         var log = new MemoryLogSink();
-        SocialSdk.Current = new LoggingSocialSdk();
         using var host = Launch(content, folder.Path, log);
 
         host.Step();

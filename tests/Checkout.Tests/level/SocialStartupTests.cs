@@ -7,10 +7,10 @@ public class SocialStartupTests
     static (GameHost host, LoggingSocialSdk sdk) Game(MemoryLogSink? log = null, string contentId = "checkout-content")
     {
         var sdk = new LoggingSocialSdk();
-        SocialSdk.Current = sdk;
         var host = new GameHost(new GameHostOptions
         {
             LogSink = log,
+            Social = sdk,
             Scenes =
             {
                 new SceneDefinition("A", _ => new GameObject("Startup").AddComponent<SocialStartup>().applicationId = contentId),

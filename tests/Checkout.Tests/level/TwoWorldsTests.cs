@@ -1,9 +1,90 @@
-// Two games at once in one process, each on a thread of its own: every manager's Instance, and the stored
-// settings, are those of the world the thread runs, whatever the other world does meanwhile.
+// Two games at once in one process, each on a thread of its own: every manager's Instance, the stored settings, the
+// clock, the input, the random numbers, the log and the sounds are those of the world the thread runs, whatever the
+// other world does meanwhile.
 namespace Checkout.Tests.Level;
 
 public sealed class TwoWorldsTests
 {
+    // What one game sees in one frame, through the engine's static seams, read in the middle of the frame.
+    readonly record struct Frame(int Count, float Time, float Step, int Touches, bool Space, int Drawn, int Total,
+        bool OwnBudget, bool OwnCamera, int Canvases, int Sounds, int LogLines);
+
+    sealed record Game(int Seed, int Level, float Step, int TouchEvery);
+
+    sealed class Watcher : Component
+    {
+        public readonly List<Frame> seen = new();
+        public Budget? budget;
+        public Camera? camera;
+        public RecordingSounds sounds = null!;
+        public MemoryLogSink log = null!;
+
+        protected override void Update() =>
+            seen.Add(new Frame(Clock.FrameCount, Clock.Time, Clock.DeltaTime, InputState.touchCount, InputState.GetKeyDown(Key.Space),
+                Rng.Range(0, 1_000_000), Budget.Instance!.currentMoney, ReferenceEquals(Budget.Instance, budget),
+                ReferenceEquals(Camera.main, camera), UiLayout.ScreenCanvases(World.Current).Count, sounds.Played.Count, log.Entries.Count));
+    }
+
+    static List<Frame> Play(Game game, Barrier? together)
+    {
+        // content of its own: the leaderboard's rows are shared by every game made from one content
+        var content = GameContent.Load(GameContent.DefaultAssetsFolder);
+        var log = new MemoryLogSink();
+        var sounds = new RecordingSounds();
+        using var host = CheckoutGame.CreateHost(new GameHostOptions { WriteLogFile = false, Seed = game.Seed, LogSink = log, Sounds = sounds }, content);
+        host.LoadScene(game.Level);
+        host.Frame(game.Step);
+        var watcher = new GameObject("Watcher").AddComponent<Watcher>();
+        (watcher.budget, watcher.camera, watcher.sounds, watcher.log) = (Budget.Instance, Camera.main, sounds, log);
+        for (int i = 0; i < 90; i++)
+        {
+            // both games step at the same moment, frame after frame
+            together?.SignalAndWait();
+            host.SetPointer(new Vector2(270, 300 + 3 * i), i % game.TouchEvery < game.TouchEvery / 2);
+            if (i % 7 == 0) host.PressKey(Key.Space);
+            host.Frame(game.Step);
+        }
+        return watcher.seen;
+    }
+
+    [Fact]
+    public void TwoGamesSteppingAtTheSameMomentEachSeeOnlyTheirOwnClockInputRandomAndManagers()
+    {
+        var a = new Game(Seed: 11, Level: 1, Step: 1f / 60f, TouchEvery: 10);
+        var b = new Game(Seed: 12, Level: 3, Step: 1f / 25f, TouchEvery: 4);
+        // each alone first: what it sees with no other game in the process
+        var aloneA = Play(a, null);
+        var aloneB = Play(b, null);
+
+        using var together = new Barrier(2);
+        List<Frame>? withA = null, withB = null;
+        Exception? failed = null;
+        void Run(Game g, Action<List<Frame>> keep)
+        {
+            try { keep(Play(g, together)); }
+            catch (Exception e)
+            {
+                failed ??= e;
+                together.RemoveParticipant();
+            }
+        }
+        var threads = new[] { new Thread(() => Run(a, f => withA = f)), new Thread(() => Run(b, f => withB = f)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) Assert.True(t.Join(TimeSpan.FromMinutes(1)), "a game did not finish");
+        Assert.Null(failed);
+
+        // side by side, each game saw exactly what it saw alone, frame for frame
+        Assert.Equal(aloneA, withA);
+        Assert.Equal(aloneB, withB);
+        // and the two saw different things: their own step, touches, numbers
+        Assert.NotEqual(aloneA[^1].Time, aloneB[^1].Time);
+        Assert.NotEqual(aloneA.Select(f => f.Drawn), aloneB.Select(f => f.Drawn));
+        Assert.NotEqual(aloneA.Select(f => f.Touches), aloneB.Select(f => f.Touches));
+        Assert.All(withA!.Concat(withB!), f => Assert.True(f.OwnBudget && f.OwnCamera));
+        Assert.Contains(withA!, f => f.Space);
+        Assert.Contains(withA!, f => f.Touches == 1);
+    }
+
     sealed record Seen(int Budget, int Level, Items_Placement_Manager Registry, int OnTheBelt, int StoredLevel);
 
     [Fact]
