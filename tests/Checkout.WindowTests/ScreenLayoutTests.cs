@@ -54,24 +54,27 @@ public static class ScreenLayoutTests
     // Through the camera move after the first CASH OUT the top panel reads as one phase at every frame: the belt's
     // (total, BUDGET, its cash-out mark) until the switch, then the bagging one (nothing packed yet, MAXIMUM what was
     // spent, its own cash-out mark), never a mix and never a bar without its mark. Level 1: 30 $ spent of 30 $.
-    [SkippableTheory]
-    [InlineData("wait 1.95")]
-    [InlineData("wait 1.9667")]
-    [InlineData("wait 1.9833")]
-    [InlineData("wait 2")]
-    [InlineData("wait 2.3")]
-    [InlineData("wait 3.2")]
-    [InlineData("wait 3.95")]
-    public async Task TheTopPanelReadsAsOnePhaseThroughTheCameraMove(string wait)
+    public sealed class OnePhaseThroughTheMove
     {
-        var (pictures, lines, _, _) = await Frame(1, ["fill", "cashout"], wait);
-        var top = pictures.OrderBy(p => p.Order).First().Box;
-        var shown = lines.Where(l => l.Text.Trim().Length > 0 && top.Holds(l.Box)).Select(l => l.Text)
-            .Where(t => t is not ("Level 1" or "0" or "Next level" or "34 $")).Order().ToArray();
-        string[] belt = ["30 $", "30 $", "BUDGET", "cash out from 14 $"];
-        string[] bagging = ["0 $", "30 $", "MAXIMUM", "cash out from 9 $"];
-        Assert.True(shown.SequenceEqual(belt.Order()) || shown.SequenceEqual(bagging.Order()),
-            $"{wait}: the top panel reads {string.Join(" | ", shown)}");
+        [SkippableTheory]
+        [InlineData("wait 1.95")]
+        [InlineData("wait 1.9667")]
+        [InlineData("wait 1.9833")]
+        [InlineData("wait 2")]
+        [InlineData("wait 2.3")]
+        [InlineData("wait 3.2")]
+        [InlineData("wait 3.95")]
+        public async Task TheTopPanelReadsAsOnePhaseThroughTheCameraMove(string wait)
+        {
+            var (pictures, lines, _, _) = await Frame(1, ["fill", "cashout"], wait);
+            var top = pictures.OrderBy(p => p.Order).First().Box;
+            var shown = lines.Where(l => l.Text.Trim().Length > 0 && top.Holds(l.Box)).Select(l => l.Text)
+                .Where(t => t is not ("Level 1" or "0" or "Next level" or "34 $")).Order().ToArray();
+            string[] belt = ["30 $", "30 $", "BUDGET", "cash out from 14 $"];
+            string[] bagging = ["0 $", "30 $", "MAXIMUM", "cash out from 9 $"];
+            Assert.True(shown.SequenceEqual(belt.Order()) || shown.SequenceEqual(bagging.Order()),
+                $"{wait}: the top panel reads {string.Join(" | ", shown)}");
+        }
     }
 
     // The smallest text a player can read on a screen, in pixels (the hud's "minTextPixels" in layout.json).
