@@ -21,13 +21,6 @@ public static class RidgesTexture
             if (c.A == 0) continue;
             Raylib.ImageDrawRectangle(ref image, 0, y, Size, 1, c);
         }
-        // mipmaps made here rather than by the GL: a software GL draws them, compiling shaders for it, which took
-        // a seventh of a second of start-up
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return PatternTexture.Upload(image);
     }
 }

@@ -20,11 +20,6 @@ public static class TilesTexture
             Raylib.ImageDrawRectangle(ref image, 0, at, Size, 1, Colors.Rgb(205, 205, 205));
             Raylib.ImageDrawRectangle(ref image, at, 0, 1, Size, Colors.Rgb(205, 205, 205));
         }
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return PatternTexture.Upload(image);
     }
 }
