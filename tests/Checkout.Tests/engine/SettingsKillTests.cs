@@ -8,6 +8,7 @@ public sealed class SettingsKillTests
 {
     const int Rounds = 50;
 
+    [RunsLong]
     [Fact]
     public void A_writer_killed_at_random_moments_never_leaves_a_damaged_or_mixed_file()
     {
