@@ -60,6 +60,7 @@ public class OpeningWiringTests
         Assert.Equal(0, Budget.Instance!.currentMoney);
     }
 
+    [RunsLong]
     [Fact]
     public void WinningEveryLevelThenQuittingReopensTheSecondPassWhereItStopped()
     {
