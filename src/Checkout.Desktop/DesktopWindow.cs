@@ -191,6 +191,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Steps a frame that nobody will see without drawing it; what carries over from frame to frame in the
+    /// drawing (the belt's scrolling, the places of the goods' labels) moves on as if it had been drawn.</summary>
+    public void Pass(World world, float dt) => scene.Pass(world, Platform.Camera.main, dt);
+
     /// <summary>Writes a recorded draw list with this window's size, background and fonts.</summary>
     public void Write(DrawList record, string path) =>
         record.Write(path, Width, Height, SceneRenderer.ClearColor, fonts.Bold.Path, fonts.Regular.Path);

@@ -95,7 +95,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--replay", "--record", "--dump", "--frames", "--screenshot", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help", "--version" })
+        foreach (var option in new[] { "--headless", "--replay", "--record", "--dump", "--frames", "--screenshot", "--every-frame", "--settings", "--level", "--seed", "--size", "--demo", "--dev", "--help", "--version" })
             Assert.Contains(option, CommandLineOptions.Usage);
     }
 }

@@ -1,6 +1,7 @@
 // The scene's still part is kept as a picture and only what moves is drawn over it: the frame must be the very
 // picture the game draws with every object drawn anew (CHECKOUT_STILL=off), when all is still, while a good flies
-// over the still carts and while the belt carries it.
+// over the still carts and while the belt carries it. Every frame is drawn, so the picture is the one kept through
+// the whole run.
 namespace Checkout.WindowTests;
 
 public class StillPictureTests
@@ -17,7 +18,7 @@ public class StillPictureTests
         {
             var shot = dir.File($"shot-{still}.png");
             var (exit, output, errors) = await DesktopProgram.RunInWindow(new Dictionary<string, string> { ["CHECKOUT_STILL"] = still },
-                "--level", "1", "--seed", "1", "--replay", dir.File("script.txt"), "--screenshot", shot, "--settings", dir.File("settings-" + still));
+                "--level", "1", "--seed", "1", "--replay", dir.File("script.txt"), "--screenshot", shot, "--every-frame", "--settings", dir.File("settings-" + still));
             Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
             return PngImage.Load(shot);
         }

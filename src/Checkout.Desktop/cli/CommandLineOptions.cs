@@ -14,7 +14,9 @@ public sealed class CommandLineOptions
           --record FILE       write the game down as it is played, to be played again with --replay FILE
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
           --frames N          run N frames (fixed 1/60 s steps), then stop
-          --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames)
+          --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames);
+                              the frames before are played, but only the last second of them drawn
+          --every-frame       with --screenshot, draw every frame played, not only the last second (the same picture)
           --settings DIR      keep the stored settings and the log in DIR
           --size WxH          open the window W x H pixels (default 540x960); any shape shows the whole game
           --level N           open the scene with build index N
@@ -34,6 +36,8 @@ public sealed class CommandLineOptions
     public string? DumpFile { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotFile { get; private set; }
+    /// <summary>A screenshot run draws every frame, not only those its last frame's picture depends on.</summary>
+    public bool EveryFrame { get; private set; }
     public string? SettingsFolder { get; private set; }
     public int? Level { get; private set; }
     public int? Seed { get; private set; }
@@ -94,7 +98,7 @@ public sealed class CommandLineOptions
     static CommandLineResult Fail(string message) => new(null, message);
 
     static bool IsKnown(string name) =>
-        name is "--headless" or "--demo" or "--dev" or "--help" or "--version" or "--check-levels" or "--author" || TakesValue(name);
+        name is "--headless" or "--demo" or "--dev" or "--help" or "--version" or "--check-levels" or "--author" or "--every-frame" || TakesValue(name);
 
     static bool TakesValue(string name) =>
         name is "--replay" or "--record" or "--dump" or "--frames" or "--screenshot" or "--settings" or "--level" or "--seed" or "--size" or "--goods-sheet";
@@ -118,6 +122,7 @@ public sealed class CommandLineOptions
             case "--version": Version = true; break;
             case "--check-levels": CheckLevels = true; break;
             case "--author": Author = true; break;
+            case "--every-frame": EveryFrame = true; break;
         }
     }
 

@@ -1,12 +1,17 @@
 // A run in the window. Each frame: read the mouse and keys, advance the game one frame, draw it.
 // A replay plays first (its inputs replace the mouse); then the player takes over, unless --frames or
-// --screenshot ask for a fixed number of frames (fixed 1/60 s steps, so the picture is repeatable).
+// --screenshot ask for a fixed number of frames (fixed 1/60 s steps, so the picture is repeatable). A screenshot
+// run steps the frames long before the shot without drawing them: the game never looks at what was drawn.
 using Checkout.Platform;
 
 namespace Checkout.Desktop;
 
 public static class WindowRun
 {
+    /// <summary>Frames drawn before a screenshot's own (unless --every-frame): the still picture holds objects still
+    /// for 20 drawn frames, labels and pictures of goods first met are made for the frame after; a second leaves room.</summary>
+    public const int DrawnBeforeShot = 60;
+
     public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
     {
         bool automated = o.Frames is not null || o.ScreenshotFile is not null;
@@ -44,10 +49,11 @@ public static class WindowRun
             host.SetScreenSize(window.Width, window.Height);
             window.WarmUp(host.World);
             bool crashed = false;
+            var drawing = new Drawing(FirstDrawn(plan, frameLimit));
             try
             {
-                if ((plan.Replay is not null || plan.Recording is not null) && !PlayReplay(plan, host, window)) return Finish(plan, host);
-                Play(host, window, plan, automated, frameLimit, drawListPath);
+                if ((plan.Replay is not null || plan.Recording is not null) && !PlayReplay(plan, host, window, drawing)) return Finish(plan, host);
+                Play(host, window, plan, automated, frameLimit, drawListPath, drawing);
                 return Finish(plan, host);
             }
             catch (Exception e) when (RunPlan.IsCrash(e))
@@ -60,6 +66,30 @@ public static class WindowRun
                 probe?.Write();
                 plan.RemoveTemporaryFolder(crashed);
             }
+        }
+    }
+
+    // The first frame drawn: the frames of a screenshot run are known before it starts (the replay's, the recorded
+    // game's, then --frames or one), and only the last ones are drawn; a run on screen, or benchmarked, draws all.
+    static int FirstDrawn(RunPlan plan, int? frameLimit)
+    {
+        var o = plan.Options;
+        if (o.ScreenshotFile is null || o.EveryFrame || plan.Probe is not null || frameLimit is not int after) return 1;
+        int played = plan.Replay is not null ? ReplayRunner.FrameCount(plan.Replay) : plan.Recording?.FrameCount ?? 0;
+        return played + after - DrawnBeforeShot;
+    }
+
+    /// <summary>Counts the frames played and tells which to draw.</summary>
+    sealed class Drawing(int firstDrawn)
+    {
+        int frame;
+
+        /// <summary>Draws the frame just played, or steps past it undrawn.</summary>
+        public void Frame(DesktopWindow window, World world, float dt, string? screenshot = null, DrawList? record = null)
+        {
+            // a frame that writes the picture is always drawn, whatever the count said
+            if (++frame >= firstDrawn || screenshot is not null || record is not null) window.Render(world, dt, screenshot, record);
+            else window.Pass(world, dt);
         }
     }
 
@@ -117,7 +147,7 @@ public static class WindowRun
         }
     }
 
-    static void Play(GameHost host, DesktopWindow window, RunPlan plan, bool automated, int? frameLimit, string? drawListPath)
+    static void Play(GameHost host, DesktopWindow window, RunPlan plan, bool automated, int? frameLimit, string? drawListPath, Drawing drawing)
     {
         var o = plan.Options;
         var probe = plan.Probe;
@@ -135,7 +165,7 @@ public static class WindowRun
             host.Frame(dt);
             bool last = frameLimit is int n && ++frames >= n;
             var record = last && drawListPath is not null ? new DrawList() : null;
-            window.Render(host.World, dt, last ? o.ScreenshotFile : null, record);
+            drawing.Frame(window, host.World, dt, last ? o.ScreenshotFile : null, record);
             probe?.EndFrame(FirstScene(host));
             if (record is not null) window.Write(record, drawListPath!);
             if (last || host.QuitAsked) break;
@@ -157,12 +187,12 @@ public static class WindowRun
     }
 
     /// <summary>False when the window was closed during the replay.</summary>
-    static bool PlayReplay(RunPlan plan, GameHost host, DesktopWindow window)
+    static bool PlayReplay(RunPlan plan, GameHost host, DesktopWindow window, Drawing drawing)
     {
         void AfterFrame()
         {
             if (window.CloseRequested) throw new WindowClosed();
-            window.Render(host.World, host.LastStep);
+            drawing.Frame(window, host.World, host.LastStep);
             plan.Probe?.EndFrame(FirstScene(host));
             host.SetScreenSize(window.Width, window.Height);
             plan.Probe?.BeginFrame();

@@ -108,6 +108,41 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Steps a frame without drawing it: the scrolling patterns move on and the goods' labels seen first
+    /// take their places in the label texture, as a drawn frame does, so a frame drawn later is the same.</summary>
+    public void Pass(World world, Platform.Camera? cam, float dt)
+    {
+        if (cam is null) return;
+        frameDt = dt;
+        frame++;
+        frustum.Set(cam.ViewMatrix * cam.ProjectionMatrix);
+        layer.Pass();
+        passing = true;
+        try
+        {
+            translucent.Clear();
+            opaque.Clear();
+            var scenes = world.LoadedScenes;
+            for (int s = 0; s < scenes.Count; s++)
+            {
+                var roots = scenes[s].RootObjects;
+                for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
+            }
+            // in the order a drawn frame meets them
+            for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i].Renderer);
+            for (int i = 0; i < translucent.Count; i++) DrawRenderer(translucent[i]);
+        }
+        finally
+        {
+            passing = false;
+            translucent.Clear();
+            opaque.Clear();
+        }
+    }
+
+    // a frame is stepped without drawing (Pass)
+    bool passing;
+
     // The opaque objects: all into the frame, or what stays still through the layer and what moves on top.
     void DrawOpaque()
     {
@@ -228,6 +263,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!snapshot && !frustum.MayShow(centre, radius)) return;
 
         bool patterned = m.pattern != SurfacePattern.Plain;
+        if (passing)
+        {
+            if (patterned) Scroll(m);
+            if (mr.shape == MeshShape.Custom) labels.Printed(mr.mesh!);
+            return;
+        }
         // plain opaque meshes wait in the batch; patterned and see-through ones are drawn on their own, in order
         batching = !patterned && m.color.a >= 0.999f;
         color = Colors.ToRaylib(m.color);

@@ -118,6 +118,16 @@ public sealed unsafe class StaticLayer : IDisposable
         }
     }
 
+    /// <summary>A frame stepped without drawing: nothing seen before it counts as still after it, so the picture is
+    /// made again from objects seen still through enough drawn frames.</summary>
+    public void Pass()
+    {
+        frame++;
+        usable = false;
+        cameraStill = 0;
+        pictureRight = false;
+    }
+
     /// <summary>The framebuffer the frame is drawn into.</summary>
     public uint Target { get; private set; }
 

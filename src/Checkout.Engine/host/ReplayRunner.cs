@@ -27,8 +27,7 @@ public sealed class ReplayRunner
         {
             switch (c.Action)
             {
-                case ReplayAction.Wait: Frames((int)MathF.Ceiling(c.Seconds / GameHost.FixedStep - 1e-4f)); break;
-                case ReplayAction.Frames: Frames(c.Count); break;
+                case ReplayAction.Wait or ReplayAction.Frames: Frames(FramesOf(c)); break;
                 case ReplayAction.Tap:
                     var go = host.Find(c.Text) ?? throw new ReplayException($"{script.Source}: line {c.Line}: no active object named '{c.Text}'");
                     if (go.GetComponent<RectTransform>() is { } rect) ClickUi(script, c, go, rect);
@@ -39,7 +38,7 @@ public sealed class ReplayRunner
                     host.SetPointer(ToEngine(c.From), false); Frames(1);
                     break;
                 case ReplayAction.Drag:
-                    int n = Math.Max(1, (int)MathF.Ceiling(c.Seconds / GameHost.FixedStep));
+                    int n = DragSteps(c);
                     host.SetPointer(ToEngine(c.From), true); Frames(1);
                     for (int i = 1; i <= n; i++) { host.SetPointer(ToEngine(Vector2.Lerp(c.From, c.To, i / (float)n)), true); Frames(1); }
                     host.SetPointer(ToEngine(c.To), false); Frames(1);
@@ -49,6 +48,28 @@ public sealed class ReplayRunner
             }
         }
     }
+
+    /// <summary>How many frames the script runs, known before it plays: a window that draws only the last frames
+    /// before a screenshot knows from it where to start drawing.</summary>
+    public static int FrameCount(ReplayScript script)
+    {
+        int frames = 0;
+        foreach (var c in script.Commands) frames += FramesOf(c);
+        return frames;
+    }
+
+    // the frames each command steps in Run
+    static int FramesOf(ReplayCommand c) => c.Action switch
+    {
+        ReplayAction.Wait => (int)MathF.Ceiling(c.Seconds / GameHost.FixedStep - 1e-4f),
+        ReplayAction.Frames => c.Count,
+        ReplayAction.Tap or ReplayAction.TapAt => 2,
+        ReplayAction.Drag => DragSteps(c) + 2,
+        ReplayAction.Key => 1,
+        _ => 0,
+    };
+
+    static int DragSteps(ReplayCommand c) => Math.Max(1, (int)MathF.Ceiling(c.Seconds / GameHost.FixedStep));
 
     // A UI element is pressed the way a click reaches it: at its centre, through whatever lies on top. A click
     // that would land elsewhere is refused, so a replay never passes over a press that did nothing.
