@@ -38,11 +38,12 @@ public sealed unsafe class LabelAtlas : IDisposable
 
     public Texture2D Texture => texture;
 
-    /// <summary>The mesh with its label coordinates moved into this texture (made once per mesh and kept); a mesh
-    /// without a label is its own.</summary>
+    /// <summary>The mesh with its label coordinates moved into this texture (made once per mesh and kept). A mesh
+    /// without a label is given the white cell's middle too: with no coordinates (0,0) it is read at the texture's
+    /// corner, where the filter wraps round and blends in the faces of the three other corner cells (a golden apple
+    /// turned the brown of the praline label that happened to sit top right).</summary>
     public MeshData Printed(MeshData data)
     {
-        if (data.Label is null) return data;
         if (printed.TryGetValue(data, out var placed)) return placed;
         var uvs = new Vector2[data.Positions.Length];
         for (int i = 0; i < uvs.Length; i++) uvs[i] = Place(data.Label, data.Uvs is null ? LabelArt.Blank : data.Uvs[i]);

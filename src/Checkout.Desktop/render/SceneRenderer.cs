@@ -12,6 +12,7 @@ namespace Checkout.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     const float Ambient = 0.45f;
+    const float SnapshotAmbient = 0.7f;
 
     static readonly Vector3 Background = new(0.80f, 0.87f, 0.93f);
 
@@ -353,15 +354,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         float radius = MathF.Max((max - min).Length() * 0.5f, 0.01f);
         const float FieldOfView = 30f;
         float distance = radius / MathF.Sin(FieldOfView * 0.5f * MathF.PI / 180f);
-        var eye = middle + Vector3.Normalize(new Vector3(0f, 0.75f, 1f)) * distance;
+        // seen from where the carts' camera stands (in front, looking along +z) but lower, so the picture shows the
+        // good's top with its label and its side with its shape, lit from the same side as in the game
+        var eye = middle + Vector3.Normalize(new Vector3(0f, 1.3f, -1f)) * distance;
         var camera = new Camera3D { Position = eye, Target = middle, Up = Vector3.UnitY, FovY = FieldOfView, Projection = CameraProjection.Perspective };
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetClipPlanes(distance * 0.1f, distance * 3f);
         Raylib.BeginMode3D(camera);
-        var light = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.8f));
-        shader.SetScene(light, eye, Ambient, Background, new Vector2(distance * 10f, distance * 20f));
+        var light = Vector3.Normalize(new Vector3(0.5f, 1f, -0.8f));
+        // a picture on a light card wants more light than the store: its sides stay bright
+        shader.SetScene(light, eye, SnapshotAmbient, Background, new Vector2(distance * 10f, distance * 20f));
         BeginMeshes();
         snapshot = true;
         translucent.Clear();

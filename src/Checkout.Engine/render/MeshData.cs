@@ -52,11 +52,11 @@ public sealed class MeshData
     public MeshData Recolored(string key, Func<Color, Color> map) => Recolored(key, (c, _) => map(c));
 
     /// <summary>The same shape recoloured from each vertex's colour and normal (in the unit box, as stored): a
-    /// sheen baked by where a face points.</summary>
-    public MeshData Recolored(string key, Func<Color, Vector3, Color> map)
+    /// sheen baked by where a face points; label, when given, is printed instead of the mesh's own.</summary>
+    public MeshData Recolored(string key, Func<Color, Vector3, Color> map, LabelArt? label = null)
     {
         var colors = new Color[Positions.Length];
         for (int i = 0; i < colors.Length; i++) colors[i] = map(Colors is null ? Color.white : Colors[i], Normals[i]);
-        return new MeshData(key, Positions, Normals, Indices, Uvs, colors, Label);
+        return new MeshData(key, Positions, Normals, Indices, Uvs, colors, label ?? Label);
     }
 }

@@ -27,7 +27,7 @@ internal static class UpgradeLook
             {
                 var extent = part.Size;
                 var turn = Euler.ToQuaternion(part.Turn);
-                tinted = tinted with { Mesh = mesh.Recolored($"{mesh.Key} {tier.Name}", (c, n) => Gild(c, Facing(n, extent, turn), tier, glow)) };
+                tinted = tinted with { Mesh = mesh.Recolored($"{mesh.Key} {tier.Name}", (c, n) => Gild(c, Facing(n, extent, turn), tier, glow), Engraved(mesh.Label)) };
             }
             parts.Add(tinted);
             part.Grow(ref min, ref max);
@@ -48,6 +48,22 @@ internal static class UpgradeLook
         return parts;
     }
 
+    static float Fade(float shade, float share) => MathF.Pow(shade, 0.5f + (1f - share) * 1.5f);
+
+    // The printed face turned to shades of grey, which the gilt under it colours: a pale ground, the band a middle
+    // tone, the word and the picture dark, so the label reads as an engraving in the metal. Its own colours under
+    // the gilt (red on gold, yellow under purple) made a muddy brown in which the word was lost.
+    static LabelArt? Engraved(LabelArt? label) => label is null ? null : label with
+    {
+        Ground = EngravedGround,
+        Stripe = label.Stripe == label.Ground ? EngravedGround : EngravedBand,
+        Ink = EngravedInk,
+    };
+
+    static readonly Color EngravedGround = new(0.97f, 0.97f, 0.97f);
+    static readonly Color EngravedBand = new(0.55f, 0.55f, 0.55f);
+    static readonly Color EngravedInk = new(0.1f, 0.1f, 0.1f);
+
     // A normal as stored in the unit box, back in the item's space: the box's scaling undone, then turned.
     static Vector3 Facing(Vector3 n, Vector3 size, Quaternion turn)
     {
@@ -62,12 +78,16 @@ internal static class UpgradeLook
         if (c.a < 1f && c.r == 0f && c.g == 0f && c.b == 0f) return c;
         // the metal keeps the good's light and dark (a pale lid stays brighter than a dark bottle) in its own hue,
         // so a blue bottle turns gold rather than olive
-        float light = 0.55f + 0.6f * (0.3f * c.r + 0.59f * c.g + 0.11f * c.b);
+        float light = 0.92f + 0.3f * (0.3f * c.r + 0.59f * c.g + 0.11f * c.b);
         var metal = Color.Lerp(c, new Color(MathF.Min(tier.Color.r * light, 1f), MathF.Min(tier.Color.g * light, 1f), MathF.Min(tier.Color.b * light, 1f)), tier.Blend);
         float lit = Vector3.Dot(normal, SheenFrom);
         float shade = 1f - SheenShade * Math.Clamp(1f - lit, 0f, 1.5f) / 1.5f;
         float streak = MathF.Pow(MathF.Max(lit, 0f), SheenPower) * SheenHighlight;
-        var shaded = new Color(metal.r * shade, metal.g * shade, metal.b * shade);
+        // a metal's shade deepens its hue: the tier's strongest channel fades slowest, its weakest fastest, so a
+        // gold side turns amber, never olive, and a purple one deep violet, never grey
+        float strongest = MathF.Max(tier.Color.r, MathF.Max(tier.Color.g, MathF.Max(tier.Color.b, 1e-3f)));
+        var shaded = new Color(metal.r * Fade(shade, tier.Color.r / strongest), metal.g * Fade(shade, tier.Color.g / strongest),
+            metal.b * Fade(shade, tier.Color.b / strongest));
         return Color.Lerp(shaded, Color.Lerp(glow, Color.white, 0.5f), streak).WithAlpha(c.a);
     }
 }
