@@ -1,5 +1,5 @@
-// A screenshot run draws only the last second before its shot and steps the frames before undrawn: its picture must
-// be the very picture of the run that draws every frame (--every-frame), pixel for pixel, at the moments whose
+// A screenshot run draws only the last half second before its shot and steps the frames before undrawn: its picture
+// must be the very picture of the run that draws every frame (--every-frame), pixel for pixel, at the moments whose
 // picture carries most from frame to frame: the belt's scrolling, the still picture, goods' labels first met, the
 // camera moving, the leaderboard's rows, the shop's pictures of goods, and a letterboxed window.
 namespace Checkout.WindowTests;
@@ -49,7 +49,7 @@ public static class UndrawnFramesTests
         public Task TheSkippingRunShowsThePictureOfEveryFrameDrawn() => Compare(1, ["wait 3"], "1280x720");
     }
 
-    // the belt runs for two seconds after CASH OUT: a second of its scrolling is stepped undrawn
+    // the belt runs for two seconds after CASH OUT: most of its scrolling is stepped undrawn
     public sealed class Belt
     {
         [SkippableFact]

@@ -9,8 +9,9 @@ namespace Checkout.Desktop;
 public static class WindowRun
 {
     /// <summary>Frames drawn before a screenshot's own (unless --every-frame): the still picture holds objects still
-    /// for 20 drawn frames, labels and pictures of goods first met are made for the frame after; a second leaves room.</summary>
-    public const int DrawnBeforeShot = 60;
+    /// for 20 drawn frames, and labels and pictures of goods first met are made for the frame after; half a second
+    /// leaves room. Each frame drawn costs a software GL about as much as starting the game.</summary>
+    public const int DrawnBeforeShot = 30;
 
     public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
     {
