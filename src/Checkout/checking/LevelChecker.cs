@@ -39,7 +39,16 @@ internal sealed class LevelChecker
     public Report CheckAll(GameContent content)
     {
         var plays = new LevelPlays(content);
-        var levels = content.Placement.Levels.Select(l => Check(plays, l)).ToList();
+        // the levels are checked side by side, each but the first with plays of a content of its own: the plays set
+        // the shop's upgrades on the content they are given while they play a level
+        var files = content.Placement.Levels;
+        var checks = new LevelCheck[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            var own = i == 0 ? plays : new LevelPlays(GameContent.Load(content.AssetsFolder));
+            checks[i] = Check(own, files[i]);
+        });
+        var levels = checks.ToList();
         var faults = levels.SelectMany(l => l.Faults).ToList();
         faults.AddRange(Curve(levels));
         faults.AddRange(PackingDemand(levels));

@@ -83,6 +83,7 @@ public class BarScaleTests
         }
     }
 
+    [RunsLong]
     [Fact]
     public void EveryShippedLevelsBarsLightAStarOnlyPastItsMark()
     {

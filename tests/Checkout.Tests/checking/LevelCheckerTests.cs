@@ -7,8 +7,10 @@ namespace Checkout.Tests.Checking;
 
 public sealed class LevelCheckerTests
 {
-    static readonly GameContent Shipped = GameContent.Load(ShippedAssets.Folder);
+    // each test its own: the checker's plays set the shop's upgrades (owned, shares) on the content they are given
+    readonly GameContent Shipped = GameContent.Load(ShippedAssets.Folder);
 
+    [RunsLong]
     [Fact]
     public void EveryShippedLevelPassesAndTheTableHasARowForEach()
     {
@@ -207,7 +209,7 @@ public sealed class LevelCheckerTests
         return text[..at] + to + text[(at + from.Length)..];
     }
 
-    static LevelCheck Check(string json, int number = 7)
+    LevelCheck Check(string json, int number = 7)
     {
         var level = LevelFileLoader.Parse($"levels/level-{number:00}.json", number, json, Shipped.Placement.Catalog);
         return new LevelChecker().Check(new LevelPlays(Shipped), level);

@@ -14,6 +14,7 @@ public sealed class CheckoutGameTests
         for (int i = 1; i < list.Count; i++) Assert.Equal($"Level {i}", list[i].Name);
     }
 
+    [RunsLong]
     [Fact]
     public void Every_scene_of_the_build_list_loads()
     {

@@ -7,19 +7,36 @@ namespace Checkout.Tests.Engine;
 public sealed class SettingsKillTests
 {
     const int Rounds = 50;
+    // The rounds run in chains side by side, each killing its own writer again and again over a file of its own:
+    // most of a round is waiting for a new writer to start, which the chains do together.
+    const int Chains = 5;
 
+    [RunsLong]
     [Fact]
-    public void A_writer_killed_at_random_moments_never_leaves_a_damaged_or_mixed_file()
+    public async Task A_writer_killed_at_random_moments_never_leaves_a_damaged_or_mixed_file()
+    {
+        var random = new Random(20261223);
+        var seeds = Enumerable.Range(0, Chains).Select(_ => random.Next()).ToArray();
+        var chains = seeds.Select(seed => Task.Factory.StartNew(() => Chain(new Random(seed)), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
+        var done = await Task.WhenAll(chains);
+
+        var (rounds, saves) = (done.Sum(c => c.Rounds), done.Sum(c => c.Saves));
+        Assert.True(saves > Rounds, $"only {saves} saves in {rounds} rounds: the writer hardly ran");
+    }
+
+    // One chain of rounds over one folder, checked on its own thread (the log kept is that thread's).
+    static (int Rounds, int Saves) Chain(Random random)
     {
         using var folder = new TempFolder();
         using var log = new CapturedLog();
-        var random = new Random(20261223);
         int verified = 0, totalSaves = 0;
+        const int rounds = Rounds / Chains;
 
         // on a busy machine the writer may get little done before its kill: play extra rounds until it has saved
         // more often than there were rounds, so every run exercises kills in the middle of writes
         int round = 0;
-        for (; round < Rounds || (totalSaves <= Rounds && round < Rounds * 4); round++)
+        for (; round < rounds || (totalSaves <= rounds && round < rounds * 4); round++)
         {
             var (started, lastSaved, output) = RunAndKill(folder.Path, random.Next(0, 30));
             Assert.True(started == verified, $"round {round}: writer started from {started}, expected {verified}\n{output}");
@@ -38,7 +55,7 @@ public sealed class SettingsKillTests
         }
 
         Assert.Empty(log.Sink.Entries);
-        Assert.True(totalSaves > Rounds, $"only {totalSaves} saves in {round} rounds: the writer hardly ran");
+        return (round, totalSaves);
     }
 
     // Returns the value the writer started from and the last value it reported as saved before the kill.

@@ -51,6 +51,7 @@ public class OpeningWiringTests
         Assert.Equal(0, Budget.Instance!.currentMoney);
     }
 
+    [RunsLong]
     [Fact]
     public void WinningEveryLevelThenQuittingReopensTheSecondPassWhereItStopped()
     {

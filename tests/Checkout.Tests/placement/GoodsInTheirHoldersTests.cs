@@ -122,6 +122,67 @@ public sealed class GoodsInTheirHoldersTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    // Seen from above, a packed bag shows its top goods: a good with another good standing on it lies in the bag's
+    // shade, so what shows of its label between the goods on top does not read as theirs; a good nothing stands on
+    // keeps its own colours, and one taken out of the bag again gets them back.
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void InAPackedBagTheGoodsUnderOthersLieInItsShadeAndTheTopOnesShowTheirColours(int level)
+    {
+        using var play = new LevelPlay(level);
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        var goods = new List<GameObject>(play.Registry.ItemsInEndRoller);
+        var own = goods.SelectMany(Shown).ToDictionary(mr => mr, mr => mr.material.color);
+        var bags = play.Spawner.les_chariots;
+        for (int i = 0; i < bags.Count; i++) Step(play, Key.Left);
+        for (int i = 0; i < bags.Count; i++)
+        {
+            if (i > 0) Step(play, Key.Right);
+            foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller)) play.Tap(good);
+            play.Host.RunSeconds(0.6f);
+        }
+        var faults = new List<string>();
+        int covered = 0;
+        foreach (var good in goods)
+        {
+            var bag = good.transform.parent;
+            if (bag == null || !bags.Contains(bag.parent?.gameObject!)) continue;
+            bool under = goods.Any(o => o != good && o.transform.parent == bag && OnTop(o, good));
+            if (under) covered++;
+            foreach (var mr in Shown(good))
+            {
+                Color was = own[mr], now = mr.material.color;
+                bool shaded = now.r < was.r * 0.7f && now.g < was.g * 0.7f && now.b < was.b * 0.7f;
+                if (under && !shaded) faults.Add($"{good.name} lies under another good in {bag.parent!.name}, its {mr.gameObject.name} shows {now}");
+                if (!under && now != was) faults.Add($"{good.name} shows on top in {bag.parent!.name}, its {mr.gameObject.name} is {now}, not {was}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+        if (covered == 0) return;
+
+        // taken out again, a good shows its own colours
+        var lower = goods.First(g => g.transform.parent is { } b && bags.Contains(b.parent?.gameObject!)
+            && goods.Any(o => o != g && o.transform.parent == b && OnTop(o, g)));
+        foreach (var o in goods.Where(o => o != lower && o.transform.parent == lower.transform.parent && OnTop(o, lower)).ToList())
+            play.Tap(o);
+        play.Host.RunSeconds(0.6f);
+        foreach (var mr in Shown(lower))
+            Assert.True(mr.material.color == own[mr], $"level {level}: {lower.name} uncovered shows {mr.material.color}, not {own[mr]}");
+    }
+
+    static IEnumerable<MeshRenderer> Shown(GameObject good) => All<MeshRenderer>(good).Where(mr => mr.visible && mr.gameObject.activeInHierarchy);
+
+    // One good stands on another in their bag (whatever the bag's tilt): above its top, over some of its ground.
+    static bool OnTop(GameObject upperGood, GameObject lowerGood)
+    {
+        Matrix4x4.Invert(lowerGood.transform.parent!.localToWorldMatrix, out var toBag);
+        var (upper, lower) = (Solid(upperGood, toBag, shownOnly: true), Solid(lowerGood, toBag, shownOnly: true));
+        return upper.min.Y >= lower.max.Y - 0.2f && upper.min.X + Touch < lower.max.X && lower.min.X + Touch < upper.max.X
+            && upper.min.Z + Touch < lower.max.Z && lower.min.Z + Touch < upper.max.Z;
+    }
+
     // From the first CASH OUT through the belt's run and the camera's move to the laid-out table, frame by frame:
     // the goods may touch, never stand inside one another.
     [Theory]
@@ -213,18 +274,21 @@ public sealed class GoodsInTheirHoldersTests
         && a.min.Z + Touch < b.max.Z && b.min.Z + Touch < a.max.Z;
 
     // The world box round the good's drawn parts, as the renderer draws each.
-    static (Vector3 min, Vector3 max) Solid(GameObject good)
+    static (Vector3 min, Vector3 max) Solid(GameObject good) => Solid(good, Matrix4x4.Identity, shownOnly: false);
+
+    // the same in another space (world to that space), of the parts shown or of all
+    static (Vector3 min, Vector3 max) Solid(GameObject good, Matrix4x4 space, bool shownOnly)
     {
         Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
         foreach (var mr in All<MeshRenderer>(good))
         {
-            if (!mr.visible) continue;
+            if (!mr.visible || (shownOnly && !mr.gameObject.activeInHierarchy)) continue;
             var (min, max) = Box.Extent(mr);
             var m = mr.transform.localToWorldMatrix;
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z) + mr.offset;
-                var w = Vector3.Transform(local, m);
+                var w = Vector3.Transform(Vector3.Transform(local, m), space);
                 lo = Vector3.Min(lo, w);
                 hi = Vector3.Max(hi, w);
             }

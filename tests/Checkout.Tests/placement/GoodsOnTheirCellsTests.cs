@@ -36,6 +36,7 @@ public sealed class GoodsOnTheirCellsTests
 
     // Each start cart puts other goods on the belt first, so together the runs take the shipped levels' goods
     // everywhere; kinds no shipped level holds, or that never got far, play in a level made for them.
+    [RunsLong]
     [Fact]
     public void EveryKindOfGoodIsCheckedInEveryHolder()
     {

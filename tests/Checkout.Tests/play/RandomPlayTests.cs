@@ -11,6 +11,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
     static string Assets => GameContent.DefaultAssetsFolder;
 
     // The campaign runs in the long run's worker processes, a few games side by side, so it stays short.
+    [RunsLong]
     [Fact]
     public async Task RandomPlayOfEveryLevelBreaksNoRule()
     {
@@ -62,6 +63,7 @@ public sealed class RandomPlayTests(ITestOutputHelper output)
         Assert.Equal(played.Inputs, again.Inputs);
     }
 
+    [RunsLong]
     [Fact]
     public void TheDesktopProgramPlaysAPrintedReplayToTheSameState()
     {

@@ -28,6 +28,8 @@ internal sealed class PackingLayout
     public required Color BagRimColor { get; init; }
     /// <summary>The shop's print on the side of a bag.</summary>
     public required Color BagPrintColor { get; init; }
+    /// <summary>Multiplies the colours of a packed good another good stands on.</summary>
+    public required Color CoveredGoodsShade { get; init; }
 
     public static PackingLayout Read(JsonEntry e)
     {
@@ -51,6 +53,7 @@ internal sealed class PackingLayout
             BagInsideColor = e.Rgba("bagInsideColor"),
             BagRimColor = e.Rgba("bagRimColor"),
             BagPrintColor = e.Rgba("bagPrintColor"),
+            CoveredGoodsShade = e.Rgba("coveredGoodsShade"),
         };
         if (layout.TableMaxX <= layout.TableMinX) throw e["tableMaxX"].Fail("must lie beyond tableMinX");
         return layout;

@@ -46,6 +46,12 @@ internal static class PlacementWiring
 
         foreach (var cart in stage.World.Carts) cart.AddComponent<my_slots>().myChariotType = ChariotType.Chariot;
         foreach (var bag in stage.World.Bags) bag.AddComponent<my_slots>().myChariotType = ChariotType.Sac;
+        for (int b = 0; b < stage.World.Bags.Count && b < stage.World.BagPivots.Count; b++)
+        {
+            var shade = stage.World.Bags[b].AddComponent<CoveredGoodsShade>();
+            shade.pivot = stage.World.BagPivots[b].transform;
+            shade.shade = layout.Packing.CoveredGoodsShade;
+        }
 
         FillCarts(ctx, content, level, spawner, spots, registry, pricesManager);
         spawner.Items_Holder = cartStrip.GetCenteredItem();
