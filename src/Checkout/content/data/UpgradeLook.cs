@@ -45,11 +45,11 @@ internal static class UpgradeLook
         var size = max - min;
         var centre = (min + max) * 0.5f;
         // two four-pointed glints just over the top, lying flat so the camera above sees their points, inside the
-        // good's own footprint
+        // good's own footprint, both on its far half: a top label prints its word on the near half, under none
         for (int g = 0; g < 2; g++)
         {
             float s = MathF.Min(GlintSize * (g == 0 ? 1f : 0.7f), MathF.Min(size.X, size.Z) * 0.5f);
-            var at = new Vector3(centre.X + (size.X - s) * (g == 0 ? 0.3f : -0.32f), max.Y + 0.02f, centre.Z + (size.Z - s) * (g == 0 ? 0.28f : -0.3f));
+            var at = new Vector3(centre.X + (size.X - s) * (g == 0 ? 0.3f : -0.32f), max.Y + 0.02f, centre.Z + (size.Z - s) * (g == 0 ? 0.3f : 0.22f));
             parts.Add(new LookPart(MeshShape.Box, new Vector3(s, 0.02f, s * 0.14f), at, Vector3.Zero, Color.white));
             parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.14f, 0.02f, s), at, Vector3.Zero, Color.white));
             parts.Add(new LookPart(MeshShape.Box, new Vector3(s * 0.5f, 0.02f, s * 0.1f), at, new Vector3(0, 45, 0), glow));
