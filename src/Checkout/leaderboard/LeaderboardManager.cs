@@ -13,6 +13,8 @@ public sealed class LeaderboardManager : Component
     public Transform cell_Player = null!;
     public GameObject blurredImage = null!;
     public GameObject scrollCellsParent = null!;
+    /// <summary>The band the player's row sits on while rows scroll behind it (shown with the scrolling rows).</summary>
+    public GameObject? playerBand;
     public LeaderboardCell cellPrefab = null!;
     public LeaderboardData LeaderboardData = null!;
     public Transform CellParent = null!;
@@ -113,30 +115,34 @@ public sealed class LeaderboardManager : Component
             // a row stays one frame at the far anchor, then leaves
             if (t > 1f + 1e-4f) { Release(i); continue; }
             Place(row);
-            RankByPlace(row.cell);
         }
+        // ranks follow the places of all rows in sight, so they are read once every row has moved
+        for (int i = 0; i < scrolling.Count; i++) RankByPlace(scrolling[i].cell);
     }
 
-    /// <summary>A scrolling row reads the rank of its place beside the player's row: the nearest row above is one
-    /// better than the rank the player's row shows, the nearest below one worse. So no row in sight shows the
-    /// player's rank, no two the same one, and the ranks go down the screen in order whichever way the rows run.
-    /// (A row within half a step of the player's is behind that row.)</summary>
-    public static int RankAt(float rowY, float playerY, float spacing, int playerRank)
-    {
-        float steps = (rowY - playerY) / spacing;
-        int places = (int)MathF.Round(steps, MidpointRounding.AwayFromZero);
-        if (places == 0) places = steps >= 0f ? 1 : -1;
-        return playerRank - places;
-    }
+    /// <summary>A scrolling row reads its rank from its place among the rows in sight: the nearest row above the
+    /// player's row is one better than the rank the player's row shows, the next one above two better, and the
+    /// same below. So no two rows show the same rank, none shows the player's, none is skipped while rows are
+    /// still coming in, and the ranks go down the screen in order whichever way the rows run.</summary>
+    /// <param name="nearerOnItsSide">Rows on the same side of the player's row as this one and nearer to it.</param>
+    public static int RankAt(float rowY, float playerY, int nearerOnItsSide, int playerRank) =>
+        rowY >= playerY ? playerRank - (nearerOnItsSide + 1) : playerRank + nearerOnItsSide + 1;
 
     void RankByPlace(LeaderboardCell row)
     {
-        if (cell_Player == null || RowSpacing <= 0f) return;
-        row.ShowRank(RankAt(row.transform.position.Y, cell_Player.position.Y, RowSpacing, displayedRank));
+        if (cell_Player == null) return;
+        float playerY = cell_Player.position.Y, y = row.transform.position.Y;
+        bool above = y >= playerY;
+        int nearer = 0;
+        for (int i = 0; i < scrolling.Count; i++)
+        {
+            var other = scrolling[i].cell;
+            if (other == null || ReferenceEquals(other, row)) continue;
+            float oy = other.transform.position.Y;
+            if (above ? oy >= playerY && oy < y : oy < playerY && oy > y) nearer++;
+        }
+        row.ShowRank(RankAt(y, playerY, nearer, displayedRank));
     }
-
-    // The height of one row step on the screen: what the rows travel between two of them.
-    float RowSpacing => cellTop == null || cellDown == null ? 0f : MathF.Abs(cellTop.position.Y - cellDown.position.Y) * RowInterval / RowTravel;
 
     static void Place(in ScrollingRow row)
     {
@@ -174,6 +180,7 @@ public sealed class LeaderboardManager : Component
 
         isInVibration = true;
         blurredImage.SetActive(true);
+        ShowScrolling(true);
         // the old neighbours go at once: sliding out under the counting rank, they read ranks the player's row
         // and the scrolling rows now show too
         panelSlideOut?.Kill();
@@ -198,7 +205,7 @@ public sealed class LeaderboardManager : Component
             displayedRank = v;
             NumberText.Show(PlayerCell.order, "#", v, "");
             for (int r = 0; r < scrolling.Count; r++) RankByPlace(scrolling[r].cell);
-        });
+        }).SetLanding(FinalRowsShare(scrollCount));
 
         // The first row has taken this frame's step already; each later one is due one interval after the last.
         double firstRowStart = Clock.TimeDouble - Clock.DeltaTime;
@@ -216,6 +223,12 @@ public sealed class LeaderboardManager : Component
             yield return RowWait;
         }
     }
+
+    /// <summary>The share of the counting time after which the final rows come in. The rank counter lands on the new
+    /// rank by then, so the player's row never shows a rank that the final rows around it show too, or one out of
+    /// their order; it still runs for the whole counting time.</summary>
+    public static float FinalRowsShare(int scrollCount) =>
+        scrollCount <= 0 ? 1f : Math.Clamp((scrollCount - MinimumScrollCount) / (float)scrollCount, 0f, 1f);
 
     /// <summary>The player's rank after a level: a win climbs by an amount that grows with the distance to the top;
     /// a loss drops 30 to 49 places, except far down the board (8000 on), where it still climbs 10 to 49.</summary>
@@ -257,9 +270,17 @@ public sealed class LeaderboardManager : Component
         cell4.SetCell(LeaderboardData.Cell4);
         cell5.SetCell(LeaderboardData.Cell5);
 
+        // the scrolling rows give way to the final ones, so no rank is ever shown by both
+        ShowScrolling(false);
         panelSlideOut?.Kill();
         CellParent.gameObject.SetActive(true);
         CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
+    }
+
+    void ShowScrolling(bool shown)
+    {
+        scrollCellsParent.SetActive(shown);
+        playerBand?.SetActive(shown);
     }
 
     void FinalRowsIn()

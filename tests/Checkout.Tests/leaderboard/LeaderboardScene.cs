@@ -112,6 +112,7 @@ internal sealed class LeaderboardScene : IDisposable
         {
             LeaderboardPanel = panel,
             BlurredImage = blurred,
+            PlayerBand = Ui("PlayerBand", panel.transform).gameObject,
             CellParentTopTarget = Ui("CellParentTopTarget", panel.transform, TopTarget),
             CellParentDownTarget = Ui("CellParentDownTarget", panel.transform, DownTarget),
             CellParentCenter = Ui("CellParentCenter", panel.transform, Center),

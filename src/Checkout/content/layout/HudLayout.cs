@@ -14,7 +14,7 @@ internal sealed class HudLayout
         "winMoneyGroup", "winMoneyText", "cartIcon", "shopPlace", "winButton", "winButtonLabel",
         "losePanel", "loseTitle", "loseText", "loseButton", "loseButtonLabel",
         "leaderboardTitle", "backdrop", "cellParent", "cellParentTop", "cellParentDown", "cellTop", "cellDown",
-        "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
+        "boardWindow", "playerBand", "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
         "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
         "cashoutButtonOff", "cashoutLabelOff", "cashoutMark", "cashoutMarkLabel", "cashoutHint", "cashoutHintLabel",

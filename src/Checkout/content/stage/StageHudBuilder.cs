@@ -236,9 +236,21 @@ internal sealed class StageHudBuilder
         var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
         var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
-        // the scrolling rows pass behind the panel of final rows as it slides in
-        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
-        var cellParent = UiFactory.Image("CellParent", pt, cell);
+        // The board's window: the scrolling rows and the sliding panel of final rows are cut to it, so nothing of the
+        // board crosses the title, the top panel or the buttons. In it the rows pass behind the player's band, then
+        // behind the panel of final rows as it slides in; the player's row lies over all of them.
+        var window = UiFactory.Image("BoardWindow", pt, this["boardWindow"]);
+        window.preserveAspect = false;
+        window.gameObject.AddComponent<RectMask>();
+        var wt = window.transform;
+        var inWindow = cell.Position - this["boardWindow"].Position;
+        var scroll = UiFactory.Rect("ScrollCellsParent", wt, new Vector2(0.5f, 0.5f), inWindow, cell.Size);
+        var band = UiFactory.Image("PlayerBand", wt, this["playerBand"]);
+        band.preserveAspect = false;
+        band.GetComponent<RectTransform>()!.anchoredPosition = inWindow + new Vector2(0, hud.PlayerSlot * hud.RowSpacing);
+        band.gameObject.SetActive(false);
+        var cellParent = UiFactory.Image("CellParent", wt, cell);
+        cellParent.GetComponent<RectTransform>()!.anchoredPosition = inWindow;
         cellParent.preserveAspect = false;
 
         var template = BuildRowTemplate();
@@ -270,6 +282,7 @@ internal sealed class StageHudBuilder
             CellParentCenter = centre,
             ScrollCellsParent = scroll,
             BlurredImage = blurred,
+            PlayerBand = band.gameObject,
             RowTemplate = template,
             PlayerScorePlacement = scorePlacement,
         };

@@ -21,6 +21,7 @@ internal static class LeaderboardWiring
         manager.cell_Player = PlayerRowHolder(stage.Leaderboard.PlayerRow);
         manager.blurredImage = stage.Leaderboard.BlurredImage.gameObject;
         manager.scrollCellsParent = stage.Leaderboard.ScrollCellsParent.gameObject;
+        manager.playerBand = stage.Leaderboard.PlayerBand;
         manager.cellPrefab = Cell(stage.Leaderboard.RowTemplate, null);
         manager.LeaderboardData = content.Data;
         manager.CellParent = stage.Leaderboard.CellParent.transform;
