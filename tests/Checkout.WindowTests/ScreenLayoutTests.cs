@@ -164,7 +164,8 @@ public static class ScreenLayoutTests
 
     // A frame of the leaderboard as a player sees it: every row inside the board's window, nothing of the board over
     // the title, the top panel or the buttons, and the ranks a player can read going down the screen in order, each
-    // once, the player's among them. A rank is read when at least half its height is seen.
+    // once, the player's among them, none missing between them unless it is behind the player's row. A rank is read
+    // when at least half its height is seen.
     static void BoardReadsCleanly(string moment, (List<Picture> pictures, List<Line> lines, int width, int height) frame)
     {
         var (pictures, lines, width, height) = frame;
@@ -176,8 +177,9 @@ public static class ScreenLayoutTests
         var buttons = lines.Where(l => l.Text is "CASH OUT").Select(l => pictures.LastOrDefault(p => p.Order < l.Order && p.Box.Holds(l.Box))?.Box ?? l.Box).ToList();
 
         var windows = pictures.Select(p => p.Clip).Concat(lines.Select(l => l.Clip)).OfType<Box>().Distinct().ToList();
-        Assert.True(windows.Count == 1, $"{moment}: the board is drawn through {windows.Count} windows ({string.Join(", ", windows)})");
-        var window = windows[0];
+        if (windows.Count != 1) faults.Add($"the board is drawn through {windows.Count} windows ({string.Join(", ", windows)})");
+        // without one the rows are held to the screen's middle, between the title and the buttons
+        var window = windows.Count == 1 ? windows[0] : new Box(0, title.Box.Bottom, width, buttons.Select(b => b.Top).DefaultIfEmpty(height).Min());
         if (window.Overlaps(title.Box)) faults.Add($"the board's window {window} crosses the title {title.Box}");
         if (window.Overlaps(top.Box)) faults.Add($"the board's window {window} crosses the top panel {top.Box}");
         foreach (var b in buttons.Where(b => window.Overlaps(b))) faults.Add($"the board's window {window} crosses a button {b}");
@@ -186,7 +188,7 @@ public static class ScreenLayoutTests
         var screen = new Box(0, 0, width, height);
         var rows = pictures.Where(p => p.Order > title.Order && p.Box.Overlaps(screen, 0f) && p.Whole.Right - p.Whole.Left > width * 0.6f
             && p.Whole.Height < height * 0.2f && !band.Holds(p.Box, 1f)).ToList();
-        foreach (var r in rows.Where(r => r.Clip is null && !window.Holds(r.Box)))
+        foreach (var r in rows.Where(r => !window.Holds(r.Box)))
             faults.Add($"a row {r.Box} is drawn outside the board's window {window}");
         foreach (var p in pictures.Where(p => p.Order > title.Order && p.Box.Height > 0.5f && p.Box.Overlaps(title.Box)))
             faults.Add($"a {p.Name} {p.Box} is drawn over the title {title.Box}");
@@ -199,17 +201,24 @@ public static class ScreenLayoutTests
         // what is read of a line: its seen part, less what a later opaque picture lies over
         bool Read(Line l)
         {
-            if (l.Box.Height < l.Whole.Height * 0.5f) return false;
-            var over = pictures.Where(p => p.Order > l.Order && p.Alpha >= Covering && p.Box.Overlaps(l.Box, 0f)).ToList();
-            float hidden = over.Select(p => l.Box.Cut(p.Box)).Where(c => c.Right > c.Left).Select(c => MathF.Max(0f, c.Height)).DefaultIfEmpty(0f).Max();
-            return l.Box.Height - hidden >= l.Whole.Height * 0.5f;
+            var seen = l.Box.Cut(screen);
+            if (seen.Right <= seen.Left || seen.Height < l.Whole.Height * 0.5f) return false;
+            var over = pictures.Where(p => p.Order > l.Order && p.Alpha >= Covering && p.Box.Overlaps(seen, 0f)).ToList();
+            float hidden = over.Select(p => seen.Cut(p.Box)).Where(c => c.Right > c.Left).Select(c => MathF.Max(0f, c.Height)).DefaultIfEmpty(0f).Max();
+            return seen.Height - hidden >= l.Whole.Height * 0.5f;
         }
         var ranks = lines.Where(l => l.Text.StartsWith('#') && int.TryParse(l.Text[1..], out _) && Read(l))
             .Select(l => (rank: int.Parse(l.Text[1..]), line: l)).OrderBy(r => r.line.Box.Middle).ToList();
         string Shown() => string.Join(", ", ranks.Select(r => $"#{r.rank} at y {r.line.Box.Middle:0}"));
         if (!ranks.Any(r => band.Holds(r.line.Box, 1f))) faults.Add($"the player's rank is not read: {Shown()}");
         for (int i = 1; i < ranks.Count; i++)
-            if (ranks[i - 1].rank >= ranks[i].rank) faults.Add($"ranks out of order or twice down the screen: {Shown()}");
+        {
+            int above = ranks[i - 1].rank, below = ranks[i].rank;
+            if (above >= below) faults.Add($"ranks out of order or twice down the screen: {Shown()}");
+            // a rank between two that are read is only left out behind the player's row
+            for (int r = above + 1; r < below; r++)
+                if (!lines.Any(l => l.Text == "#" + r && l.Whole.Overlaps(band, 0f))) faults.Add($"#{r} is missing: {Shown()}");
+        }
 
         // no two read labels of the board overlap (a row passing under the player's row is not read)
         var read = lines.Where(l => l.Order > title.Order && l.Text.Trim().Length > 0 && Read(l)).ToList();
