@@ -139,6 +139,37 @@ public sealed class LeaderboardAnimationTests
         Assert.True(framesWithRows > 20, "no rows scrolled");
     }
 
+    // The final rows come in while the counters still run: the player's row has landed on its new rank by then, so it
+    // reads in order between them, and the scrolling rows (ranked from the counting rank) are put out of sight.
+    [Theory]
+    [InlineData(3400, 0)] // a win
+    [InlineData(100, 0)] // a loss, the rank worsening
+    [InlineData(8000, 10)] // a loss far down: 18 steps, the final rows come at the first
+    [InlineData(8000, 49)]
+    public void Once_the_final_rows_come_in_the_players_rank_reads_between_them_and_no_scrolling_row_is_shown(int rank, int change)
+    {
+        using var s = new LeaderboardScene(change == 0 ? 5 : SeedForChange(change));
+        if (rank == 3400) s.Play(rank, 100, 900);
+        else s.Play(rank, 800, 800);
+        var lb = s.Stage.Leaderboard;
+        // the run has begun once the backdrop shows; from then on a shown panel holds the final rows
+        bool begun = false;
+        int finalFrames = 0;
+        for (int f = 0; f < WholeRun * 60; f++)
+        {
+            s.Host.Step();
+            begun |= lb.BlurredImage.gameObject.activeSelf;
+            if (!begun || !lb.CellParent.gameObject.activeSelf) continue;
+            finalFrames++;
+            Assert.False(lb.ScrollCellsParent.gameObject.activeSelf, $"frame {f}: scrolling rows shown with the final rows");
+            Assert.False(lb.PlayerBand.activeSelf);
+            int shown = int.Parse(s.PlayerCell.order.text[1..]);
+            var ranks = s.Opponents.Select(c => int.Parse(c.order.text[1..])).ToArray();
+            Assert.True(ranks[2] < shown && shown < ranks[3], $"frame {f}: the player's row reads #{shown} among {string.Join(", ", ranks)}");
+        }
+        Assert.True(finalFrames > 30);
+    }
+
     [Fact]
     public void Scrolling_rows_run_from_the_top_anchor_down_on_a_win_and_are_put_away_half_a_second_later()
     {
