@@ -61,6 +61,9 @@ public static class ScreenLayoutTests
             return new Line(t.GetProperty("n").GetInt32(), t.GetProperty("text").GetString()!, clip is null ? whole : whole.Cut(clip), clip, whole,
                 t.GetProperty("c")[3].GetInt32());
         }).ToList();
+        // what a mask cuts away wholly is not seen
+        pictures.RemoveAll(p => p.Box.Right <= p.Box.Left || p.Box.Bottom <= p.Box.Top);
+        lines.RemoveAll(l => l.Box.Right <= l.Box.Left || l.Box.Bottom <= l.Box.Top);
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
@@ -105,8 +108,8 @@ public static class ScreenLayoutTests
         // elsewhere a long name in a narrow card grows only as far as its card allows
         var top = frame.pictures.OrderBy(p => p.Order).First().Box;
         var small = frame.lines.Where(l => l.Text.Trim().Length > 0
-                && l.Box.Bottom - l.Box.Top < (top.Holds(l.Box) ? Readable : Readable - 2f) - 0.5f)
-            .Select(l => $"\"{l.Text}\" is {l.Box.Bottom - l.Box.Top:0.#} px high").ToList();
+                && l.Whole.Height < (top.Holds(l.Box) ? Readable : Readable - 2f) - 0.5f)
+            .Select(l => $"\"{l.Text}\" is {l.Whole.Height:0.#} px high").ToList();
         Assert.True(small.Count == 0, $"{moment} at {size}:\n" + string.Join("\n", small));
         ReadsCleanly($"{moment} at {size}", frame);
     }
