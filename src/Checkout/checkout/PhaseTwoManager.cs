@@ -1,5 +1,6 @@
 // The switch to the bagging phase: camera to the packing table, carts give way to bags, the display is rebound
-// to the phase-two widgets and the budget is rebased on what was spent; then the goods are laid out tallest first.
+// to the phase-two widgets and the budget is rebased on what was spent; then the goods are laid out tallest first
+// and glide there.
 using System.Collections;
 
 namespace Checkout.Ending;
@@ -22,6 +23,8 @@ public sealed class PhaseTwoManager : Component
     public Image[] achievemntStars = Array.Empty<Image>();
     public Label? currentBudgetText;
     public Transform? phaseTwoCameraPlacement;
+    /// <summary>Draws the goods on their way to the layout.</summary>
+    public LayoutGlide? layoutGlide;
     public int firstAchievementPercentage;
     public int secondAchievementPercentage;
     public int thirdAchievementPercentage;
@@ -171,11 +174,14 @@ public sealed class PhaseTwoManager : Component
         SortTallestFirst(registry.ItemsInRoller);
         layout.Clear();
         layout.AddRange(registry.ItemsInRoller); // AutoFill takes each item off the belt list
+        if (layoutGlide != null)
+            for (int i = 0; i < layout.Count; i++) layoutGlide.From(layout[i]);
         for (int i = 0; i < layout.Count; i++)
         {
             layout[i].GetComponent<Snap_To_Slot>()!.AutoFill();
             if (Log.IsListening) Log.Info(i);
         }
+        layoutGlide?.Play();
         layout.Clear();
         Win_Manager.Instance?.Reach(LevelPhase.Packing);
     }
