@@ -74,9 +74,11 @@ public sealed class KilledEndingTests : IDisposable
         var stored = new Checkout.Platform.SettingsStore(settings);
         Assert.Equal((4, 0, purse), (stored.GetInt("Level"), stored.GetInt("SavedNumberOfLoop"), stored.GetInt("Money")));
 
-        // started again without --level: the stored level opens, with the purse the win left, and pays nothing more
-        string after = folder.File("after.json");
-        using var again = Process.Start(Program("--headless", "--frames", "600", "--settings", settings, "--dump", after))!;
+        // started again without --level: the title's tap opens the stored level, with the purse the win left, and
+        // nothing more is paid
+        string after = folder.File("after.json"), start = folder.File("start.replay");
+        File.WriteAllLines(start, ["frames 2", "tapat 270 480", "wait 10"]);
+        using var again = Process.Start(Program("--headless", "--replay", start, "--settings", settings, "--dump", after))!;
         string errors = await again.StandardError.ReadToEndAsync();
         await again.WaitForExitAsync();
         Assert.True(again.ExitCode == 0, errors);

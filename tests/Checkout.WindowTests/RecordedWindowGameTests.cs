@@ -225,6 +225,60 @@ public sealed class RecordedWindowGameTests
         Assert.Contains(lines, l => l.StartsWith("step ", StringComparison.Ordinal) && l != "step 0.016666668");
     }
 
+    // Started without --level, the window shows the title until the player clicks it: the click is recorded with
+    // the frames around it, so the game replays through the title into the stored level to the same end. Headless,
+    // a run that never taps stays on the title and still ends after its frames.
+    [WindowFact]
+    public async Task TheTitleWaitsForAClickThatTheRecordingKeeps()
+    {
+        string xdotool;
+        {
+            using var rehearsal = new Rehearsal(0);
+            rehearsal.Wait(2.5f);
+            Assert.Equal(0, Scenes.ActiveSceneIndex);
+            rehearsal.ClickAt(new Vector2(270, 700));
+            rehearsal.Wait(1.5f);
+            Assert.Equal(3, Scenes.ActiveSceneIndex);
+            rehearsal.Good("MilkBottle 2.2");
+            rehearsal.Wait(0.6f);
+            rehearsal.Key(Key.Escape, "Escape");
+            rehearsal.Wait(0.6f);
+            rehearsal.Button(Menu(rehearsal.Host).quitButton);
+            xdotool = rehearsal.Script;
+        }
+
+        using var folder = new TempFolder();
+        var settings = Directory.CreateDirectory(folder.File("settings")).FullName;
+        File.WriteAllText(Path.Combine(settings, SettingsStore.FileName), StoredAtStart);
+        string recording = folder.File("game.recording"), played = folder.File("played.json");
+        var (exit, output, errors) = await DesktopProgram.RunScriptInDisplay($"""
+            {Rehearsal.Functions(recording)}
+            dotnet '{Tools.DesktopDll()}' --record '{recording}' --dump '{played}' --settings '{settings}' &
+            pid=$!
+            w=$(timeout 60 xdotool search --sync --name '^Checkout$' | head -n 1)
+            {xdotool}
+            wait $pid
+            """);
+        Assert.True(exit == 0 && File.Exists(played), $"exit {exit}\n{output}\n{errors}");
+        using (var dump = JsonDocument.Parse(File.ReadAllText(played)))
+        {
+            Assert.Equal(3, dump.RootElement.GetProperty("sceneIndex").GetInt32());
+            Assert.Contains("MilkBottle 2.2", dump.RootElement.GetProperty("registry").GetProperty("ItemsInRoller").EnumerateArray().Select(e => e.GetString()));
+        }
+
+        var replayed = folder.File("replayed.json");
+        var (replayExit, _, replayErrors) = await DesktopProgram.Run(folder.Path, "--headless", "--replay", recording, "--dump", replayed);
+        Assert.True(replayExit == 0, replayErrors);
+        Assert.Equal(File.ReadAllText(played), File.ReadAllText(replayed));
+
+        var untouched = folder.File("untouched.json");
+        var (idleExit, _, idleErrors) = await DesktopProgram.Run(folder.Path, "--headless", "--frames", "300", "--dump", untouched,
+            "--settings", folder.File("idle"));
+        Assert.True(idleExit == 0, idleErrors);
+        using var idle = JsonDocument.Parse(File.ReadAllText(untouched));
+        Assert.Equal((0, 300), (idle.RootElement.GetProperty("sceneIndex").GetInt32(), idle.RootElement.GetProperty("frame").GetInt32()));
+    }
+
     [WindowFact]
     public async Task AGameKilledInTheWindowReplaysUpToItsLastSecond()
     {

@@ -190,6 +190,7 @@ public static class ScreenLayoutTests
         [InlineData("carts", "1280x720", "", "wait 1")]
         [InlineData("carts", "1024x768", "", "wait 1")]
         [InlineData("carts", "360x640", "", "wait 1")]
+        [InlineData("carts", "300x533", "", "wait 1")]
         [InlineData("packing", "1280x720", "fill tap+CashoutButton pack", "")]
         public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
             CheckShape(moment, size, stages, extra);

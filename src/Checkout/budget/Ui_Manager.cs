@@ -81,6 +81,8 @@ public sealed class Ui_Manager : Component
         var bounce = cashoutbutton.GetComponent<Bounce_effect>();
         if (bounce != null) bounce.enabled = _MyBool;
         cashoutbutton.interactable = _MyBool;
+        // the look follows in this frame, not the next: a button shown in this frame is never drawn in the old state
+        cashoutbutton.GetComponent<ButtonLook>()?.Show();
     }
 
     /// <summary>true: the indicator shows the skull, bigger and upright; false: its own picture, size and rotation.</summary>

@@ -1,32 +1,23 @@
 // The opening scene's loader: opens the level stored under "Level", or the first level on a first launch.
-using System.Collections;
-
 namespace Checkout.Level;
 
 public sealed class Load_Scene : Component
 {
     public int FirstLevelSceneIndex;
-    /// <summary>How long the opening's title stays before the level opens; 0 opens it at once.</summary>
-    public float titleSeconds;
+    /// <summary>The title says "Tap to play": it stays until a tap (a click) or Enter or Space; false opens the level at once.</summary>
+    public bool waitForTap;
     bool opening;
 
     protected override void Start()
     {
-        if (titleSeconds > 0f) StartRoutine(OpenAfterTitle());
-        else OpenLevel();
+        if (!waitForTap) OpenLevel();
     }
 
-    IEnumerator OpenAfterTitle()
-    {
-        yield return new Wait(titleSeconds);
-        OpenLevel();
-    }
-
-    // the title says "Tap to play": a tap opens the level at once instead of waiting out the title
     protected override void Update()
     {
-        if (titleSeconds <= 0f || opening || InputState.touchCount == 0) return;
-        if (InputState.GetTouch(0).phase == TouchPhase.Began) OpenLevel();
+        if (!waitForTap || opening) return;
+        bool tapped = InputState.touchCount > 0 && InputState.GetTouch(0).phase == TouchPhase.Began;
+        if (tapped || InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.Space)) OpenLevel();
     }
 
     void OpenLevel()

@@ -86,7 +86,8 @@ public class RewardTests
 
             using var again = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 7 });
             again.LoadScene(0);
-            again.RunSeconds(3f);
+            again.TapToPlay();
+            again.RunSeconds(2f);
             Assert.Equal(opened, Scenes.ActiveSceneIndex);
             Assert.Equal(label, Ui_Manager.Instance!.LevelText!.text);
             Assert.Equal(paid, MoneyManager.Instance!.money);

@@ -105,7 +105,8 @@ public sealed class WinIsFinalTests : IDisposable
 
         using var again = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 9 });
         again.LoadScene(0);
-        again.RunSeconds(3f);
+        again.TapToPlay();
+        again.RunSeconds(2f);
         Assert.Equal(next, Scenes.ActiveSceneIndex);
         Assert.Equal(label, Ui_Manager.Instance!.LevelText!.text);
         Assert.Equal(expected, MoneyManager.Instance!.money);

@@ -16,9 +16,8 @@ public sealed class StoredProgressTests : IDisposable
         File.WriteAllText(folder.File("settings.json"), settings);
         var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder.Path, WriteLogFile = false, LogSink = log }, content);
         host.LoadScene(0);
-        // the opening shows its title a moment before it opens the stored level
-        for (int frame = 0; frame < 600 && Scenes.ActiveSceneIndex <= 0; frame++) host.Step();
-        host.Step(2);
+        host.TapToPlay();
+        host.Step();
         return host;
     }
 

@@ -46,6 +46,8 @@ public sealed class PlayBot
             return again;
         }
         int w = InputState.screenWidth, h = InputState.screenHeight;
+        // the title waits for a tap anywhere
+        if (Scenes.ActiveSceneIndex == 0) return TapAt(new Vector2(random.Next(w), random.Next(h)));
         // a player who opened the pause menu mostly goes back to the game
         if (OpenPauseMenu() is { } menu && random.Next(100) < 60 && Click(menu.resumeButton, h) is { } resume) return resume;
         // while the belt carries the goods off or the leaderboard plays, a player mostly waits and sometimes pokes

@@ -136,10 +136,11 @@ public sealed class RuleCheckTests
     {
         // the stored level opens again each time, with the purse it had, and the checks go on across the starts
         var setup = new PlaySetup(5, 1, Money: 40);
-        string replay = string.Join('\n', new[] { "wait 0.5", PlayRun.KillLine, "wait 3", PlayRun.QuitLine, "wait 3" }) + "\n";
+        // each start shows the title until a tap
+        string replay = string.Join('\n', new[] { "wait 0.5", PlayRun.KillLine, "tapat 270 480", "wait 3", PlayRun.QuitLine, "tapat 100 900", "wait 3" }) + "\n";
         var played = PlayRun.Replay(setup, replay, GameContent.DefaultAssetsFolder);
         Assert.Null(played.Failure);
-        Assert.Equal(5, played.Inputs);
+        Assert.Equal(7, played.Inputs);
         Assert.Contains("\"sceneIndex\":1", played.Dump.Replace(" ", ""));
         Assert.Contains("\"money\":40", played.Dump.Replace(" ", ""));
     }

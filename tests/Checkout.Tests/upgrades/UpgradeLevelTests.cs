@@ -186,7 +186,8 @@ public class UpgradeLevelTests
     {
         var host = CheckoutGame.CreateHost(new GameHostOptions { SettingsFolder = folder, WriteLogFile = false, Seed = 1, LogSink = log });
         host.LoadScene(0);
-        host.RunSeconds(3f);
+        host.TapToPlay();
+        host.RunSeconds(2f);
         return host;
     }
 

@@ -6,8 +6,6 @@ internal static class OpeningWiring
     const int FirstLevelSceneIndex = 1;
     // The product's identifier with the social SDK; a stored "SocialApplicationId" overrides it.
     const string SocialApplicationId = "checkout-supermarket";
-    // Long enough for the title to be seen; the level opens right after.
-    const float TitleSeconds = 1f;
 
     public static void Wire(Scene scene, GameContent content)
     {
@@ -15,6 +13,6 @@ internal static class OpeningWiring
         go.AddComponent<SocialStartup>().applicationId = SocialApplicationId;
         var loader = go.AddComponent<Load_Scene>();
         loader.FirstLevelSceneIndex = FirstLevelSceneIndex;
-        loader.titleSeconds = TitleSeconds;
+        loader.waitForTap = true;
     }
 }
