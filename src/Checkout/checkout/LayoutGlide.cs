@@ -50,8 +50,10 @@ public sealed class LayoutGlide : Component
     // the turn: about the formation's middle, which goes over to the layout's middle
     Vector3 turnFrom, turnTo;
 
-    /// <summary>Whether goods are still on their way to the layout.</summary>
-    public bool Playing => playing;
+    /// <summary>Whether goods are on their way to the layout in this frame (the one they arrive in too).</summary>
+    public bool Playing => playing || finishedFrame == Clock.FrameCount;
+
+    int finishedFrame = -1;
 
     /// <summary>Notes where a good stands before the layout moves it.</summary>
     public void From(GameObject good)
@@ -171,6 +173,7 @@ public sealed class LayoutGlide : Component
     void Finish()
     {
         playing = false;
+        finishedFrame = Clock.FrameCount;
         for (int i = 0; i < ways.Count; i++)
         {
             var w = ways[i];

@@ -1,6 +1,6 @@
 // The switch to the bagging phase: camera to the packing table, carts give way to bags, the display is rebound
-// to the phase-two widgets and the budget is rebased on what was spent; then the goods are laid out tallest first
-// and glide there.
+// to the phase-two widgets and the budget is rebased on what was spent; the goods are laid out tallest first and
+// glide there as the camera comes in.
 using System.Collections;
 
 namespace Checkout.Ending;
@@ -63,7 +63,7 @@ public sealed class PhaseTwoManager : Component
         Win_Manager.Instance?.Reach(LevelPhase.CameraMove);
         var cam = Camera.main!.transform;
         cam.TweenMove(phaseTwoCameraPlacement!.position, 2f);
-        cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(RealignItems);
+        cam.TweenRotate(phaseTwoCameraPlacement.eulerAngles, 2f).OnComplete(reachPacking ??= ReachPacking);
         // the phase-one stars are counted while their bar is still up; it gives way in this same frame, so the top
         // panel never shows both bars at once
         myUiManager!.CheckAchievementStars();
@@ -72,6 +72,23 @@ public sealed class PhaseTwoManager : Component
         ActivatePhaseTwoObjects();
         ReplaceUi();
         ReplaceBudget();
+        // The goods are laid out as the camera comes in: their glide there ends a few frames before it arrives, so
+        // the packing view opens on the laid-out table.
+        float glide = layoutGlide != null ? layoutGlide.seconds : 0f;
+        if (glide <= 0f) yield break;
+        yield return new Wait(MathF.Max(0f, 2f - glide - LayoutLead));
+        LayOut();
+    }
+
+    // how long before the camera arrives the glide to the layout ends
+    const float LayoutLead = 0.05f;
+    Action? reachPacking;
+    bool laidOut;
+
+    void ReachPacking()
+    {
+        if (!laidOut) LayOut();
+        Win_Manager.Instance?.Reach(LevelPhase.Packing);
     }
 
     public void ReplaceChariotWithSac()
@@ -168,8 +185,10 @@ public sealed class PhaseTwoManager : Component
         }
     }
 
-    public void RealignItems()
+    // the tallest-first layout on the table, the glide there started
+    void LayOut()
     {
+        laidOut = true;
         var registry = myItemPlacementManager!;
         SortTallestFirst(registry.ItemsInRoller);
         layout.Clear();
@@ -183,6 +202,5 @@ public sealed class PhaseTwoManager : Component
         }
         layoutGlide?.Play();
         layout.Clear();
-        Win_Manager.Instance?.Reach(LevelPhase.Packing);
     }
 }

@@ -296,7 +296,7 @@ public sealed class GoodsInTheirHoldersTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
-    // When the packing camera arrives the goods go from where the ride left them to the table's layout in a short
+    // As the packing camera comes in the goods go from where the ride left them to the table's layout in a short
     // glide, not in one frame, and stand where the layout puts them without it, the glide over.
     [Theory]
     [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
@@ -321,8 +321,8 @@ public sealed class GoodsInTheirHoldersTests
                     var at = goods[i].transform.position;
                     float step = Vector3.Distance(at, last[i]);
                     last[i] = at;
-                    // the steps from the packing view on: the layout's way
-                    if (!play.Win.HasReached(LevelPhase.Packing)) continue;
+                    // the steps from the camera's move on: the layout's way
+                    if (!play.Win.HasReached(LevelPhase.CameraMove)) continue;
                     longest[i] = MathF.Max(longest[i], step);
                     way[i] += step;
                 }
