@@ -1,12 +1,12 @@
 // The goods' way from where the ride left them on the packing table to the table's tallest-first layout: a short
-// move instead of a jump in one frame. The layout itself is done before the move (the goods' slots, the registry and
-// the taps are the layout's from its first frame); the move only draws each good on its way there and leaves it
-// exactly where the layout put it. The layout faces the packing camera, the ride the other way, and lies much as
-// the ride's formation turned half round: so the goods first turn round together as one piece, over to the layout's
-// place, then each glides the rest of its way to its own cell. While they turn, each good shrinks round its centre
-// as far as it must to stay clear of the others' boxes, and one whose glide would cross another's hops over it
-// (rises above it before the goods go across, comes down on its cell after): no good passes into another at any
-// frame. A good a tap takes on the way is the tap's.
+// move instead of a jump in one frame, played as the camera comes in. It only draws the goods on their way, where
+// the layout will put them (worked out beforehand); the layout itself (slots, lists, taps) comes when the camera
+// arrives, as ever, and finds each good there. The layout faces the packing camera, the ride the other way, and lies
+// much as the ride's formation turned half round: so the goods first turn round together as one piece, over to the
+// layout's place, then each glides the rest of its way to its own cell. While they turn, each good shrinks round its
+// centre as far as it must to stay clear of the others' boxes, and one whose glide would cross another's hops over
+// it (rises above it before the goods go across, comes down on its cell after): no good passes into another at any
+// frame. A good taken from its holder meanwhile is left alone.
 namespace Checkout.Ending;
 
 public sealed class LayoutGlide : Component
@@ -34,7 +34,7 @@ public sealed class LayoutGlide : Component
         public Vector3 Centre, Size;
         // the box's half size in the world after the turn, then the larger of it and the one on its cell
         public Vector3 Half, Across;
-        // where the layout left it in its holder
+        // where the layout will put it (world), its size
         public Vector3 EndPosition, EndScale;
         public Quaternion EndRotation;
         // how low and high its box reaches on its glide, before its hop, and how high it hops
@@ -74,24 +74,31 @@ public sealed class LayoutGlide : Component
         });
     }
 
-    /// <summary>Notes where the layout put the goods noted, and starts their move there from where they stood.</summary>
+    /// <summary>Notes where the layout will put the good last noted.</summary>
+    public void To(GameObject good, Vector3 position, Quaternion rotation)
+    {
+        int i = ways.Count - 1;
+        if (i < 0 || ways[i].Good != good) return;
+        var w = ways[i];
+        var t = good.transform;
+        w.Holder = t.parent!;
+        w.EndPosition = position;
+        w.EndRotation = rotation;
+        w.EndScale = t.localScale;
+        w.ToTurn = rotation;
+        w.To = position + Vector3.Transform(w.Centre, rotation);
+        ways[i] = w;
+    }
+
+    /// <summary>Starts the goods noted on their way from where they stand to where the layout will put them.</summary>
     public void Play()
     {
         turnFrom = Vector3.Zero;
         turnTo = Vector3.Zero;
         for (int i = 0; i < ways.Count; i++)
         {
-            var w = ways[i];
-            var t = w.Good.transform;
-            w.Holder = t.parent!;
-            w.EndPosition = t.localPosition;
-            w.EndRotation = t.localRotation;
-            w.EndScale = t.localScale;
-            w.ToTurn = t.rotation;
-            w.To = t.position + Vector3.Transform(w.Centre, w.ToTurn);
-            turnFrom += w.Start;
-            turnTo += w.To;
-            ways[i] = w;
+            turnFrom += ways[i].Start;
+            turnTo += ways[i].To;
         }
         if (ways.Count > 0)
         {
@@ -169,7 +176,7 @@ public sealed class LayoutGlide : Component
 
     bool Mine(in Way w) => w.Good != null && w.Good.transform.parent == w.Holder;
 
-    // every good still the layout's stands exactly where the layout put it
+    // every good not taken meanwhile stands exactly where the layout will put it
     void Finish()
     {
         playing = false;
@@ -179,9 +186,9 @@ public sealed class LayoutGlide : Component
             var w = ways[i];
             if (!Mine(w)) continue;
             var t = w.Good.transform;
-            t.localPosition = w.EndPosition;
-            t.localRotation = w.EndRotation;
             t.localScale = w.EndScale;
+            t.rotation = w.EndRotation;
+            t.position = w.EndPosition;
         }
         ways.Clear();
     }

@@ -394,6 +394,30 @@ public sealed class Snap_To_Slot : Component
         transform.eulerAngles = new Vector3(e.X, e.Y + 180f, e.Z);
     }
 
+    /// <summary>Where AutoFill would put the item on the end roller, worked out on the given copy of its cells (the
+    /// cells taken there), the item left where it is; false when no cells take it.</summary>
+    public bool LayoutPose(Spots_Info[] cells, List<Vector3> scratch, List<Vector3> supportCells, List<Vector3> listOfSlots,
+        out Vector3 position, out Quaternion rotation)
+    {
+        position = transform.position;
+        rotation = transform.rotation;
+        var table = mySpawner != null ? mySpawner.endRoller : endRoller;
+        if (table == null || spots == null) return false;
+        int k = SlotGrid.Find(cells, my_item.SlotCount, spots.max_X_endRoller, spots.max_Y_endRoller, 0, scratch, supportCells, listOfSlots, out _);
+        if (k < 0) return false;
+        SlotGrid.Take(cells, scratch);
+        var parent = table.transform;
+        var parentScale = parent.lossyScale;
+        var at = cells[k]._spots;
+        position = parent.TransformPoint(my_item.offset_For_endRoller + new Vector3(at.X / parentScale.X, at.Z / parentScale.Y, at.Y / parentScale.Z));
+        // upright on the table facing along its rows (as Place stands it), then turned round (as AutoFill does)
+        var facing = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(parent.rotation) * my_item.initialRot);
+        var stand = facing.Z >= 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var e = Euler.FromQuaternion(parent.rotation * stand);
+        rotation = Euler.ToQuaternion(e.X, e.Y + 180f, e.Z);
+        return true;
+    }
+
     // A line per good, all in one frame: formatted in place, number by number (the generic formatting of a rarely run
     // method boxes each value).
     static void LogRotation(string name, Quaternion r)

@@ -315,12 +315,16 @@ public sealed class GoodsInTheirHoldersTests
             var way = new float[goods.Count];
             for (int frame = 1; frame <= 5f * 60; frame++)
             {
+                bool laidOut = play.Win.HasReached(LevelPhase.Packing);
                 play.Host.Step();
                 for (int i = 0; i < goods.Count; i++)
                 {
                     var at = goods[i].transform.position;
                     float step = Vector3.Distance(at, last[i]);
                     last[i] = at;
+                    // the layout's own frame finds each good on its cell already
+                    if (!laidOut && play.Win.HasReached(LevelPhase.Packing) && step > 0.01f)
+                        faults.Add($"{goods[i].name} moves {step:0.00} as it is laid out");
                     // the steps from the camera's move on: the layout's way
                     if (!play.Win.HasReached(LevelPhase.CameraMove)) continue;
                     longest[i] = MathF.Max(longest[i], step);

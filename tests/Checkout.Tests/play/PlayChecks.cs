@@ -317,14 +317,12 @@ public sealed class PlayChecks
     {
         bool beltRuns = Win_Manager.Instance?.CashoutCompleted ?? false;
         var roller = Spawn_Items.Instance?.Roller;
-        // the goods glide into the packing table's layout on their own as the camera comes in
-        var table = PhaseTwoManager.Instance?.layoutGlide is { Playing: true } ? Spawn_Items.Instance?.endRoller : null;
-        return CheckPoses(registry.ItemsInCrate, beltRuns, roller, table)
-            ?? CheckPoses(registry.ItemsInRoller, beltRuns, roller, table)
-            ?? CheckPoses(registry.ItemsInEndRoller, beltRuns, roller, table);
+        return CheckPoses(registry.ItemsInCrate, beltRuns, roller)
+            ?? CheckPoses(registry.ItemsInRoller, beltRuns, roller)
+            ?? CheckPoses(registry.ItemsInEndRoller, beltRuns, roller);
     }
 
-    string? CheckPoses(List<GameObject> list, bool beltRuns, GameObject? roller, GameObject? gliding)
+    string? CheckPoses(List<GameObject> list, bool beltRuns, GameObject? roller)
     {
         foreach (var go in list)
         {
@@ -332,7 +330,7 @@ public sealed class PlayChecks
             var parent = t.parent!;
             var local = t.localPosition;
             if (poses.TryGetValue(go, out var before) && before.parent == parent && Vector3.Distance(before.local, local) > PoseTolerance
-                && !(beltRuns && parent.gameObject == roller) && !(gliding != null && parent.gameObject == gliding))
+                && !(beltRuns && parent.gameObject == roller))
                 return $"{go.name} moved in {parent.gameObject.name} from {Format(before.local)} to {Format(local)} without being tapped";
             poses[go] = (parent, local);
         }
