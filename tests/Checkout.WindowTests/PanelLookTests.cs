@@ -1,0 +1,45 @@
+// The top panel, the win panel and the shop as a player reads them at the moments that went wrong in play: labels
+// inside their panels at narrow windows, the bar over the budget, the pay-out order, the "+N $" pop-ups, shop cards,
+// the no-sound state and the packing strip's arrows.
+namespace Checkout.WindowTests;
+
+public static partial class ScreenLayoutTests
+{
+    // Inside a panel's side rims: the drawer's border (a fiftieth of its shorter side, two pixels at least) and half
+    // a pixel of air. A text line's box is as high as its font, with air above and below the letters, so it only has
+    // to stay within the panel's height.
+    static Box Inner(Box panel)
+    {
+        float rim = MathF.Max(MathF.Min(panel.Right - panel.Left, panel.Bottom - panel.Top) * 0.02f, 2f) + 0.5f;
+        return new Box(panel.Left + rim, panel.Top, panel.Right - rim, panel.Bottom);
+    }
+
+    // At a narrow window the top panel's captions ("BUDGET", "MAXIMUM") grew to their boxes, and those boxes ended on
+    // the panel's rim: the words ran into the edge. Every label on a panel of the top stays inside that panel's rim.
+    // (The next level's box has a caption of its own, looked after elsewhere.)
+    public sealed class TopPanelAtNarrowWindows
+    {
+        [SkippableTheory]
+        [InlineData("carts", "240x960", "fill", "")]
+        [InlineData("packing", "240x960", "fill tap+CashoutButton pack", "")]
+        [InlineData("carts", "300x900", "fill", "")]
+        [InlineData("packing", "300x900", "fill tap+CashoutButton pack", "")]
+        public async Task EveryLabelStaysInsideItsPanel(string moment, string size, string stages, string extra)
+        {
+            var (pictures, lines, _, _) = await Frame(1, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra, size);
+            var top = pictures.OrderBy(p => p.Order).First();
+            var faults = new List<string>();
+            var next = lines.FirstOrDefault(l => l.Text == "Next level");
+            foreach (var line in lines.Where(l => l.Text.Trim().Length > 0))
+            {
+                float x = (line.Box.Left + line.Box.Right) / 2, y = (line.Box.Top + line.Box.Bottom) / 2;
+                if (!top.Box.Holds(x, y)) continue;
+                var under = pictures.Last(p => p.Order < line.Order && p.Name == "panel" && p.Box.Holds(x, y));
+                if (next != null && under.Order > top.Order && under.Box.Holds(next.Box)) continue;
+                if (!Inner(under.Box).Holds(line.Box, 0f))
+                    faults.Add($"\"{line.Text}\" {line.Box} runs into the rim of its panel {under.Box}");
+            }
+            Assert.True(faults.Count == 0, $"{moment} at {size}:\n" + string.Join("\n", faults));
+        }
+    }
+}
