@@ -42,4 +42,24 @@ public static partial class ScreenLayoutTests
             Assert.True(faults.Count == 0, $"{moment} at {size}:\n" + string.Join("\n", faults));
         }
     }
+
+    // Over the budget no star can be cashed out, yet the bar's stars stayed lit gold on the red bar and read as
+    // "three stars kept". They stay lit (the count is the budget's), drawn greyed and faded, until the total is back
+    // under the budget. Level 1: 30 $ of 30 $ lights all three, one apple more is over.
+    public sealed class StarsOverBudget
+    {
+        [SkippableTheory]
+        [InlineData("over budget", "fill over", "", true)]
+        [InlineData("back under the budget", "fill over", "tap Apple 1.4; wait 1.2", false)]
+        [InlineData("on the budget", "fill", "", false)]
+        public async Task LitStarsReadAsNotKeptOverTheBudget(string moment, string stages, string extra, bool over)
+        {
+            var (pictures, _, _, _) = await Frame(1, stages.Split(' ', StringSplitOptions.RemoveEmptyEntries), extra);
+            var top = pictures.OrderBy(p => p.Order).First();
+            var stars = pictures.Where(p => p.Name == "star" && top.Box.Holds(p.Box)).ToList();
+            Assert.True(stars.Count == 3, $"{moment}: {stars.Count} lit stars on the bar");
+            Assert.True(stars.All(s => over ? s.Alpha < 200 : s.Alpha == 255),
+                $"{moment}: the lit stars are drawn with opacity {string.Join(", ", stars.Select(s => s.Alpha))}");
+        }
+    }
 }

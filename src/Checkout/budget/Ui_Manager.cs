@@ -104,6 +104,20 @@ public sealed class Ui_Manager : Component
         }
     }
 
+    /// <summary>The lit stars' look: their own colour, or greyed while the total is over the budget, where none
+    /// of them can be cashed out.</summary>
+    public Color starTint = Color.white, overBudgetStarTint = Color.white;
+
+    /// <summary>Greys the bar's lit stars while over the budget (true) or gives them their own colour (false); which
+    /// stars are lit stays the budget's.</summary>
+    public void ShowStarsOverBudget(bool over)
+    {
+        var thresholds = TheBudget().myAchievements;
+        var tint = over ? overBudgetStarTint : starTint;
+        for (int i = 0; i < thresholds.Length; i++)
+            if (thresholds[i].Sprite_to_pop is { } star && star.color != tint) star.color = tint;
+    }
+
     public void ChangeSliderFill(Image? myProgressSlider, float value)
     {
         FollowFill();

@@ -18,7 +18,7 @@ internal sealed class HudLayout
         "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
         "cashoutButtonOff", "cashoutLabelOff", "cashoutMark", "cashoutMarkLabel", "cashoutHint", "cashoutHintLabel",
-        "cashoutHintOver", "pauseSoundOff", "purchaseText", "shopOwned",
+        "cashoutHintOver", "pauseSoundOff", "purchaseText", "shopOwned", "starOverBudget",
     };
 
     public required Vector2 ReferenceResolution { get; init; }

@@ -36,6 +36,8 @@ internal static class HudWiring
         ui.Progress_bar_image = stage.Hud.ProgressBar;
         ui.Skull_Image = stage.Hud.SkullImage;
         ui.Progress_bar_indicator = stage.Hud.ProgressBarIndicator;
+        ui.starTint = ctx.Content.Layout.Hud["star"].Color ?? Color.white;
+        ui.overBudgetStarTint = ctx.Content.Layout.Hud["starOverBudget"].Color ?? ui.starTint;
         ui.phaseTwoMaximumBudgetText = stage.Hud.PhaseTwoMaximumText;
         ui.WarningText = stage.Hud.WarningText;
         ui.noShapeFitsText = ctx.Content.Layout.CartStrip.Refusal.ShapeText;
