@@ -15,15 +15,22 @@ if [ -e "$out" ]; then
   rm -rf "$out"
 fi
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+extras=
+trap '[ -z "$extras" ] || kill "$extras" 2>/dev/null; rm -rf "$work"' EXIT
+# The desktop entry and the icons need nothing of the native program: they are drawn while it compiles.
+mkdir -p "$work/extras"
+dotnet run --project tools/Checkout.Package -v quiet -c Release --artifacts-path "$work/build" -- "$work/extras" &
+extras=$!
 # a build folder of its own, so a package is built from the sources alone and leaves the tree's bin/obj as they were
 dotnet publish src/Checkout.Desktop -nologo -v quiet -c Release -r linux-x64 -p:PublishAot=true \
   --artifacts-path "$work/build" -o "$work/publish"
+wait "$extras" || { extras=; echo "package.sh: the desktop entry and icons could not be made" >&2; exit 1; }
+extras=
 mkdir -p "$out"
 cp "$work/publish/Checkout.Desktop" "$out/checkout"
 cp "$work/publish/libraylib.so" "$out/"
 cp -R "$work/publish/assets" "$out/assets"
 cp tools/install.sh "$out/install.sh"
 chmod +x "$out/checkout" "$out/install.sh"
-dotnet run --project tools/Checkout.Package -v quiet -c Release --artifacts-path "$work/build" -- "$out"
+cp -R "$work/extras/." "$out/"
 echo "$out"

@@ -99,8 +99,12 @@ public static class Program
             throw new RunRefused($"{(o.Demo ? "--demo" : "--goods-sheet")} shows no game: it cannot be recorded or play a recorded game");
         if (replay is not null)
             foreach (var step in replay.Commands)
+            {
                 if (step.Action == ReplayAction.Dump && step.Text.Length > 0)
                     BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: dump", step.Text, makesFolders: true);
+                if (step.Action == ReplayAction.Shot)
+                    BadPathException.CheckWritable($"{replay.Source}: line {step.Line}: shot", step.Text, makesFolders: false);
+            }
 
         int? fault = FaultFrame();
         // The demo keeps its settings in memory unless a folder is named.

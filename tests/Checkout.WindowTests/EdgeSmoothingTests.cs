@@ -1,6 +1,6 @@
 // The window shows each frame whole: where see-through UI lies over a moving picture, nothing of the frame
-// before may show through (the frame texture's alpha is below one there). A screenshot run draws the last second
-// before its shot, so the frames just before it are drawn as in play.
+// before may show through (the frame texture's alpha is below one there). A screenshot run draws the last half
+// second before its shot, so the frames just before it are drawn as in play.
 namespace Checkout.WindowTests;
 
 public class EdgeSmoothingTests

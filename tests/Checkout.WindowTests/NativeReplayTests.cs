@@ -6,16 +6,36 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
-public sealed class NativeReplayTests
+public static class NativeReplayTests
 {
     static readonly string[] Stages = ["filled", "riding", "packing", "packed", "leaderboard", "won", "next"];
 
-    [SkippableTheory]
-    [InlineData(1)]
-    [InlineData(5)]
-    [InlineData(13)]
-    [InlineData(20)]
-    public async Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log(int level)
+    // Each level is a test class of its own, so the four play side by side once the native build is there.
+    public sealed class Level1
+    {
+        [SkippableFact]
+        public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(1);
+    }
+
+    public sealed class Level5
+    {
+        [SkippableFact]
+        public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(5);
+    }
+
+    public sealed class Level13
+    {
+        [SkippableFact]
+        public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(13);
+    }
+
+    public sealed class Level20
+    {
+        [SkippableFact]
+        public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(20);
+    }
+
+    static async Task Compare(int level)
     {
         var package = await NativePackage.Get();
         using var source = new TempFolder();

@@ -28,11 +28,54 @@ public static class NativeStageTests
         return some;
     }
 
-    // Each group of stages is a test class of its own, so the groups play side by side (a class's cases take turns).
+    // Each stage is a test class of its own, so they all play side by side once the native build is there (a
+    // class's cases take turns).
+    public sealed class Title
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "title", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Carts
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "carts", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Over
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "over", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Belt
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "belt", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
     public sealed class Packing
     {
         [SkippableTheory]
         [MemberData(nameof(Named), "packing", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class Leaderboard
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "leaderboard", MemberType = typeof(NativeStageTests))]
+        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
+    }
+
+    public sealed class LeaderboardEnd
+    {
+        [SkippableTheory]
+        [MemberData(nameof(Named), "leaderboard-end", MemberType = typeof(NativeStageTests))]
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
@@ -43,34 +86,20 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
-    public sealed class LeaderboardEnd
+    public sealed class Pause
     {
         [SkippableTheory]
-        [MemberData(nameof(Named), "title,leaderboard-end", MemberType = typeof(NativeStageTests))]
-        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
-    }
-
-    public sealed class Leaderboard
-    {
-        [SkippableTheory]
-        [MemberData(nameof(Named), "carts,leaderboard", MemberType = typeof(NativeStageTests))]
-        public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
-    }
-
-    public sealed class Belt
-    {
-        [SkippableTheory]
-        [MemberData(nameof(Named), "over,belt,pause", MemberType = typeof(NativeStageTests))]
+        [MemberData(nameof(Named), "pause", MemberType = typeof(NativeStageTests))]
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
     public sealed class Groups
     {
-        // a stage added to the table plays only once it is in a group above
+        // a stage added to the table plays only once it has a class above
         [Fact]
         public void EveryStageIsInOneGroup() =>
             Assert.Equal(Stages().Select(r => (string)r[0]).Order(),
-                new[] { "packing", "win-shop", "title", "leaderboard-end", "carts", "leaderboard", "over", "belt", "pause" }.Order());
+                new[] { "title", "carts", "over", "belt", "packing", "leaderboard", "leaderboard-end", "win-shop", "pause" }.Order());
     }
 
     static async Task Compare(string stage, int level, string[] parts)

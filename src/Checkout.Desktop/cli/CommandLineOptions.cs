@@ -15,8 +15,9 @@ public sealed class CommandLineOptions
           --dump FILE         write a state dump to FILE at the end (and for replay dump steps)
           --frames N          run N frames (fixed 1/60 s steps), then stop
           --screenshot FILE   render in a hidden window and write the last frame as a PNG (1 frame unless --frames);
-                              the frames before are played, but only the last second of them drawn
-          --every-frame       with --screenshot, draw every frame played, not only the last second (the same picture)
+                              the frames before are played, but only the last half second of them drawn
+          --every-frame       with --screenshot, draw every frame played, not only the last half second (the same
+                              picture)
           --settings DIR      keep the stored settings and the log in DIR
           --size WxH          open the window W x H pixels (default 540x960); any shape shows the whole game
           --level N           open the scene with build index N

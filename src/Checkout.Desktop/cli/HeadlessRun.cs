@@ -16,7 +16,12 @@ public static class HeadlessRun
             {
                 if (plan.Recording is not null) new RecordingPlayer(host).Run(plan.Recording);
                 else host.LoadScene(plan.StartScene);
-                if (plan.Replay is not null) new ReplayRunner(host, f => plan.Dump(host, f)).Run(plan.Replay);
+                if (plan.Replay is not null)
+                {
+                    if (ReplayRunner.ShotFrames(plan.Replay).Count > 0)
+                        Console.Error.WriteLine("checkout: the replay's shot steps write no picture without a window; their frames are played");
+                    new ReplayRunner(host, f => plan.Dump(host, f)).Run(plan.Replay);
+                }
                 host.Step(plan.Options.Frames ?? (plan.Replay is null && plan.Recording is null ? 1 : 0));
                 if (plan.Options.DumpFile is not null) plan.Dump(host, null);
                 host.Quit();

@@ -9,8 +9,9 @@ namespace Checkout.Desktop;
 public static class WindowRun
 {
     /// <summary>Frames drawn before a screenshot's own (unless --every-frame): the still picture holds objects still
-    /// for 20 drawn frames, labels and pictures of goods first met are made for the frame after; a second leaves room.</summary>
-    public const int DrawnBeforeShot = 60;
+    /// for 20 drawn frames, and labels and pictures of goods first met are made for the frame after; half a second
+    /// leaves room. Each frame drawn costs a software GL about as much as starting the game.</summary>
+    public const int DrawnBeforeShot = 30;
 
     public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
     {
@@ -49,7 +50,7 @@ public static class WindowRun
             host.SetScreenSize(window.Width, window.Height);
             window.WarmUp(host.World);
             bool crashed = false;
-            var drawing = new Drawing(FirstDrawn(plan, frameLimit));
+            var drawing = new Drawing(plan, frameLimit);
             try
             {
                 if ((plan.Replay is not null || plan.Recording is not null) && !PlayReplay(plan, host, window, drawing)) return Finish(plan, host);
@@ -69,26 +70,33 @@ public static class WindowRun
         }
     }
 
-    // The first frame drawn: the frames of a screenshot run are known before it starts (the replay's, the recorded
-    // game's, then --frames or one), and only the last ones are drawn; a run on screen, or benchmarked, draws all.
-    static int FirstDrawn(RunPlan plan, int? frameLimit)
+    /// <summary>Counts the frames played and tells which to draw. The frames of a screenshot run are known before it
+    /// starts (the replay's, the recorded game's, then --frames or one), and so are those its pictures are taken of
+    /// (the replay's shot steps, the last): only the frames just before each are drawn. A run on screen, or
+    /// benchmarked, draws them all.</summary>
+    sealed class Drawing
     {
-        var o = plan.Options;
-        if (o.ScreenshotFile is null || o.EveryFrame || plan.Probe is not null || frameLimit is not int after) return 1;
-        int played = plan.Replay is not null ? ReplayRunner.FrameCount(plan.Replay) : plan.Recording?.FrameCount ?? 0;
-        return played + after - DrawnBeforeShot;
-    }
+        // the frames pictures are taken of, in order; empty when every frame is drawn
+        readonly List<int> shots = new();
+        int frame, next;
 
-    /// <summary>Counts the frames played and tells which to draw.</summary>
-    sealed class Drawing(int firstDrawn)
-    {
-        int frame;
-
-        /// <summary>Draws the frame just played, or steps past it undrawn.</summary>
-        public void Frame(DesktopWindow window, World world, float dt, string? screenshot = null, DrawList? record = null)
+        public Drawing(RunPlan plan, int? frameLimit)
         {
-            // a frame that writes the picture is always drawn, whatever the count said
-            if (++frame >= firstDrawn || screenshot is not null || record is not null) window.Render(world, dt, screenshot, record);
+            var o = plan.Options;
+            if (o.ScreenshotFile is null || o.EveryFrame || plan.Probe is not null || frameLimit is not int after) return;
+            int played = plan.Replay is not null ? ReplayRunner.FrameCount(plan.Replay) : plan.Recording?.FrameCount ?? 0;
+            if (plan.Replay is not null) shots.AddRange(ReplayRunner.ShotFrames(plan.Replay));
+            shots.Add(played + after);
+        }
+
+        /// <summary>Draws the frame just played (writing its picture when a file is given), or steps past it undrawn.</summary>
+        public void Frame(DesktopWindow window, World world, float dt, string? picture = null, DrawList? record = null)
+        {
+            frame++;
+            while (next < shots.Count && shots[next] < frame) next++;
+            // a frame whose picture is written is always drawn, whatever the count said
+            bool drawn = shots.Count == 0 || next == shots.Count || shots[next] - frame < DrawnBeforeShot || picture is not null || record is not null;
+            if (drawn) window.Render(world, dt, picture, record);
             else window.Pass(world, dt);
         }
     }
@@ -189,10 +197,11 @@ public static class WindowRun
     /// <summary>False when the window was closed during the replay.</summary>
     static bool PlayReplay(RunPlan plan, GameHost host, DesktopWindow window, Drawing drawing)
     {
+        ReplayRunner? runner = null;
         void AfterFrame()
         {
             if (window.CloseRequested) throw new WindowClosed();
-            drawing.Frame(window, host.World, host.LastStep);
+            drawing.Frame(window, host.World, host.LastStep, runner?.ShotFile);
             plan.Probe?.EndFrame(FirstScene(host));
             host.SetScreenSize(window.Width, window.Height);
             plan.Probe?.BeginFrame();
@@ -201,7 +210,11 @@ public static class WindowRun
         try
         {
             if (plan.Recording is not null) new RecordingPlayer(host) { AfterFrame = AfterFrame }.Run(plan.Recording);
-            else new ReplayRunner(host, f => plan.Dump(host, f)) { AfterFrame = AfterFrame, ScreenToView = p => window.View.ToView(p) }.Run(plan.Replay!);
+            else
+            {
+                runner = new ReplayRunner(host, f => plan.Dump(host, f)) { AfterFrame = AfterFrame, ScreenToView = p => window.View.ToView(p) };
+                runner.Run(plan.Replay!);
+            }
         }
         catch (WindowClosed) { return false; }
         return true;

@@ -20,6 +20,8 @@ public sealed class ReplayRunner
     /// <summary>Turns a script's screen point into a point of the game's view; a window beside bars sets it, so a
     /// point read off a screenshot of the window presses what the screenshot shows there.</summary>
     public Func<Vector2, Vector2>? ScreenToView { get; set; }
+    /// <summary>While a shot step's frame is stepped, the file its picture goes to (the window writes it there).</summary>
+    public string? ShotFile { get; private set; }
 
     public void Run(ReplayScript script)
     {
@@ -45,6 +47,11 @@ public sealed class ReplayRunner
                     break;
                 case ReplayAction.Key: host.PressKey(c.Key); Frames(1); break;
                 case ReplayAction.Dump: dump(c.Text.Length == 0 ? null : c.Text); break;
+                case ReplayAction.Shot:
+                    ShotFile = c.Text;
+                    try { Frames(1); }
+                    finally { ShotFile = null; }
+                    break;
             }
         }
     }
@@ -58,6 +65,19 @@ public sealed class ReplayRunner
         return frames;
     }
 
+    /// <summary>The frames whose pictures the script's shot steps write, counted as FrameCount counts.</summary>
+    public static List<int> ShotFrames(ReplayScript script)
+    {
+        var shots = new List<int>();
+        int frames = 0;
+        foreach (var c in script.Commands)
+        {
+            frames += FramesOf(c);
+            if (c.Action == ReplayAction.Shot) shots.Add(frames);
+        }
+        return shots;
+    }
+
     // the frames each command steps in Run
     static int FramesOf(ReplayCommand c) => c.Action switch
     {
@@ -65,7 +85,7 @@ public sealed class ReplayRunner
         ReplayAction.Frames => c.Count,
         ReplayAction.Tap or ReplayAction.TapAt => 2,
         ReplayAction.Drag => DragSteps(c) + 2,
-        ReplayAction.Key => 1,
+        ReplayAction.Key or ReplayAction.Shot => 1,
         _ => 0,
     };
 

@@ -7,6 +7,7 @@
 //   drag X1 Y1 X2 Y2 SECS   press at the first point, move to the second over SECS, release
 //   key NAME                a key goes down for one frame (Space, A, Z, N, Left, Right, Up, Down, Escape, Enter)
 //   dump [FILE]             write a state dump now (to FILE, or to the --dump file)
+//   shot FILE               run one frame and write its picture to FILE as a PNG (in a window; headless runs the frame)
 // Limits, so a slip of the keyboard cannot run for ever: a wait up to MaxWaitSeconds, frames up to MaxFrames,
 // a drag up to MaxDragSeconds, screen coordinates within +-MaxCoordinate pixels.
 using System.Globalization;
@@ -124,6 +125,10 @@ public sealed class ReplayScript
                 case "dump":
                     if (parts.Length > 2) throw new ReplayException($"{Where()}: 'dump' takes at most one file");
                     list.Add(new ReplayCommand(lineNo, ReplayAction.Dump, Text: parts.Length == 2 ? parts[1] : ""));
+                    break;
+                case "shot":
+                    if (parts.Length != 2) throw new ReplayException($"{Where()}: 'shot' takes one file");
+                    list.Add(new ReplayCommand(lineNo, ReplayAction.Shot, Text: parts[1]));
                     break;
                 default:
                     throw new ReplayException($"{Where()}: unknown command '{Printable(parts[0])}'");

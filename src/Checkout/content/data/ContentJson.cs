@@ -1,4 +1,5 @@
 // Reading data files: parse errors, missing entries and wrong types become ContentExceptions naming file and entry.
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -14,16 +15,30 @@ internal static class ContentJson
     };
 
     /// <summary>Reads and parses assets/relativePath; the returned root entry names the file in its errors.</summary>
-    public static JsonEntry Load(string assetsFolder, string relativePath)
+    public static JsonEntry Load(string assetsFolder, string relativePath) =>
+        Parse(Text(assetsFolder, relativePath), relativePath.Replace('\\', '/'));
+
+    // What the loaders made of a file's text, for values that never change once made; see ReadOnce.
+    static readonly ConcurrentDictionary<(Type Made, string File, string Text, object? With), object> madeOnce = new();
+
+    /// <summary>Reads assets/relativePath and makes a value of it with <paramref name="read"/>, once in a process for
+    /// each text of the file (and each <paramref name="with"/> the value depends on): the value must never change once
+    /// made, so every content loaded from the same files shares it. Every game a test starts loads the content anew,
+    /// and reading and checking the larger files took much of a short test. A faulty file is not kept: it fails
+    /// every load with the same message.</summary>
+    public static T ReadOnce<T>(string assetsFolder, string relativePath, object? with, Func<JsonEntry, T> read) where T : class
     {
         var file = relativePath.Replace('\\', '/');
-        string text;
-        try { text = File.ReadAllText(Path.Combine(assetsFolder, relativePath)); }
+        return (T)madeOnce.GetOrAdd((typeof(T), file, Text(assetsFolder, relativePath), with), key => read(Parse(key.Text, key.File)));
+    }
+
+    static string Text(string assetsFolder, string relativePath)
+    {
+        try { return File.ReadAllText(Path.Combine(assetsFolder, relativePath)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(file, "", $"cannot be read ({e.Message})", e);
+            throw new ContentException(relativePath.Replace('\\', '/'), "", $"cannot be read ({e.Message})", e);
         }
-        return Parse(text, file);
     }
 
     public static JsonEntry Parse(string text, string file)

@@ -5,7 +5,8 @@ internal static class ItemCatalogLoader
 {
     public const string FileName = "items.json";
 
-    public static ItemCatalog Load(string assetsFolder) => Read(ContentJson.Load(assetsFolder, FileName));
+    // a catalogue never changes once read (its looks' meshes neither)
+    public static ItemCatalog Load(string assetsFolder) => ContentJson.ReadOnce(assetsFolder, FileName, null, Read);
 
     public static ItemCatalog Parse(string json) => Read(ContentJson.Parse(json, FileName));
 

@@ -31,8 +31,9 @@ internal static class LevelFileLoader
         return count;
     }
 
+    // a level file never changes once read; it is checked against the catalogue it was read with
     public static LevelFile Load(string assetsFolder, int levelNumber, ItemCatalog catalog) =>
-        Read(ContentJson.Load(assetsFolder, FileNameOf(levelNumber)), levelNumber, catalog);
+        ContentJson.ReadOnce(assetsFolder, FileNameOf(levelNumber), catalog, root => Read(root, levelNumber, catalog));
 
     public static LevelFile Parse(string file, int levelNumber, string json, ItemCatalog catalog) =>
         Read(ContentJson.Parse(json, file), levelNumber, catalog);

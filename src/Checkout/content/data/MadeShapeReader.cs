@@ -1,6 +1,9 @@
 // Reads a look part made by code from items.json: a "Turned" shape (a bottle, jar, can or fruit turned from a
 // profile) or a "Carton" (a box with rounded edges, soft for a bag), with its printed label, and builds its mesh
-// once. Sizes in the profile are shares of the part's size: radius 1 is half the width, height 1 the top.
+// once in a process. Sizes in the profile are shares of the part's size: radius 1 is half the width, height 1 the
+// top.
+using System.Collections.Concurrent;
+
 namespace Checkout.Content;
 
 internal static class MadeShapeReader
@@ -24,27 +27,40 @@ internal static class MadeShapeReader
         var color = part.Rgba("color");
         var label = part.Has("label") ? ReadLabel(part.Object("label")) : default;
         if (label.Art is { } art) label = label with { Art = art with { Aspect = FaceAspect(shape, size, label) } };
+        // every entry is read, and so checked, before the mesh is looked up
+        Action<MeshBuilder> addShape = shape == Turned ? ReadTurned(part, size, color, label).AddTo : ReadCarton(part, size, color, label).AddTo;
+        var copies = part.Has("copies") ? part.Array("copies", 1).Select(c => c.AsVector3()).ToList() : null;
+        bool withShadow = part.Has("shadow") ? part.Bool("shadow") : shadow;
+        var (mesh, centre, extent) = Built.GetOrAdd((part.Element.GetRawText(), key, withShadow),
+            _ => Build(addShape, copies, withShadow, key, label.Art));
+        // the mesh was built round the part's middle; its outline and shadow widen the box it fills
+        return new LookPart(MeshShape.Custom, extent, at + Vector3.Transform(centre, Euler.ToQuaternion(turn)), turn, color, mesh);
+    }
+
+    // A mesh never changes once built, so one part of the file (the same text, mesh name and shadow) is built once
+    // in a process however often the content is loaded: every game a test starts loads it anew.
+    static readonly ConcurrentDictionary<(string Part, string Key, bool Shadow), (MeshData Mesh, Vector3 Centre, Vector3 Extent)> Built = new();
+
+    static (MeshData, Vector3, Vector3) Build(Action<MeshBuilder> addShape, List<Vector3>? copies, bool shadow, string key, LabelArt? art)
+    {
         var one = new MeshBuilder();
-        if (shape == Turned) ReadTurned(part, size, color, label).AddTo(one);
-        else ReadCarton(part, size, color, label).AddTo(one);
+        addShape(one);
         // copies of the shape in one mesh (a bunch, a handful): one draw for them all
         var b = one;
-        if (part.Has("copies"))
+        if (copies != null)
         {
             b = new MeshBuilder();
-            foreach (var copy in part.Array("copies", 1)) b.Append(one, copy.AsVector3());
+            foreach (var copy in copies) b.Append(one, copy);
         }
         b.Outline(OutlineWidth, OutlineColor);
-        if (part.Has("shadow") ? part.Bool("shadow") : shadow)
+        if (shadow)
         {
             var (low, high) = b.Bounds();
             var middle = (low + high) * 0.5f;
             var spread = (high - low) * 0.5f;
             b.Shadow(new Vector2(middle.X, middle.Z), new Vector2(spread.X + ShadowSpread, spread.Z + ShadowSpread), low.Y - ShadowGap, ShadowDarkness);
         }
-        var (mesh, centre, extent) = b.Build(key, label.Art);
-        // the mesh was built round the part's middle; its outline and shadow widen the box it fills
-        return new LookPart(MeshShape.Custom, extent, at + Vector3.Transform(centre, Euler.ToQuaternion(turn)), turn, color, mesh);
+        return b.Build(key, art);
     }
 
     // the printed face's width over its height as it lies on the good

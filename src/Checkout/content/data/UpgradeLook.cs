@@ -3,6 +3,9 @@
 // it), a rim that glows in the tier's colour instead of the dark outline, and two four-pointed glints over its
 // top, so a golden apple is still plainly an apple, and plainly a precious one. (A flat band round the middle
 // read, from the carts' camera, as a tray under the good.)
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
 namespace Checkout.Content;
 
 internal static class UpgradeLook
@@ -14,6 +17,9 @@ internal static class UpgradeLook
     const float SheenShade = 0.6f;
     const float SheenPower = 6f;
     const float SheenHighlight = 0.85f;
+
+    // A gilded mesh never changes either: one per made mesh (built once in a process), tier, size and turn.
+    static readonly ConditionalWeakTable<MeshData, ConcurrentDictionary<(UpgradeTier, Vector3, Vector3), MeshData>> Gilded = new();
 
     public static IReadOnlyList<LookPart> Of(IReadOnlyList<LookPart> look, UpgradeTier tier)
     {
@@ -27,7 +33,11 @@ internal static class UpgradeLook
             {
                 var extent = part.Size;
                 var turn = Euler.ToQuaternion(part.Turn);
-                tinted = tinted with { Mesh = mesh.Recolored($"{mesh.Key} {tier.Name}", (c, n) => Gild(c, Facing(n, extent, turn), tier, glow)) };
+                tinted = tinted with
+                {
+                    Mesh = Gilded.GetValue(mesh, static _ => new()).GetOrAdd((tier, extent, part.Turn),
+                        _ => mesh.Recolored($"{mesh.Key} {tier.Name}", (c, n) => Gild(c, Facing(n, extent, turn), tier, glow))),
+                };
             }
             parts.Add(tinted);
             part.Grow(ref min, ref max);
