@@ -167,8 +167,7 @@ public sealed class PictureDrawer
         var (c, s) = Square(r);
         var ring = T(tint, 40, 44, 60);
         var face = T(tint, 255, 255, 255);
-        // a head small enough that, at the bar's right end, it keeps clear of the caption beside it
-        float radius = 0.27f * s;
+        float radius = 0.3f * s;
         var head = c + new Vector2(0, -0.12f * s);
         // the needle tip points down at the value
         Raylib.DrawTriangle(head + new Vector2(-radius * 0.75f, radius * 0.5f), c + new Vector2(0, 0.48f * s), head + new Vector2(radius * 0.75f, radius * 0.5f), ring);
