@@ -62,4 +62,31 @@ public static partial class ScreenLayoutTests
                 $"{moment}: the lit stars are drawn with opacity {string.Join(", ", stars.Select(s => s.Alpha))}");
         }
     }
+
+    // The win panel paid before its stars came: "+60 $" and the purse at 60 showed beside six grey stars, and the
+    // flying star crossed "+60 $". The stars fly along their own row, over no label, and the reward shows once they
+    // have landed. Level 1 packed whole earns six stars, 10 $ each; the panel comes up 5 s after the press.
+    public sealed class WinPanelPayOut
+    {
+        [SkippableTheory]
+        [InlineData("wait 5.6", false)]
+        [InlineData("wait 6.25", false)]
+        [InlineData("wait 6.7", false)]
+        [InlineData("wait 8.6", false)]
+        [InlineData("wait 10.6", true)]
+        public async Task TheStarsLandOverNoLabelBeforeTheRewardShows(string wait, bool paid)
+        {
+            var (pictures, lines, _, _) = await Frame(1, ["fill", "cashout", "pack", "cashout"], wait);
+            var texts = lines.Where(l => l.Text.Trim().Length > 0).ToList();
+            var panel = pictures.Last(p => p.Name == "panel" && texts.Any(l => l.Text == "LEVEL COMPLETE!" && p.Box.Holds(l.Box)));
+            var faults = new List<string>();
+            foreach (var star in pictures.Where(p => p.Name == "star" && panel.Box.Holds(p.Box)))
+                foreach (var line in texts.Where(l => panel.Box.Holds(l.Box) && star.Box.Overlaps(l.Box)))
+                    faults.Add($"a star {star.Box} over \"{line.Text}\" {line.Box}");
+            bool rewardShown = texts.Any(l => l.Text == "+60 $"), purseFull = texts.Any(l => l.Text == "60");
+            if (rewardShown != paid || purseFull != paid)
+                faults.Add($"reward shown {rewardShown}, purse at 60 {purseFull}; the panel reads {string.Join(" | ", texts.Where(l => panel.Box.Holds(l.Box)).Select(l => l.Text))}");
+            Assert.True(faults.Count == 0, $"{wait}:\n" + string.Join("\n", faults));
+        }
+    }
 }

@@ -34,6 +34,8 @@ internal sealed class HudLayout
     public required float PlayerSlot { get; init; }
     /// <summary>Where the three stars sit along each progress bar (0 left end, 1 right end).</summary>
     public required IReadOnlyList<float> StarFractions { get; init; }
+    /// <summary>How long the win panel's reward and purse count up once its stars have landed.</summary>
+    public required float RewardCountSeconds { get; init; }
 
     public UiElementLayout this[string name] =>
         Elements.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"{StageLayout.FileName}: hud.elements.{name}: missing");
@@ -60,6 +62,7 @@ internal sealed class HudLayout
             RowSlots = slots,
             PlayerSlot = e.Float("playerSlot", -20f, 20f),
             StarFractions = fractions,
+            RewardCountSeconds = e.Float("rewardCountSeconds", 0f, 10f),
         };
     }
 

@@ -42,6 +42,7 @@ internal static class EndingWiring
         var win = managers.AddComponent<Win_Manager>();
         win.Tapis_Shader = stage.World.Belt;
         win.beltScrollPerSpeed = ctx.Content.Layout.Conveyor.BeltScrollPerSpeed;
+        win.rewardCountSeconds = ctx.Content.Layout.Hud.RewardCountSeconds;
         win.blocker = stage.Panels.Blocker;
         win.myPhaseTwoManager = phaseTwo;
         win.myLeaderboardManager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>();
