@@ -29,7 +29,7 @@ internal static class EndingWiring
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
         // in phase two the bar's full mark is the maximum, its stars at the three percentages of it
-        HudWiring.AddScale(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars);
+        HudWiring.AddScale(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars, ctx.Content.Layout.Hud);
         // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
         var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
         phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != nextLevel).ToArray();
