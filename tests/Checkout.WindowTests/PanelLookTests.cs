@@ -89,4 +89,37 @@ public static partial class ScreenLayoutTests
             Assert.True(faults.Count == 0, $"{wait}:\n" + string.Join("\n", faults));
         }
     }
+
+    // Without a sound device the pause menu said "NO SOUND DEVICE" on what looked like a live dark button, and a press
+    // on it did nothing. The words stand alone, a plain status: no button is drawn under them.
+    public sealed class NoSoundDevice
+    {
+        [SkippableFact]
+        public async Task ThePauseMenuShowsNoSoundDeviceAsAStatusNotAButton()
+        {
+            var (pictures, lines, _, _) = await Frame(1, ["fill"], "wait 0.2; key Escape; wait 0.2");
+            var status = lines.FirstOrDefault(l => l.Text == "NO SOUND DEVICE");
+            Skip.If(status == null && lines.Any(l => l.Text.StartsWith("SOUND:", StringComparison.Ordinal)), "this machine has a sound device");
+            Assert.NotNull(status);
+            float x = (status!.Box.Left + status.Box.Right) / 2, y = (status.Box.Top + status.Box.Bottom) / 2;
+            var under = pictures.LastOrDefault(p => p.Order < status.Order && p.Box.Holds(x, y));
+            Assert.True(under?.Name != "button", $"\"NO SOUND DEVICE\" {status.Box} stands on a {under?.Name} {under?.Box}");
+        }
+    }
+
+    // Level 20's stars stand for 94 $ and 97 $ of 100 $, side by side at the bar's end, and touched: they read as one
+    // blot. They stay where the fill reaches their thresholds, a little smaller, with air between them.
+    public sealed class CloseStars
+    {
+        [SkippableFact]
+        public async Task CloseStarsOnLevel20sBarKeepAirBetweenThem()
+        {
+            var (pictures, _, _, _) = await Frame(20, [], "wait 1");
+            var top = pictures.OrderBy(p => p.Order).First();
+            var stars = pictures.Where(p => p.Name == "star-empty" && top.Box.Holds(p.Box)).OrderBy(p => p.Box.Left).ToList();
+            Assert.Equal(3, stars.Count);
+            for (int i = 1; i < stars.Count; i++)
+                Assert.True(stars[i].Box.Left - stars[i - 1].Box.Right >= 2f, $"stars {stars[i - 1].Box} and {stars[i].Box} touch");
+        }
+    }
 }
