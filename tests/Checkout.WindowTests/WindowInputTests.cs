@@ -49,6 +49,7 @@ public static class WindowInputTests
     static string[] Names(JsonElement dump, string list) =>
         dump.GetProperty("registry").GetProperty(list).EnumerateArray().Select(e => e.GetString()!).ToArray();
 
+    [PlaysLong]
     public class ClickOnAGood
     {
         [WindowFact]
@@ -68,6 +69,7 @@ public static class WindowInputTests
         }
     }
 
+    [PlaysLong]
     public class LandscapeWindow
     {
         [WindowFact]
@@ -87,6 +89,7 @@ public static class WindowInputTests
         }
     }
 
+    [PlaysLong]
     public class DevKeys
     {
         [WindowFact]
