@@ -19,7 +19,7 @@ public static class ScreenLayoutTests
     }
 
     sealed record Picture(int Order, string? Name, Box Box, int Alpha);
-    sealed record Line(int Order, string Text, Box Box);
+    sealed record Line(int Order, string Text, Box Box, int Alpha = 255);
 
     // Opaque enough to hide what lies under it.
     const int Covering = 160;
@@ -44,7 +44,8 @@ public static class ScreenLayoutTests
             p.GetProperty("picture").GetString(), new Box(F(p, "x"), F(p, "y"), F(p, "x") + F(p, "w"), F(p, "y") + F(p, "h")),
             p.GetProperty("c")[3].GetInt32())).ToList();
         var lines = root.GetProperty("texts").EnumerateArray().Select(t => new Line(t.GetProperty("n").GetInt32(),
-            t.GetProperty("text").GetString()!, new Box(F(t, "x"), F(t, "y"), F(t, "x") + F(t, "w"), F(t, "y") + F(t, "size")))).ToList();
+            t.GetProperty("text").GetString()!, new Box(F(t, "x"), F(t, "y"), F(t, "x") + F(t, "w"), F(t, "y") + F(t, "size")),
+            t.GetProperty("c")[3].GetInt32())).ToList();
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
@@ -104,7 +105,8 @@ public static class ScreenLayoutTests
         bool FullScreen(Picture p) => p.Box.Holds(screen, 1f);
 
         var readable = new List<Line>();
-        foreach (var line in lines.Where(l => l.Text.Trim().Length > 0 && l.Box.Overlaps(screen, 0f)))
+        // a line faded below half reads as on its way in or out, not as text to read
+        foreach (var line in lines.Where(l => l.Text.Trim().Length > 0 && l.Alpha >= 128 && l.Box.Overlaps(screen, 0f)))
         {
             var over = pictures.Where(p => p.Order > line.Order && p.Alpha >= Covering && p.Box.Overlaps(line.Box)).ToList();
             if (over.Any(p => p.Box.Holds(line.Box, 0f))) continue; // wholly under a later picture: not seen
@@ -120,6 +122,24 @@ public static class ScreenLayoutTests
             for (int j = i + 1; j < readable.Count; j++)
                 if (readable[i].Box.Overlaps(readable[j].Box))
                     faults.Add($"\"{readable[i].Text}\" {readable[i].Box} and \"{readable[j].Text}\" {readable[j].Box} overlap");
+                else if (Crowded(readable[i].Box, readable[j].Box))
+                    faults.Add($"\"{readable[i].Text}\" {readable[i].Box} and \"{readable[j].Text}\" {readable[j].Box} touch on their line");
+        // a label and a picture on the same card beside it on its line (a flag, an icon) keep a space between them too
+        Picture? CardUnder(int order, Box box) => pictures.LastOrDefault(c => c.Order < order && !FullScreen(c)
+            && c.Box.Holds((box.Left + box.Right) / 2, (box.Top + box.Bottom) / 2) && c.Box.Holds(box, 2f));
+        foreach (var line in readable)
+        {
+            var card = CardUnder(line.Order, line.Box);
+            if (card == null) continue;
+            foreach (var p in pictures.Where(p => p.Alpha >= Covering && p != card && !p.Box.Overlaps(line.Box, 0f) && Crowded(line.Box, p.Box)))
+                if (CardUnder(p.Order, p.Box) == card) faults.Add($"\"{line.Text}\" {line.Box} and a {p.Name} {p.Box} touch on their line");
+        }
+        // a row or a card set on a translucent board (the leaderboard's) lies inside it
+        foreach (var board in pictures.Where(p => p.Alpha < Covering && p.Alpha > 0 && !FullScreen(p)
+                     && p.Box.Right - p.Box.Left > width * 0.4f && p.Box.Bottom - p.Box.Top > height * 0.25f))
+            foreach (var p in pictures.Where(p => p.Order > board.Order && p.Alpha >= Covering && p.Box.Overlaps(board.Box, 0f)
+                         && (p.Box.Right - p.Box.Left) > (board.Box.Right - board.Box.Left) * 0.8f && !board.Box.Holds(p.Box, 1f)))
+                faults.Add($"a {p.Name} {p.Box} pokes out of the board {board.Box} it lies on");
 
         // the top panel: the first picture, across the top of the screen
         var top = pictures.OrderBy(p => p.Order).First();
@@ -128,6 +148,20 @@ public static class ScreenLayoutTests
             faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
 
         Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults));
+    }
+
+    // Two boxes side by side on one line, closer than a quarter of the shorter one's height: they read as one.
+    static bool SameLine(Box a, Box b)
+    {
+        float shared = MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Top, b.Top);
+        return shared >= 0.5f * MathF.Min(a.Bottom - a.Top, b.Bottom - b.Top);
+    }
+
+    static bool Crowded(Box a, Box b)
+    {
+        if (!SameLine(a, b)) return false;
+        float gap = MathF.Max(b.Left - a.Right, a.Left - b.Right);
+        return gap < 0.25f * MathF.Min(a.Bottom - a.Top, b.Bottom - b.Top);
     }
 
     // Each group of moments is a test class of its own, so the groups play side by side (a class's cases take turns).
@@ -203,6 +237,39 @@ public static class ScreenLayoutTests
         [InlineData("leaderboard, final rows", "1280x720", "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton", "wait 3.5")]
         public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string stages, string extra) =>
             CheckShape(moment, size, stages, extra);
+    }
+
+    // The leaderboard through its whole animation at tall, small and wide windows: its rows' rank, flag and name keep
+    // apart, and every row lies on the board, from the first scrolling rows to the final ones fading in.
+    const string ToTheLeaderboard = "fill tap+CashoutButton pack tap+PhaseTwoCashoutButton";
+
+    public sealed class LeaderboardTall
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, first frames", "1080x1920", "wait 0.55")]
+        [InlineData("leaderboard, rows scrolling", "1080x1920", "wait 1.5")]
+        [InlineData("leaderboard, final rows", "1080x1920", "wait 3.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string extra) =>
+            CheckShape(moment, size, ToTheLeaderboard, extra);
+    }
+
+    public sealed class LeaderboardFinalRowsComing
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, scrolling rows fading", "1080x1920", "wait 2.2")]
+        [InlineData("leaderboard, final rows fading in", "720x1280", "wait 3.2")]
+        [InlineData("leaderboard, final rows", "720x1280", "wait 3.5")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string extra) =>
+            CheckShape(moment, size, ToTheLeaderboard, extra);
+    }
+
+    public sealed class LeaderboardWide
+    {
+        [SkippableTheory]
+        [InlineData("leaderboard, rows scrolling", "1280x720", "wait 1.5")]
+        [InlineData("leaderboard, final rows fading in", "1280x720", "wait 3.2")]
+        public Task EveryTextIsReadableAtEveryWindowShape(string moment, string size, string extra) =>
+            CheckShape(moment, size, ToTheLeaderboard, extra);
     }
 
     public sealed class WinPanelLandscape

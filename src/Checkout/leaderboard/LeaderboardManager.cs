@@ -16,7 +16,6 @@ public sealed class LeaderboardManager : Component
     public LeaderboardCell cellPrefab = null!;
     public LeaderboardData LeaderboardData = null!;
     public Transform CellParent = null!;
-    public Transform CellParentTopTarget = null!, CellParentDownTarget = null!;
     public Transform CellParentCenter = null!;
     public LeaderboardCell PlayerCell = null!, cell1 = null!, cell2 = null!, cell3 = null!, cell4 = null!, cell5 = null!;
     public int scoreToAdd;
@@ -30,6 +29,10 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
     public const float RowTravel = 0.5f, RowInterval = 0.05f;
+
+    /// <summary>Seconds the scrolling rows take to fade out when the final rows come, and the final rows to fade in
+    /// after them: all of it happens on the board, so no row is ever drawn outside it.</summary>
+    public const float ScrollFadeOut = 0.2f, FinalFadeIn = 0.4f;
     static readonly Wait RowWait = new(RowInterval), StartWait = new(0.5f), SettleWait = new(0.01f);
 
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
@@ -46,8 +49,10 @@ public sealed class LeaderboardManager : Component
     readonly List<ScrollingRow> scrolling = new(16);
     readonly Queue<LeaderboardCell> idleRows = new(16);
     Transform? rowPool;
-    // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
-    Tween? panelSlideOut;
+    // the scrolling rows and the final rows each fade as one
+    CanvasGroup? scrollGroup, finalGroup;
+    double countingEnds;
+    Tween? scrollFade, finalFade;
 
     // made with the component, so showing the panel and bringing the final rows in make no delegates in play
     readonly Action<bool> playHandler;
@@ -74,6 +79,8 @@ public sealed class LeaderboardManager : Component
         pool.transform.SetParent(transform, false);
         pool.SetActive(false);
         rowPool = pool.transform;
+        if (scrollCellsParent != null) scrollGroup = scrollCellsParent.GetComponent<CanvasGroup>() ?? scrollCellsParent.AddComponent<CanvasGroup>();
+        if (CellParent != null) finalGroup = CellParent.gameObject.GetComponent<CanvasGroup>() ?? CellParent.gameObject.AddComponent<CanvasGroup>();
         if (cellPrefab == null) return;
         // enough rows for one run in flight, made now rather than in the frames that show them
         int inFlight = (int)MathF.Ceiling(RowTravel / RowInterval) + 2;
@@ -114,7 +121,29 @@ public sealed class LeaderboardManager : Component
             if (t > 1f + 1e-4f) { Release(i); continue; }
             Place(row);
             RankByPlace(row.cell);
+            ShowOnTheBoard(row.cell);
         }
+    }
+
+    // The rows run from above the board to below it; a row shows only where it lies wholly on the board, between the
+    // places of its top and bottom final rows, so none is ever drawn outside it (the board clips them as a mask would).
+    float boardTop = float.MaxValue, boardBottom = float.MinValue;
+
+    void ShowOnTheBoard(LeaderboardCell row)
+    {
+        var group = row.gameObject.GetComponent<CanvasGroup>();
+        if (group == null) return;
+        float y = row.transform.position.Y;
+        float alpha = y <= boardTop + 0.5f && y >= boardBottom - 0.5f ? 1f : 0f;
+        if (group.alpha != alpha) group.alpha = alpha;
+    }
+
+    void MeasureBoard()
+    {
+        if (cell1 == null || cell5 == null) return;
+        float a = cell1.transform.position.Y, b = cell5.transform.position.Y;
+        boardTop = MathF.Max(a, b);
+        boardBottom = MathF.Min(a, b);
     }
 
     /// <summary>A scrolling row reads the rank of its place beside the player's row: the nearest row above is one
@@ -174,14 +203,18 @@ public sealed class LeaderboardManager : Component
 
         isInVibration = true;
         blurredImage.SetActive(true);
-        // the old neighbours go at once: sliding out under the counting rank, they read ranks the player's row
+        // the old neighbours go at once: staying under the counting rank, they would read ranks the player's row
         // and the scrolling rows now show too
-        panelSlideOut?.Kill();
-        panelSlideOut = null;
+        scrollFade?.Kill();
+        finalFade?.Kill();
+        scrollFade = finalFade = null;
+        if (scrollGroup != null) scrollGroup.alpha = 1f;
         CellParent.gameObject.SetActive(false);
-        CellParent.position = (win ? CellParentTopTarget : CellParentDownTarget).position;
+        CellParent.position = CellParentCenter.position;
+        MeasureBoard();
         int scrollCount = ScrollCount(win, rankBefore, player.Orderstr);
         float counting = scrollCount * 0.05f;
+        countingEnds = Clock.TimeDouble + counting;
 
         bool scoreShown = false, rankShown = false;
         Tweener.Int(this, displayedScore, player.Scorestr, counting, v =>
@@ -212,6 +245,7 @@ public sealed class LeaderboardManager : Component
             scrolling.Add(moving);
             Place(moving);
             RankByPlace(row);
+            ShowOnTheBoard(row);
             if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
             yield return RowWait;
         }
@@ -257,13 +291,36 @@ public sealed class LeaderboardManager : Component
         cell4.SetCell(LeaderboardData.Cell4);
         cell5.SetCell(LeaderboardData.Cell5);
 
-        panelSlideOut?.Kill();
+        // the scrolling rows fade off the board, then the final rows fade in on it, in place
+        CellParent.position = CellParentCenter.position;
+        if (scrollGroup == null || finalGroup == null)
+        {
+            CellParent.gameObject.SetActive(true);
+            FinalRowsIn();
+            return;
+        }
+        finalGroup.alpha = 0f;
         CellParent.gameObject.SetActive(true);
-        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
+        scrollFade = scrollGroup.TweenFade(0f, ScrollFadeOut);
+        StartRoutine(FinalRowsAfterTheCount());
+    }
+
+    // the final rows name the player's neighbours by the final rank: they come once the player's row shows it
+    IEnumerator FinalRowsAfterTheCount()
+    {
+        yield return new Wait(MathF.Max(ScrollFadeOut, (float)(countingEnds - Clock.TimeDouble)));
+        FadeFinalRowsIn();
+    }
+
+    void FadeFinalRowsIn()
+    {
+        scrollFade = null;
+        finalFade = finalGroup!.TweenFade(1f, FinalFadeIn).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
     }
 
     void FinalRowsIn()
     {
+        finalFade = null;
         cell_Player.TweenScale(new Vector3(2f), 0.5f);
         blurredImage.SetActive(false);
         isInVibration = false;

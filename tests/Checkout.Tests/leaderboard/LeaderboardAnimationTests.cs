@@ -204,7 +204,7 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void The_win_timeline_pops_the_row_hides_the_panel_above_and_brings_it_back_then_saves()
+    public void The_win_timeline_pops_the_row_hides_the_final_rows_and_fades_them_in_on_the_board_then_saves()
     {
         using var s = new LeaderboardScene();
         var stored = s.Stored;
@@ -214,7 +214,8 @@ public sealed class LeaderboardAnimationTests
         AssertNear(new Vector3(2.2f), s.Stage.Leaderboard.PlayerRow.transform.parent!.localScale);
         Assert.True(s.Stage.Leaderboard.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.Leaderboard.CellParentTopTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        // the final rows wait hidden in their place on the board: they never travel across the screen
+        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         Assert.True(s.Manager.isInVibration);
         Assert.Equal(stored, s.Stored);
 
@@ -269,14 +270,14 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void A_loss_parks_the_panel_below_and_scrolls_rows_upwards()
+    public void A_loss_hides_the_final_rows_in_place_and_scrolls_rows_upwards()
     {
         using var s = new LeaderboardScene(5);
         s.Play(100, 800, 800);
         s.Host.RunSeconds(0.8f);
 
         Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.Leaderboard.CellParentDownTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         var row = s.Stage.Leaderboard.ScrollCellsParent.transform.GetChild(0);
         Assert.True(row.position.Y > s.Stage.Leaderboard.CellDown.transform.position.Y);
     }

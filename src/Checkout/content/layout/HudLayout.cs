@@ -13,7 +13,7 @@ internal sealed class HudLayout
         "winPanel", "winTitle", "levelStarsRow", "levelStar", "levelStarEmpty", "levelStarStart", "rewardText",
         "winMoneyGroup", "winMoneyText", "cartIcon", "shopPlace", "winButton", "winButtonLabel",
         "losePanel", "loseTitle", "loseText", "loseButton", "loseButtonLabel",
-        "leaderboardTitle", "backdrop", "cellParent", "cellParentTop", "cellParentDown", "cellTop", "cellDown",
+        "leaderboardTitle", "backdrop", "cellParent", "cellTop", "cellDown",
         "row", "playerRow", "rowFlag", "rowRank", "rowName", "rowScore",
         "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",

@@ -230,16 +230,16 @@ internal sealed class StageHudBuilder
         UiFactory.Label("LeaderboardTitle", pt, this["leaderboardTitle"], Text);
 
         var cell = this["cellParent"];
-        var topTarget = UiFactory.Rect("CellParentTopTarget", pt, this["cellParentTop"]);
-        var downTarget = UiFactory.Rect("CellParentDownTarget", pt, this["cellParentDown"]);
         var centre = UiFactory.Rect("CellParentCenter", pt, cell);
         var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
         var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
-        // the scrolling rows pass behind the panel of final rows as it slides in
+        // the board the rows lie on, through the whole animation: the scrolling rows run between its top and bottom
+        // places, then fade, and the final rows fade in on it
+        var board = UiFactory.Image("LeaderboardBoard", pt, cell);
+        board.preserveAspect = false;
         var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
-        var cellParent = UiFactory.Image("CellParent", pt, cell);
-        cellParent.preserveAspect = false;
+        var cellParent = UiFactory.Rect("CellParent", pt, cell);
 
         var template = BuildRowTemplate();
         var rows = new List<GameObject>();
@@ -265,8 +265,6 @@ internal sealed class StageHudBuilder
             PlayerRow = player,
             CellTop = cellTop,
             CellDown = cellDown,
-            CellParentTopTarget = topTarget,
-            CellParentDownTarget = downTarget,
             CellParentCenter = centre,
             ScrollCellsParent = scroll,
             BlurredImage = blurred,

@@ -11,8 +11,6 @@ internal sealed record StageLeaderboard
     public required GameObject PlayerRow { get; init; }
     public required RectTransform CellTop { get; init; }
     public required RectTransform CellDown { get; init; }
-    public required RectTransform CellParentTopTarget { get; init; }
-    public required RectTransform CellParentDownTarget { get; init; }
     public required RectTransform CellParentCenter { get; init; }
     public required RectTransform ScrollCellsParent { get; init; }
     public required Image BlurredImage { get; init; }
