@@ -424,8 +424,20 @@ public sealed class World
                 go.scene?.RemoveRoot(go);
                 foreach (var o in all)
                 {
-                    foreach (var c in o.components) ForgetComponent(c);
+                    foreach (var c in o.components)
+                    {
+                        c.MarkDestroyed();
+                        forgetting.Add(c);
+                    }
                     o.MarkDestroyed();
+                }
+                // the lists are gone over once for the whole tree: once for each component made unloading a scene
+                // take longer than building it
+                if (forgetting.Count > 0)
+                {
+                    updatables.RemoveAll(isForgotten ??= forgetting.Contains);
+                    pendingStart.RemoveAll(isForgotten);
+                    forgetting.Clear();
                 }
                 break;
             }
@@ -445,6 +457,9 @@ public sealed class World
     }
 
     void StopAllRoutinesOf(Component c) => Routines.StopAll(c);
+
+    readonly HashSet<Component> forgetting = new();
+    Predicate<Component>? isForgotten;
 
     void ForgetComponent(Component c)
     {

@@ -1,5 +1,6 @@
 // Shows why a cart or bag refused a good: its frame flashes red and a short message says it is full, or that it
-// has no room for the good's shape.
+// has no room for the good's shape. A bag says which: the good is too big for the room left, or would stand over a
+// gap in the layer below; and for a moment it shows its free cells.
 namespace Checkout.Placement;
 
 public sealed class HolderRefusal : Component
@@ -9,6 +10,12 @@ public sealed class HolderRefusal : Component
     public string text = "";
     /// <summary>What it says when it has free cells but none that take the good's shape.</summary>
     public string shapeText = "";
+    /// <summary>A bag's word for free cells that are too few or too scattered for the good.</summary>
+    public string spaceText = "";
+    /// <summary>A bag's word for room on an upper layer that the good would stand on over a gap.</summary>
+    public string gapText = "";
+    /// <summary>A bag's free cells, shown with a refusal; none on a cart.</summary>
+    public FreeCellsHint? freeCells;
     public float messageSeconds = 1.2f;
     public float flashSeconds = 0.5f;
     public Color flashColor = new(1f, 0.23f, 0.23f, 1f);
@@ -27,6 +34,31 @@ public sealed class HolderRefusal : Component
         Tint(1f);
         if (message != null) message.Show(noShapeFits && shapeText.Length > 0 ? shapeText : text, messageSeconds);
     }
+
+    /// <summary>
+    /// A bag refusing a good: says whether it is full, the good too big for the room left, or the room left over a
+    /// gap, and shows its free cells. Asks the grid only; the search that refused the good is not run again.
+    /// </summary>
+    /// <param name="full">fewer cells are free than the good covers</param>
+    public void RefuseGood(Spots_Info[] grid, Vector3 footprint, float maxX, float maxY, float maxZ, bool full)
+    {
+        string why = text;
+        bool gap = false;
+        if (!full)
+        {
+            gap = SlotGrid.StandsOverAGap(grid, footprint, maxX, maxY, maxZ, cells, support);
+            why = gap && gapText.Length > 0 ? gapText : !gap && spaceText.Length > 0 ? spaceText : shapeText.Length > 0 ? shapeText : text;
+        }
+        if (flashLeft <= 0f) CollectFrame();
+        flashLeft = flashSeconds;
+        Tint(1f);
+        if (message != null) message.Show(why, messageSeconds);
+        // over a gap, the gap is what to fill; otherwise all the room left, too small for the good
+        if (freeCells != null) freeCells.Show(grid, gap ? support : null);
+    }
+
+    // scratch for the gap question, sized with the bag
+    readonly List<Vector3> cells = new(27), support = new(27);
 
     protected override void Update()
     {
@@ -60,7 +92,8 @@ public sealed class HolderRefusal : Component
 
     void Collect(Transform t)
     {
-        if (t.GetComponent<Item>() != null) return;
+        // goods keep their colours, and the free-cell squares glow their own
+        if (t.GetComponent<Item>() != null || t.GetComponent<FreeCellsHint>() != null) return;
         var r = t.GetComponent<MeshRenderer>();
         if (r != null && r.material != null)
         {

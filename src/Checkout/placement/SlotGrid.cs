@@ -61,6 +61,34 @@ public static class SlotGrid
         return NoFit;
     }
 
+    /// <summary>
+    /// After a search found no fit: true when some anchor inside the bounds had every cell of the footprint free and
+    /// failed only because a cell under it is free, so the good would stand over a gap; false when the free cells
+    /// are simply too few or too scattered for it. Asks the same questions as Find, in its order, and logs nothing;
+    /// `cells` and `support` are the caller's scratch, and on true `support` holds the cells under that first anchor.
+    /// </summary>
+    public static bool StandsOverAGap(Spots_Info[] grid, Vector3 footprint, float maxX, float maxY, float maxZ,
+        List<Vector3> cells, List<Vector3> support)
+    {
+        float fx = footprint.X, fy = footprint.Y, fz = footprint.Z;
+        for (int k = 0; k < grid.Length; k++)
+        {
+            var slot = grid[k];
+            var s = slot._spots;
+            if (!slot.is_available || slot.isLocked) continue;
+            if (s.X + fx > maxX || s.Y + fy + 1 > maxY || s.Z + fz > maxZ) continue;
+            cells.Clear();
+            FootprintCells(cells, (int)s.X, (int)s.Y, (int)s.Z, (int)fx, (int)(fy + 1), (int)fz);
+            float firstLayer = cells.Count > 0 ? cells[0].Z : 0f;
+            if (firstLayer < 1 || !AllFree(cells, grid)) continue;
+            support.Clear();
+            for (int c = 0; c < cells.Count; c++) support.Add(new Vector3(cells[c].X, cells[c].Y, firstLayer - 1));
+            for (int i = 0; i < grid.Length; i++)
+                if (grid[i].is_available && support.Contains(grid[i]._spots)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Appends the cells of a footprint from its start cell; with no layers the footprint lies in layer 0.</summary>
     public static List<Vector3> FootprintCells(List<Vector3> into, int x, int y, int z, int countX, int countY, int countZ)
     {

@@ -306,6 +306,8 @@ public sealed class Snap_To_Slot : Component
             FailAndShake(noShapeFits: false);
             Log.Info("Chariotfull");
         }
+        // a full bag answers the tap too, as a cart does: a good that stays put with no word looks like a lost tap
+        else if (d.Parent.tag == SachetTag) FailAndShake(noShapeFits: false, d);
         else if (d.Parent == Roller)
         {
             ShowWarning(noShapeFits: false);
@@ -318,16 +320,22 @@ public sealed class Snap_To_Slot : Component
         if (Log.IsListening) Log.Info(freeCount);
         Log.Info("checked");
         // free cells are left, so the holder is not full: it has no room for this shape
-        if (d.Parent == Chariot || d.Parent.tag == SachetTag) FailAndShake(noShapeFits: true);
+        if (d.Parent == Chariot) FailAndShake(noShapeFits: true);
+        else if (d.Parent.tag == SachetTag) FailAndShake(noShapeFits: true, d);
         if (d.Parent == Roller && ShowWarning(noShapeFits: true)) Haptics.Play(HapticKind.Failure);
     }
 
-    void FailAndShake(bool noShapeFits)
+    /// <param name="bag">the move into a bag that found no place: the bag says why from its grid</param>
+    void FailAndShake(bool noShapeFits, data? bag = null)
     {
         Haptics.Play(HapticKind.Failure);
-        if (Chariot != null) Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
+        if (Chariot == null) return;
+        Chariot.transform.TweenShakePosition(0.2f, 0.8f, 40, 360f, false, true);
         // the shake alone is easy to miss: the holder also flashes and says why
-        if (Chariot != null) Chariot.GetComponent<HolderRefusal>()?.Refuse(noShapeFits);
+        var refusal = Chariot.GetComponent<HolderRefusal>();
+        if (refusal == null) return;
+        if (bag != null) refusal.RefuseGood(bag.MyArray, my_item.SlotCount, bag.max_X, bag.max_Y, bag.max_Z, full: !noShapeFits);
+        else refusal.Refuse(noShapeFits);
     }
 
     bool ShowWarning(bool noShapeFits)

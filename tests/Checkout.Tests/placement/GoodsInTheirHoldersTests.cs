@@ -122,6 +122,69 @@ public sealed class GoodsInTheirHoldersTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    // The window shapes a player plays in; the game's view keeps its own proportions inside each (a wide window
+    // shows it between bars), so the view's size is what the camera sees.
+    public static TheoryData<int, int> Windows() => new() { { 540, 960 }, { 1080, 1920 }, { 720, 1280 }, { 1280, 720 } };
+
+    // In packing the bag looked at and the bags beside it show whole, goods and all, between the top panel and the
+    // buttons at the foot of the screen, in every window; the table the goods wait on and the belt show above them.
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void InPackingTheBagLookedAtAndItsNeighboursShowWholeWithWhatTheyHold(int level)
+    {
+        using var play = new LevelPlay(level);
+        play.FillRollerToCashOut();
+        play.Win.Cashout();
+        play.Host.RunSeconds(4.5f);
+        var bags = play.Spawner.les_chariots;
+        for (int i = 0; i < bags.Count; i++) Step(play, Key.Left);
+        // a few goods in every bag, so the side bags have something to hide
+        var waiting = new List<GameObject>(play.Registry.ItemsInEndRoller);
+        for (int i = 0; i < bags.Count; i++)
+        {
+            if (i > 0) Step(play, Key.Right);
+            for (int g = i; g < waiting.Count; g += bags.Count) play.Tap(waiting[g]);
+            play.Host.RunSeconds(0.6f);
+        }
+        var faults = new List<string>();
+        // the carts' band of arrows went with the carts: the packing camera would see it under the top panel
+        if (play.Host.Find("CartStripHandle") is { activeInHierarchy: true }) faults.Add("the carts' band of arrows still shows in packing");
+        for (int i = bags.Count - 1; i >= 0; i--)
+        {
+            if (i < bags.Count - 1) Step(play, Key.Left);
+            Assert.Same(bags[i], play.Spawner.Items_Holder);
+            foreach (var (width, height) in Windows().Select(w => ((int)w[0], (int)w[1])))
+            {
+                var view = Letterbox.Fit(width, height, 540, 960);
+                play.Host.SetScreenSize(view.Width, view.Height);
+                play.Host.Step();
+                var screen = Screen(play);
+                var panel = TopPanel(play);
+                var buttons = Rect(play, "PhaseTwoCashoutButton").Grow(Rect(play, "PauseButton"));
+                string at = $"{width}x{height}, {bags[i].name} looked at";
+                for (int b = Math.Max(0, i - 1); b <= Math.Min(bags.Count - 1, i + 1); b++)
+                {
+                    var frame = Frame(bags[b], "Wall", "Rim", "Floor", "Rope");
+                    if (!screen.Holds(frame)) faults.Add($"{at}: {bags[b].name} shows {frame}, the screen is {screen}");
+                    if (frame.Overlaps(buttons)) faults.Add($"{at}: {bags[b].name} shows {frame}, under the buttons {buttons}");
+                    foreach (var good in waiting)
+                    {
+                        if (good.transform.parent?.parent?.gameObject != bags[b]) continue;
+                        var box = Box.Of(good);
+                        if (!screen.Holds(box) || box.Overlaps(panel) || box.Overlaps(buttons))
+                            faults.Add($"{at}: {good.name} in {bags[b].name} shows {box}, the screen {screen}, the top panel {panel}, the buttons {buttons}");
+                    }
+                }
+                var mat = Frame(play.Host.Find("EndRollerMat")!, "Mat");
+                if (!screen.Holds(mat) || mat.Overlaps(panel)) faults.Add($"{at}: the table's mat shows {mat}, the screen {screen}, the top panel {panel}");
+                var belt = Frame(play.Host.Find("Counter")!, "Belt");
+                var below = new Box(0, buttons.Top, screen.Right, panel.Bottom);
+                if (!below.Overlaps(belt)) faults.Add($"{at}: the belt {belt} shows nowhere between the top panel and the buttons {below}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
     // Seen from above, a packed bag shows its top goods: a good with another good standing on it lies in the bag's
     // shade, so what shows of its label between the goods on top does not read as theirs; a good nothing stands on
     // keeps its own colours, and one taken out of the bag again gets them back.
@@ -323,6 +386,16 @@ public sealed class GoodsInTheirHoldersTests
         return new Box(0, 0, size.X, size.Y);
     }
 
+    // a screen-space UI element's box, in the same pixels from the bottom-left as the projected boxes
+    static Box Rect(LevelPlay play, string name)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        play.Host.Find(name)!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var box = Box.Empty;
+        foreach (var c in corners) box = box.Grow(c);
+        return box;
+    }
+
     static Box TopPanel(LevelPlay play)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -351,6 +424,7 @@ public sealed class GoodsInTheirHoldersTests
         public bool IsEmpty => Left > Right;
         public bool Holds(Box o) => o.Left >= Left - Slack && o.Right <= Right + Slack && o.Bottom >= Bottom - Slack && o.Top <= Top + Slack;
         public bool Overlaps(Box o) => Left + Slack < o.Right && o.Left + Slack < Right && Bottom + Slack < o.Top && o.Bottom + Slack < Top;
+        public Box Grow(Box o) => new(MathF.Min(Left, o.Left), MathF.Min(Bottom, o.Bottom), MathF.Max(Right, o.Right), MathF.Max(Top, o.Top));
         public Box Grow(Vector3 p) => new(MathF.Min(Left, p.X), MathF.Min(Bottom, p.Y), MathF.Max(Right, p.X), MathF.Max(Top, p.Y));
 
         // the corners of the part's shape as the renderer draws it

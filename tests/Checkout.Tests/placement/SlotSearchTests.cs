@@ -195,4 +195,30 @@ public class SlotSearchTests
         Assert.Equal("000 001", Cells(level["tall"].InitialSlots));
         Assert.All(level.BagSlots(0).AvailableSlots, s => Assert.False(s.is_available));
     }
+
+    // After a bag found no place for a good, why: room only over a gap in the layer below (true), or cells too few
+    // or too scattered for it (false). Bags of columns x rows x layers, the taken cells as "xyz" triples.
+    [Theory]
+    [InlineData(2, 2, 3, "000", 2f, 1f, 1f, true)] // a 2 x 2 box beside a phone: the layer above stands on three free cells
+    [InlineData(3, 2, 3, "100 110", 2f, 1f, 1f, true)] // the middle column packed, the floor either side too narrow
+    [InlineData(2, 2, 1, "000", 2f, 1f, 1f, false)] // a bag of one layer has nothing above
+    [InlineData(2, 2, 3, "000 010 100 110 001", 1f, 0f, 3f, false)] // three layers tall, with one layer's room left
+    [InlineData(3, 2, 2, "100 110 101 111", 2f, 0f, 1f, false)] // a 2-wide good either side of a packed middle column
+    public void ABagThatFoundNoPlaceTellsARoomOverAGapFromARoomTooSmall(int columns, int rows, int layers, string taken,
+        float fx, float fy, float fz, bool gap)
+    {
+        var grid = new List<Spots_Info>();
+        for (int z = 0; z < layers; z++)
+            for (int x = 0; x < columns; x++)
+                for (int y = 0; y < rows; y++)
+                    grid.Add(new Spots_Info { _spots = new Vector3(x, y, z), is_available = !taken.Split(' ').Contains($"{x}{y}{z}") });
+        var cells = new List<Vector3>();
+        var support = new List<Vector3>();
+        var footprint = new Vector3(fx, fy, fz);
+        var bag = grid.ToArray();
+        int found = SlotGrid.Find(bag, footprint, columns, rows, layers, cells, support, new List<Vector3>(), out _);
+        Assert.True(found < 0, "the good fits: no refusal to explain");
+
+        Assert.Equal(gap, SlotGrid.StandsOverAGap(bag, footprint, columns, rows, layers, cells, support));
+    }
 }

@@ -7,6 +7,12 @@ internal sealed class RefusalLayout
     public required string BagText { get; init; }
     /// <summary>Said by a cart, bag or the belt that has free cells, but none that take the good's shape.</summary>
     public required string ShapeText { get; init; }
+    /// <summary>Said by a bag whose free cells are too few or too scattered for the good.</summary>
+    public required string SpaceText { get; init; }
+    /// <summary>Said by a bag with room on an upper layer that would leave the good standing over a gap.</summary>
+    public required string GapText { get; init; }
+    /// <summary>The squares that show a refusing bag's free cells.</summary>
+    public required Color FreeCellColor { get; init; }
     /// <summary>The message panel's place on the HUD canvas (the belt's warning panel gives its look).</summary>
     public required Vector2 MessagePosition { get; init; }
     public required float MessageSeconds { get; init; }
@@ -18,6 +24,9 @@ internal sealed class RefusalLayout
         CartText = e.NonEmptyText("cartText"),
         BagText = e.NonEmptyText("bagText"),
         ShapeText = e.NonEmptyText("shapeText"),
+        SpaceText = e.NonEmptyText("spaceText"),
+        GapText = e.NonEmptyText("gapText"),
+        FreeCellColor = e.Rgba("freeCellColor"),
         MessagePosition = e.Vec2("messagePosition"),
         MessageSeconds = e.Float("messageSeconds", 0.1f, 10f),
         FlashSeconds = e.Float("flashSeconds", 0f, 10f),

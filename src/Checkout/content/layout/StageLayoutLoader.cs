@@ -3,11 +3,12 @@ namespace Checkout.Content;
 
 internal static class StageLayoutLoader
 {
-    public static StageLayout Load(string assetsFolder)
+    // the layout never changes once read, so the stage's meshes made once per layout (the cashier, the bag handles)
+    // are made once in a process too
+    public static StageLayout Load(string assetsFolder) => ContentJson.ReadOnce(assetsFolder, StageLayout.FileName, null, root =>
     {
-        var root = ContentJson.Load(assetsFolder, StageLayout.FileName);
         var layout = StageLayout.Read(root);
         root.RefuseUnknownEntries();
         return layout;
-    }
+    });
 }

@@ -31,8 +31,9 @@ internal static class EndingWiring
         var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
         phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != nextLevel).ToArray();
         phaseTwo.Phase2ItemsToShow = stage.Hud.Phase2ItemsToShow.ToArray();
-        // the carts and whatever is left in them go away with phase one
-        phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.World.CartStrip };
+        // the carts and whatever is left in them go away with phase one, and so does their band of arrows, which the
+        // higher packing camera would show under the top panel
+        phaseTwo.collidersToBeDisabled = new List<GameObject> { stage.World.CartStrip, stage.World.CartHandle };
         phaseTwo.lesSachets = new List<GameObject>(stage.World.Bags);
         phaseTwo.myUiManager = ui;
         phaseTwo.myBudgetManager = budget;

@@ -30,7 +30,7 @@ internal static class PlacementWiring
 
         var cartStrip = AddStrip(stage.World.CartStrip, stage.World.CartHandle, content.Settings);
         AddStrip(stage.World.BagStrip, stage.World.BagHandle, content.Settings);
-        AddRefusals(stage, layout.CartStrip.Refusal);
+        AddRefusals(stage, layout.CartStrip.Refusal, spots, layout.Packing);
 
         spawner.my_item_centered = cartStrip;
         spawner.prices = content.Prices;
@@ -120,7 +120,7 @@ internal static class PlacementWiring
     }
 
     // One message panel, in the look of the belt's warning, for every cart and bag.
-    static void AddRefusals(LevelStage stage, RefusalLayout r)
+    static void AddRefusals(LevelStage stage, RefusalLayout r, Spots spots, PackingLayout packing)
     {
         var warning = stage.Hud.WarningText;
         var panel = GameObject.Instantiate(warning, warning.transform.parent);
@@ -131,10 +131,38 @@ internal static class PlacementWiring
         var message = panel.AddComponent<RefusalMessage>();
         message.label = panel.GetComponentInChildren<Label>(true);
         foreach (var holder in stage.World.Carts) AddRefusal(holder, message, r.CartText, r);
-        foreach (var holder in stage.World.Bags) AddRefusal(holder, message, r.BagText, r);
+        foreach (var holder in stage.World.Bags)
+        {
+            var refusal = AddRefusal(holder, message, r.BagText, r);
+            refusal.spaceText = r.SpaceText;
+            refusal.gapText = r.GapText;
+            refusal.freeCells = AddFreeCells(holder, spots.max_X_Sachet, spots.max_Y_Sachet, r, packing);
+        }
     }
 
-    static void AddRefusal(GameObject holder, RefusalMessage message, string text, RefusalLayout r)
+    // A square for each column of the bag, hidden until the bag refuses a good; beside the goods' pivot, not under it,
+    // so nothing that walks the packed goods meets them.
+    static FreeCellsHint AddFreeCells(GameObject bag, int columns, int rows, RefusalLayout r, PackingLayout packing)
+    {
+        var node = Shapes.Node("FreeCells", bag.transform, Vector3.Zero);
+        var hint = node.AddComponent<FreeCellsHint>();
+        hint.columns = columns;
+        hint.rows = rows;
+        hint.seconds = r.MessageSeconds;
+        hint.color = r.FreeCellColor;
+        hint.dimColor = packing.BagInsideColor;
+        for (int x = 0; x < columns; x++)
+            for (int y = 0; y < rows; y++)
+            {
+                var square = Shapes.Box($"FreeCell{x}{y}", node.transform, new Vector3(x, hint.lift, y), new Vector3(0.8f, 0.03f, 0.8f), r.FreeCellColor);
+                square.gameObject.SetActive(false);
+                hint.squares.Add(square);
+            }
+        hint.Prepare();
+        return hint;
+    }
+
+    static HolderRefusal AddRefusal(GameObject holder, RefusalMessage message, string text, RefusalLayout r)
     {
         var refusal = holder.AddComponent<HolderRefusal>();
         refusal.message = message;
@@ -144,6 +172,7 @@ internal static class PlacementWiring
         refusal.flashSeconds = r.FlashSeconds;
         refusal.flashColor = r.FlashColor;
         refusal.PrepareFlash();
+        return refusal;
     }
 
     // As a level maker would: fill the merchandise grid with one cart's items, store it into that cart, step on.
