@@ -1,7 +1,9 @@
 // What a player can see at each moment of a level, read from the frame's own draw list (every picture and text
 // line as drawn, in order): no two readable labels overlap, no picture is drawn over part of a label, every label
 // lies inside the screen and inside the picture it stands on, and nothing but the top panel's own pieces (or a
-// dim over the whole screen) is drawn over the top panel.
+// dim over the whole screen) is drawn over the top panel. The leaderboard's rows are drawn through the board's
+// window (a mask): a row or label is then noted with the window's box, and what a player sees of it is the part
+// inside that box.
 using System.Text.Json;
 
 namespace Checkout.WindowTests;
@@ -15,11 +17,15 @@ public static class ScreenLayoutTests
         public bool Holds(Box o, float slack = 2f) =>
             o.Left >= Left - slack && o.Right <= Right + slack && o.Top >= Top - slack && o.Bottom <= Bottom + slack;
         public bool Holds(float x, float y) => x >= Left && x <= Right && y >= Top && y <= Bottom;
+        public Box Cut(Box o) => new(MathF.Max(Left, o.Left), MathF.Max(Top, o.Top), MathF.Min(Right, o.Right), MathF.Min(Bottom, o.Bottom));
+        public float Height => Bottom - Top;
+        public float Middle => (Top + Bottom) / 2;
         public override string ToString() => $"({Left:0},{Top:0})-({Right:0},{Bottom:0})";
     }
 
-    sealed record Picture(int Order, string? Name, Box Box, int Alpha);
-    sealed record Line(int Order, string Text, Box Box, int Alpha = 255);
+    // Box is what is seen (cut to the mask it is drawn through, Clip); Whole is the box before the cut.
+    sealed record Picture(int Order, string? Name, Box Box, int Alpha, Box? Clip, Box Whole);
+    sealed record Line(int Order, string Text, Box Box, Box? Clip, Box Whole, int Alpha = 255);
 
     // Opaque enough to hide what lies under it.
     const int Covering = 160;
@@ -40,12 +46,24 @@ public static class ScreenLayoutTests
         using var doc = JsonDocument.Parse(File.ReadAllText(list));
         var root = doc.RootElement;
         float F(JsonElement e, string name) => e.GetProperty(name).GetSingle();
-        var pictures = root.GetProperty("panels").EnumerateArray().Select(p => new Picture(p.GetProperty("n").GetInt32(),
-            p.GetProperty("picture").GetString(), new Box(F(p, "x"), F(p, "y"), F(p, "x") + F(p, "w"), F(p, "y") + F(p, "h")),
-            p.GetProperty("c")[3].GetInt32())).ToList();
-        var lines = root.GetProperty("texts").EnumerateArray().Select(t => new Line(t.GetProperty("n").GetInt32(),
-            t.GetProperty("text").GetString()!, new Box(F(t, "x"), F(t, "y"), F(t, "x") + F(t, "w"), F(t, "y") + F(t, "size")),
-            t.GetProperty("c")[3].GetInt32())).ToList();
+        Box? ClipOf(JsonElement e) => e.TryGetProperty("clip", out var c) ? new Box(F(c, "x"), F(c, "y"), F(c, "x") + F(c, "w"), F(c, "y") + F(c, "h")) : null;
+        var pictures = root.GetProperty("panels").EnumerateArray().Select(p =>
+        {
+            var whole = new Box(F(p, "x"), F(p, "y"), F(p, "x") + F(p, "w"), F(p, "y") + F(p, "h"));
+            var clip = ClipOf(p);
+            return new Picture(p.GetProperty("n").GetInt32(), p.GetProperty("picture").GetString(), clip is null ? whole : whole.Cut(clip),
+                p.GetProperty("c")[3].GetInt32(), clip, whole);
+        }).ToList();
+        var lines = root.GetProperty("texts").EnumerateArray().Select(t =>
+        {
+            var whole = new Box(F(t, "x"), F(t, "y"), F(t, "x") + F(t, "w"), F(t, "y") + F(t, "size"));
+            var clip = ClipOf(t);
+            return new Line(t.GetProperty("n").GetInt32(), t.GetProperty("text").GetString()!, clip is null ? whole : whole.Cut(clip), clip, whole,
+                t.GetProperty("c")[3].GetInt32());
+        }).ToList();
+        // what a mask cuts away wholly is not seen
+        pictures.RemoveAll(p => p.Box.Right <= p.Box.Left || p.Box.Bottom <= p.Box.Top);
+        lines.RemoveAll(l => l.Box.Right <= l.Box.Left || l.Box.Bottom <= l.Box.Top);
         return (pictures, lines, root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32());
     }
 
@@ -91,8 +109,8 @@ public static class ScreenLayoutTests
         // elsewhere a long name in a narrow card grows only as far as its card allows
         var top = frame.pictures.OrderBy(p => p.Order).First().Box;
         var small = frame.lines.Where(l => l.Text.Trim().Length > 0
-                && l.Box.Bottom - l.Box.Top < (top.Holds(l.Box) ? Readable : Readable - 2f) - 0.5f)
-            .Select(l => $"\"{l.Text}\" is {l.Box.Bottom - l.Box.Top:0.#} px high").ToList();
+                && l.Whole.Height < (top.Holds(l.Box) ? Readable : Readable - 2f) - 0.5f)
+            .Select(l => $"\"{l.Text}\" is {l.Whole.Height:0.#} px high").ToList();
         Assert.True(small.Count == 0, $"{moment} at {size}:\n" + string.Join("\n", small));
         ReadsCleanly($"{moment} at {size}", frame);
     }
@@ -105,11 +123,14 @@ public static class ScreenLayoutTests
         bool FullScreen(Picture p) => p.Box.Holds(screen, 1f);
 
         var readable = new List<Line>();
+        var band = PlayersBand(pictures, lines);
         // a line faded below half reads as on its way in or out, not as text to read
         foreach (var line in lines.Where(l => l.Text.Trim().Length > 0 && l.Alpha >= 128 && l.Box.Overlaps(screen, 0f)))
         {
             var over = pictures.Where(p => p.Order > line.Order && p.Alpha >= Covering && p.Box.Overlaps(line.Box)).ToList();
             if (over.Any(p => p.Box.Holds(line.Box, 0f))) continue; // wholly under a later picture: not seen
+            // a leaderboard row passing behind the player's row is seen going under it
+            if (line.Clip is not null && band is { } b && over.Any(p => b.Holds(p.Box, 1f))) continue;
             foreach (var p in over) faults.Add($"\"{line.Text}\" {line.Box} is partly under a {p.Name} {p.Box} drawn over it");
             readable.Add(line);
 
@@ -148,6 +169,122 @@ public static class ScreenLayoutTests
             faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
 
         Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults));
+    }
+
+    // The band the player's leaderboard row stands on: the rows drawn over the middle of the "You" line, at most
+    // half as tall again as the player's row.
+    static Box? PlayersBand(List<Picture> pictures, List<Line> lines)
+    {
+        var you = lines.FirstOrDefault(l => l.Text == "You");
+        if (you == null) return null;
+        float x = (you.Box.Left + you.Box.Right) / 2, y = you.Box.Middle;
+        var row = pictures.LastOrDefault(p => p.Order < you.Order && p.Box.Holds(x, y));
+        if (row == null) return null;
+        var band = row.Box;
+        foreach (var p in pictures.Where(p => p.Order < row.Order && p.Box.Holds(x, y) && p.Box.Height <= row.Box.Height * 1.5f))
+            band = new Box(MathF.Min(band.Left, p.Box.Left), MathF.Min(band.Top, p.Box.Top), MathF.Max(band.Right, p.Box.Right), MathF.Max(band.Bottom, p.Box.Bottom));
+        return band;
+    }
+
+    // A frame of the leaderboard as a player sees it: every row inside the board's window, nothing of the board over
+    // the title, the top panel or the buttons, and the ranks a player can read going down the screen in order, each
+    // once, the player's among them, none missing between them unless it is behind the player's row. A rank is read
+    // when at least half its height is seen.
+    static void BoardReadsCleanly(string moment, (List<Picture> pictures, List<Line> lines, int width, int height) frame)
+    {
+        var (pictures, lines, width, height) = frame;
+        var faults = new List<string>();
+        var title = lines.Single(l => l.Text == "LEADERBOARD");
+        var top = pictures.OrderBy(p => p.Order).First();
+        var you = lines.Single(l => l.Text == "You");
+        var band = PlayersBand(pictures, lines) ?? throw new InvalidOperationException($"{moment}: no player's row under \"You\"");
+        var buttons = lines.Where(l => l.Text is "CASH OUT").Select(l => pictures.LastOrDefault(p => p.Order < l.Order && p.Box.Holds(l.Box))?.Box ?? l.Box).ToList();
+
+        var windows = pictures.Select(p => p.Clip).Concat(lines.Select(l => l.Clip)).OfType<Box>().Distinct().ToList();
+        if (windows.Count != 1) faults.Add($"the board is drawn through {windows.Count} windows ({string.Join(", ", windows)})");
+        // without one the rows are held to the screen's middle, between the title and the buttons
+        var window = windows.Count == 1 ? windows[0] : new Box(0, title.Box.Bottom, width, buttons.Select(b => b.Top).DefaultIfEmpty(height).Min());
+        if (window.Overlaps(title.Box)) faults.Add($"the board's window {window} crosses the title {title.Box}");
+        if (window.Overlaps(top.Box)) faults.Add($"the board's window {window} crosses the top panel {top.Box}");
+        foreach (var b in buttons.Where(b => window.Overlaps(b))) faults.Add($"the board's window {window} crosses a button {b}");
+
+        // the rows of the board: cards as wide as most of the window, drawn after the title
+        var screen = new Box(0, 0, width, height);
+        var rows = pictures.Where(p => p.Order > title.Order && p.Box.Overlaps(screen, 0f) && p.Whole.Right - p.Whole.Left > width * 0.6f
+            && p.Whole.Height < height * 0.2f && !band.Holds(p.Box, 1f)).ToList();
+        foreach (var r in rows.Where(r => !window.Holds(r.Box)))
+            faults.Add($"a row {r.Box} is drawn outside the board's window {window}");
+        foreach (var p in pictures.Where(p => p.Order > title.Order && p.Box.Height > 0.5f && p.Box.Overlaps(title.Box)))
+            faults.Add($"a {p.Name} {p.Box} is drawn over the title {title.Box}");
+        foreach (var p in pictures.Where(p => p.Order > top.Order && p.Box.Height > 0.5f && p.Box.Overlaps(top.Box) && !top.Box.Holds(p.Box) && !p.Box.Holds(screen, 1f)))
+            faults.Add($"a {p.Name} {p.Box} is drawn over the top panel {top.Box}");
+        foreach (var b in buttons)
+            foreach (var p in pictures.Where(p => p.Order > title.Order && p.Box.Height > 0.5f && p.Box.Overlaps(b) && !p.Box.Holds(screen, 1f)))
+                faults.Add($"a {p.Name} {p.Box} is drawn over a button {b}");
+
+        // what is read of a line: its seen part, less what a later opaque picture lies over
+        bool Read(Line l)
+        {
+            var seen = l.Box.Cut(screen);
+            if (seen.Right <= seen.Left || seen.Height < l.Whole.Height * 0.5f) return false;
+            var over = pictures.Where(p => p.Order > l.Order && p.Alpha >= Covering && p.Box.Overlaps(seen, 0f)).ToList();
+            float hidden = over.Select(p => seen.Cut(p.Box)).Where(c => c.Right > c.Left).Select(c => MathF.Max(0f, c.Height)).DefaultIfEmpty(0f).Max();
+            return seen.Height - hidden >= l.Whole.Height * 0.5f;
+        }
+        var ranks = lines.Where(l => l.Text.StartsWith('#') && int.TryParse(l.Text[1..], out _) && Read(l))
+            .Select(l => (rank: int.Parse(l.Text[1..]), line: l)).OrderBy(r => r.line.Box.Middle).ToList();
+        string Shown() => string.Join(", ", ranks.Select(r => $"#{r.rank} at y {r.line.Box.Middle:0}"));
+        if (!ranks.Any(r => band.Holds(r.line.Box, 1f))) faults.Add($"the player's rank is not read: {Shown()}");
+        for (int i = 1; i < ranks.Count; i++)
+        {
+            int above = ranks[i - 1].rank, below = ranks[i].rank;
+            if (above >= below) faults.Add($"ranks out of order or twice down the screen: {Shown()}");
+            // a rank between two that are read is only left out behind the player's row
+            for (int r = above + 1; r < below; r++)
+                if (!lines.Any(l => l.Text == "#" + r && l.Whole.Overlaps(band, 0f))) faults.Add($"#{r} is missing: {Shown()}");
+        }
+
+        // no two read labels of the board overlap (a row passing under the player's row is not read)
+        var read = lines.Where(l => l.Order > title.Order && l.Text.Trim().Length > 0 && Read(l)).ToList();
+        for (int i = 0; i < read.Count; i++)
+            for (int j = i + 1; j < read.Count; j++)
+                if (read[i].Box.Overlaps(read[j].Box))
+                    faults.Add($"\"{read[i].Text}\" {read[i].Box} and \"{read[j].Text}\" {read[j].Box} overlap");
+
+        Assert.True(faults.Count == 0, $"{moment}:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    // The leaderboard's animation at every moment a player may look: the first rows coming in, rows passing the
+    // player's row, the counters landing, the final rows sliding in, and the final board.
+    static async Task CheckBoard(string size, string wait)
+    {
+        var frame = await Frame(1, ["fill", "tap+CashoutButton", "pack", "tap+PhaseTwoCashoutButton"], wait, size);
+        BoardReadsCleanly($"leaderboard, {wait} at {size}", frame);
+    }
+
+    public sealed class BoardAnimation
+    {
+        [SkippableTheory]
+        [InlineData("wait 0.55")]
+        [InlineData("wait 0.8")]
+        [InlineData("wait 1.2")]
+        [InlineData("wait 2.0")]
+        [InlineData("wait 2.3")]
+        [InlineData("wait 2.6")]
+        [InlineData("wait 3.5")]
+        public Task TheBoardReadsInOrderInsideItsWindowAtEveryMoment(string wait) => CheckBoard("540x960", wait);
+    }
+
+    public sealed class BoardAnimationAtEveryShape
+    {
+        [SkippableTheory]
+        [InlineData("1080x1920", "wait 0.8")]
+        [InlineData("1080x1920", "wait 2.3")]
+        [InlineData("720x1280", "wait 1.2")]
+        [InlineData("720x1280", "wait 2.6")]
+        [InlineData("1280x720", "wait 0.55")]
+        [InlineData("1280x720", "wait 2.0")]
+        public Task TheBoardReadsInOrderInsideItsWindowAtEveryMoment(string size, string wait) => CheckBoard(size, wait);
     }
 
     // Two boxes side by side on one line, closer than a quarter of the shorter one's height: they read as one.

@@ -25,6 +25,9 @@ public sealed class DrawList
     /// <summary>Added to what is noted: a turned element is drawn around its centre, from a box about the origin.</summary>
     public Vector2 Shift { get; set; }
 
+    /// <summary>The mask's rectangle (Raylib pixels) what is noted now is cut to, if any: noted with each entry.</summary>
+    public Rectangle? Clip { get; set; }
+
     public int MeshCount => meshCount;
     public int PanelCount => panelCount;
     public int TextCount => textCount;
@@ -77,6 +80,7 @@ public sealed class DrawList
         panels.Append(",\"h\":"); Number(panels, r.Height);
         panels.Append(",\"rounded\":").Append(picture is null or "white" or "backdrop" ? "false" : "true");
         panels.Append(",\"c\":"); Rgba(panels, c);
+        AppendClip(panels);
         panels.Append('}');
     }
 
@@ -98,6 +102,7 @@ public sealed class DrawList
         texts.Append(",\"bold\":").Append(bold ? "true" : "false");
         texts.Append(",\"outlined\":").Append(outlined ? "true" : "false");
         texts.Append(",\"c\":"); Rgba(texts, c);
+        AppendClip(texts);
         texts.Append('}');
     }
 
@@ -142,6 +147,16 @@ public sealed class DrawList
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllText(path, sb.ToString());
+    }
+
+    void AppendClip(StringBuilder sb)
+    {
+        if (Clip is not { } r) return;
+        sb.Append(",\"clip\":{\"x\":"); Number(sb, r.X);
+        sb.Append(",\"y\":"); Number(sb, r.Y);
+        sb.Append(",\"w\":"); Number(sb, r.Width);
+        sb.Append(",\"h\":"); Number(sb, r.Height);
+        sb.Append('}');
     }
 
     static string Quoted(string? s) => s is null ? "null" : "\"" + s.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"";

@@ -27,6 +27,9 @@ public sealed class UiRenderer
     float screenHeight;
     // the screen canvas being drawn: its scale and its smallest text in pixels
     float canvasScale = 1f, textFloor;
+    // the rectangle of the masks drawn through (Raylib pixels), when there is one
+    Rectangle clip;
+    bool clipping;
 
     public UiRenderer(FontSet fonts)
     {
@@ -127,6 +130,7 @@ public sealed class UiRenderer
         Image? image = null;
         Label? label = null;
         Button? button = null;
+        bool masks = false;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -137,18 +141,94 @@ public sealed class UiRenderer
                 case Image im: image ??= im; break;
                 case Label l: label ??= l; break;
                 case Button b: button ??= b; break;
+                case RectMask m when m.enabled: masks = true; break;
             }
         }
         if (everything) alpha = 1f;
         else if (alpha <= 0.002f) return;
+        // the warm-up draws everything, cut or not
+        if (masks && rt is not null && !everything && !projecting)
+        {
+            var outer = clip;
+            bool wasClipping = clipping;
+            if (!Bounds(rt, out var box)) return;
+            if (clipping) box = Intersection(box, outer);
+            if (box.Width < 0.5f || box.Height < 0.5f) return;
+            SetClip(box);
+            try { DrawSubtree(go, rt, image, label, button, alpha); }
+            finally
+            {
+                if (wasClipping) SetClip(outer);
+                else ClearClip();
+            }
+            return;
+        }
+        DrawSubtree(go, rt, image, label, button, alpha);
+    }
+
+    void DrawSubtree(GameObject go, RectTransform? rt, Image? image, Label? label, Button? button, float alpha)
+    {
         if (rt is not null && (image is { enabled: true } || label is { enabled: true }))
             DrawElement(rt, image, label, button, alpha);
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i).gameObject, alpha);
     }
 
+    void SetClip(Rectangle box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        clip = box;
+        clipping = true;
+        if (Recording is { } list) list.Clip = box;
+        Scissor(box);
+    }
+
+    void ClearClip()
+    {
+        clipping = false;
+        if (Recording is { } list) list.Clip = null;
+        Raylib.EndScissorMode();
+    }
+
+    void Scissor(Rectangle box)
+    {
+        int x0 = (int)MathF.Floor(box.X + ViewOrigin.X), y0 = (int)MathF.Floor(box.Y + ViewOrigin.Y);
+        int x1 = (int)MathF.Ceiling(box.X + box.Width + ViewOrigin.X), y1 = (int)MathF.Ceiling(box.Y + box.Height + ViewOrigin.Y);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static Rectangle Intersection(Rectangle a, Rectangle b)
+    {
+        float left = MathF.Max(a.X, b.X), top = MathF.Max(a.Y, b.Y);
+        float right = MathF.Min(a.X + a.Width, b.X + b.Width), bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+    }
+
+    // The element's upright bounding box on screen (a turned element's box holds all its corners).
+    bool Bounds(RectTransform rt, out Rectangle box)
+    {
+        box = default;
+        if (!Frame(rt, out _, out _, out _)) return false;
+        float left = screenCorners[0].X, right = left, top = screenCorners[0].Y, bottom = top;
+        for (int k = 1; k < 4; k++)
+        {
+            left = MathF.Min(left, screenCorners[k].X);
+            right = MathF.Max(right, screenCorners[k].X);
+            top = MathF.Min(top, screenCorners[k].Y);
+            bottom = MathF.Max(bottom, screenCorners[k].Y);
+        }
+        box = new Rectangle(left, top, right - left, bottom - top);
+        return true;
+    }
+
     void DrawElement(RectTransform rt, Image? image, Label? label, Button? button, float alpha)
     {
+        // wholly outside the masks it is drawn through: not drawn at all
+        if (clipping && Bounds(rt, out var bounds))
+        {
+            var seen = Intersection(bounds, clip);
+            if (seen.Width <= 0f || seen.Height <= 0f) return;
+        }
         if (!Frame(rt, out var centre, out var size, out float angle)) return;
         bool rotated = MathF.Abs(angle) > 0.05f;
         var r = rotated
@@ -204,10 +284,11 @@ public sealed class UiRenderer
             pictures.Draw(name, new Rectangle(r.X, r.Y, r.Width * fill, r.Height), color);
             return;
         }
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X + ViewOrigin.X), (int)MathF.Floor(r.Y - r.Height * 0.25f + ViewOrigin.Y),
-            (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height * 1.5f));
+        var filled = new Rectangle(MathF.Floor(r.X), MathF.Floor(r.Y - r.Height * 0.25f), MathF.Ceiling(r.Width * fill), MathF.Ceiling(r.Height * 1.5f));
+        Scissor(clipping ? Intersection(filled, clip) : filled);
         pictures.Draw(name, r, color);
-        Raylib.EndScissorMode();
+        if (clipping) Scissor(clip);
+        else Raylib.EndScissorMode();
     }
 
     void DrawLabel(Label label, RectTransform rt, Rectangle r, float alpha)

@@ -24,6 +24,8 @@ public abstract class Tween
     public float Duration { get; }
     public float Elapsed => (float)elapsed;
     public Ease Ease { get; private set; } = Ease.OutQuad;
+    /// <summary>The share of the duration in which the curve is run through; the value holds at its end after it.</summary>
+    public float Lands { get; private set; } = 1f;
 
     /// <summary>True until it completes, is killed or is dropped with its target.</summary>
     public bool IsActive { get; private set; } = true;
@@ -32,6 +34,15 @@ public abstract class Tween
     {
         if (ease is < Ease.OutQuad or > Ease.InOutQuad) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing.");
         Ease = ease;
+        return this;
+    }
+
+    /// <summary>Runs the curve through in the first share of the duration (0..1) and holds the end value for the rest:
+    /// the tween still lasts its duration and completes at its end.</summary>
+    public Tween SetLanding(float share)
+    {
+        if (float.IsNaN(share) || share < 0f || share > 1f) throw new ArgumentOutOfRangeException(nameof(share), share, "The landing share must be between 0 and 1.");
+        Lands = share;
         return this;
     }
 
@@ -53,7 +64,7 @@ public abstract class Tween
         if (!Target.IsAlive) { IsActive = false; return; }
         elapsed += dt;
         float t = elapsed + Slack >= Duration ? 1f : (float)(elapsed / Duration);
-        Apply(Easing.Evaluate(Ease, t));
+        Apply(Easing.Evaluate(Ease, t >= Lands ? 1f : t / Lands));
         onUpdate?.Invoke();
         if (!IsActive || t < 1f) return;
         IsActive = false;

@@ -13,9 +13,12 @@ public sealed class LeaderboardManager : Component
     public Transform cell_Player = null!;
     public GameObject blurredImage = null!;
     public GameObject scrollCellsParent = null!;
+    /// <summary>The band the player's row sits on while rows scroll behind it (shown with the scrolling rows).</summary>
+    public GameObject? playerBand;
     public LeaderboardCell cellPrefab = null!;
     public LeaderboardData LeaderboardData = null!;
     public Transform CellParent = null!;
+    public Transform CellParentTopTarget = null!, CellParentDownTarget = null!;
     public Transform CellParentCenter = null!;
     public LeaderboardCell PlayerCell = null!, cell1 = null!, cell2 = null!, cell3 = null!, cell4 = null!, cell5 = null!;
     public int scoreToAdd;
@@ -29,10 +32,6 @@ public sealed class LeaderboardManager : Component
 
     /// <summary>Seconds a scrolling row takes from one anchor to the other, and between two rows.</summary>
     public const float RowTravel = 0.5f, RowInterval = 0.05f;
-
-    /// <summary>Seconds the scrolling rows take to fade out when the final rows come, and the final rows to fade in
-    /// after them: all of it happens on the board, so no row is ever drawn outside it.</summary>
-    public const float ScrollFadeOut = 0.2f, FinalFadeIn = 0.4f;
     static readonly Wait RowWait = new(RowInterval), StartWait = new(0.5f), SettleWait = new(0.01f);
 
     // What the player's row shows while the counters run; new scrolling rows are ranked from it.
@@ -49,10 +48,8 @@ public sealed class LeaderboardManager : Component
     readonly List<ScrollingRow> scrolling = new(16);
     readonly Queue<LeaderboardCell> idleRows = new(16);
     Transform? rowPool;
-    // the scrolling rows and the final rows each fade as one
-    CanvasGroup? scrollGroup, finalGroup;
-    double countingEnds;
-    Tween? scrollFade, finalFade;
+    // A short loss brings the final rows in while the panel is still sliding out; that slide is stopped then.
+    Tween? panelSlideOut;
 
     // made with the component, so showing the panel and bringing the final rows in make no delegates in play
     readonly Action<bool> playHandler;
@@ -79,8 +76,6 @@ public sealed class LeaderboardManager : Component
         pool.transform.SetParent(transform, false);
         pool.SetActive(false);
         rowPool = pool.transform;
-        if (scrollCellsParent != null) scrollGroup = scrollCellsParent.GetComponent<CanvasGroup>() ?? scrollCellsParent.AddComponent<CanvasGroup>();
-        if (CellParent != null) finalGroup = CellParent.gameObject.GetComponent<CanvasGroup>() ?? CellParent.gameObject.AddComponent<CanvasGroup>();
         if (cellPrefab == null) return;
         // enough rows for one run in flight, made now rather than in the frames that show them
         int inFlight = (int)MathF.Ceiling(RowTravel / RowInterval) + 2;
@@ -120,52 +115,34 @@ public sealed class LeaderboardManager : Component
             // a row stays one frame at the far anchor, then leaves
             if (t > 1f + 1e-4f) { Release(i); continue; }
             Place(row);
-            RankByPlace(row.cell);
-            ShowOnTheBoard(row.cell);
         }
+        // ranks follow the places of all rows in sight, so they are read once every row has moved
+        for (int i = 0; i < scrolling.Count; i++) RankByPlace(scrolling[i].cell);
     }
 
-    // The rows run from above the board to below it; a row shows only where it lies wholly on the board, between the
-    // places of its top and bottom final rows, so none is ever drawn outside it (the board clips them as a mask would).
-    float boardTop = float.MaxValue, boardBottom = float.MinValue;
-
-    void ShowOnTheBoard(LeaderboardCell row)
-    {
-        var group = row.gameObject.GetComponent<CanvasGroup>();
-        if (group == null) return;
-        float y = row.transform.position.Y;
-        float alpha = y <= boardTop + 0.5f && y >= boardBottom - 0.5f ? 1f : 0f;
-        if (group.alpha != alpha) group.alpha = alpha;
-    }
-
-    void MeasureBoard()
-    {
-        if (cell1 == null || cell5 == null) return;
-        float a = cell1.transform.position.Y, b = cell5.transform.position.Y;
-        boardTop = MathF.Max(a, b);
-        boardBottom = MathF.Min(a, b);
-    }
-
-    /// <summary>A scrolling row reads the rank of its place beside the player's row: the nearest row above is one
-    /// better than the rank the player's row shows, the nearest below one worse. So no row in sight shows the
-    /// player's rank, no two the same one, and the ranks go down the screen in order whichever way the rows run.
-    /// (A row within half a step of the player's is behind that row.)</summary>
-    public static int RankAt(float rowY, float playerY, float spacing, int playerRank)
-    {
-        float steps = (rowY - playerY) / spacing;
-        int places = (int)MathF.Round(steps, MidpointRounding.AwayFromZero);
-        if (places == 0) places = steps >= 0f ? 1 : -1;
-        return playerRank - places;
-    }
+    /// <summary>A scrolling row reads its rank from its place among the rows in sight: the nearest row above the
+    /// player's row is one better than the rank the player's row shows, the next one above two better, and the
+    /// same below. So no two rows show the same rank, none shows the player's, none is skipped while rows are
+    /// still coming in, and the ranks go down the screen in order whichever way the rows run.</summary>
+    /// <param name="nearerOnItsSide">Rows on the same side of the player's row as this one and nearer to it.</param>
+    public static int RankAt(float rowY, float playerY, int nearerOnItsSide, int playerRank) =>
+        rowY >= playerY ? playerRank - (nearerOnItsSide + 1) : playerRank + nearerOnItsSide + 1;
 
     void RankByPlace(LeaderboardCell row)
     {
-        if (cell_Player == null || RowSpacing <= 0f) return;
-        row.ShowRank(RankAt(row.transform.position.Y, cell_Player.position.Y, RowSpacing, displayedRank));
+        if (cell_Player == null) return;
+        float playerY = cell_Player.position.Y, y = row.transform.position.Y;
+        bool above = y >= playerY;
+        int nearer = 0;
+        for (int i = 0; i < scrolling.Count; i++)
+        {
+            var other = scrolling[i].cell;
+            if (other == null || ReferenceEquals(other, row)) continue;
+            float oy = other.transform.position.Y;
+            if (above ? oy >= playerY && oy < y : oy < playerY && oy > y) nearer++;
+        }
+        row.ShowRank(RankAt(y, playerY, nearer, displayedRank));
     }
-
-    // The height of one row step on the screen: what the rows travel between two of them.
-    float RowSpacing => cellTop == null || cellDown == null ? 0f : MathF.Abs(cellTop.position.Y - cellDown.position.Y) * RowInterval / RowTravel;
 
     static void Place(in ScrollingRow row)
     {
@@ -203,18 +180,15 @@ public sealed class LeaderboardManager : Component
 
         isInVibration = true;
         blurredImage.SetActive(true);
-        // the old neighbours go at once: staying under the counting rank, they would read ranks the player's row
+        ShowScrolling(true);
+        // the old neighbours go at once: sliding out under the counting rank, they read ranks the player's row
         // and the scrolling rows now show too
-        scrollFade?.Kill();
-        finalFade?.Kill();
-        scrollFade = finalFade = null;
-        if (scrollGroup != null) scrollGroup.alpha = 1f;
+        panelSlideOut?.Kill();
+        panelSlideOut = null;
         CellParent.gameObject.SetActive(false);
-        CellParent.position = CellParentCenter.position;
-        MeasureBoard();
+        CellParent.position = (win ? CellParentTopTarget : CellParentDownTarget).position;
         int scrollCount = ScrollCount(win, rankBefore, player.Orderstr);
         float counting = scrollCount * 0.05f;
-        countingEnds = Clock.TimeDouble + counting;
 
         bool scoreShown = false, rankShown = false;
         Tweener.Int(this, displayedScore, player.Scorestr, counting, v =>
@@ -231,7 +205,7 @@ public sealed class LeaderboardManager : Component
             displayedRank = v;
             NumberText.Show(PlayerCell.order, "#", v, "");
             for (int r = 0; r < scrolling.Count; r++) RankByPlace(scrolling[r].cell);
-        });
+        }).SetLanding(FinalRowsShare(scrollCount));
 
         // The first row has taken this frame's step already; each later one is due one interval after the last.
         double firstRowStart = Clock.TimeDouble - Clock.DeltaTime;
@@ -245,11 +219,16 @@ public sealed class LeaderboardManager : Component
             scrolling.Add(moving);
             Place(moving);
             RankByPlace(row);
-            ShowOnTheBoard(row);
             if (isInVibration) Haptics.Play(HapticKind.SoftImpact);
             yield return RowWait;
         }
     }
+
+    /// <summary>The share of the counting time after which the final rows come in. The rank counter lands on the new
+    /// rank by then, so the player's row never shows a rank that the final rows around it show too, or one out of
+    /// their order; it still runs for the whole counting time.</summary>
+    public static float FinalRowsShare(int scrollCount) =>
+        scrollCount <= 0 ? 1f : Math.Clamp((scrollCount - MinimumScrollCount) / (float)scrollCount, 0f, 1f);
 
     /// <summary>The player's rank after a level: a win climbs by an amount that grows with the distance to the top;
     /// a loss drops 30 to 49 places, except far down the board (8000 on), where it still climbs 10 to 49.</summary>
@@ -291,36 +270,21 @@ public sealed class LeaderboardManager : Component
         cell4.SetCell(LeaderboardData.Cell4);
         cell5.SetCell(LeaderboardData.Cell5);
 
-        // the scrolling rows fade off the board, then the final rows fade in on it, in place
-        CellParent.position = CellParentCenter.position;
-        if (scrollGroup == null || finalGroup == null)
-        {
-            CellParent.gameObject.SetActive(true);
-            FinalRowsIn();
-            return;
-        }
-        finalGroup.alpha = 0f;
+        // the scrolling rows give way to the final ones, so no rank is ever shown by both
+        ShowScrolling(false);
+        panelSlideOut?.Kill();
         CellParent.gameObject.SetActive(true);
-        scrollFade = scrollGroup.TweenFade(0f, ScrollFadeOut);
-        StartRoutine(FinalRowsAfterTheCount());
+        CellParent.TweenMove(CellParentCenter.position, 1f).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
     }
 
-    // the final rows name the player's neighbours by the final rank: they come once the player's row shows it
-    IEnumerator FinalRowsAfterTheCount()
+    void ShowScrolling(bool shown)
     {
-        yield return new Wait(MathF.Max(ScrollFadeOut, (float)(countingEnds - Clock.TimeDouble)));
-        FadeFinalRowsIn();
-    }
-
-    void FadeFinalRowsIn()
-    {
-        scrollFade = null;
-        finalFade = finalGroup!.TweenFade(1f, FinalFadeIn).SetEase(Ease.InOutQuad).OnComplete(finalRowsIn);
+        scrollCellsParent.SetActive(shown);
+        playerBand?.SetActive(shown);
     }
 
     void FinalRowsIn()
     {
-        finalFade = null;
         cell_Player.TweenScale(new Vector3(2f), 0.5f);
         blurredImage.SetActive(false);
         isInVibration = false;

@@ -68,6 +68,29 @@ public class TweenTests
         Assert.Equal(0, host.World.Tweens.Count);
     }
 
+    // A counter that lands early runs its curve through in that share of its time, then holds the end value and
+    // still completes only at its end.
+    [Theory]
+    [InlineData(0.5f, 15, 75)] // at a quarter of the time: half way through the curve
+    [InlineData(0.5f, 30, 100)]
+    [InlineData(0f, 1, 100)] // lands at once
+    [InlineData(1f, 15, 44)] // the whole time, as without
+    public void ACounterLandsInItsShareOfTheTimeAndCompletesAtTheEnd(float share, int frames, int expected)
+    {
+        GameObject holder = null!;
+        using var host = Host(_ => holder = new GameObject("Counter"));
+        int value = -1, completions = 0;
+        var tween = Tweener.Int(holder, 0, 100, 1f, v => value = v).SetLanding(share).OnComplete(() => completions++);
+
+        host.Step(frames);
+        Assert.Equal(expected, value);
+        Assert.Equal(0, completions);
+        host.Step(60 - frames);
+        Assert.Equal((100, 1), (value, completions));
+        Assert.False(tween.IsActive);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweener.Int(holder, 0, 1, 1f, _ => { }).SetLanding(1.5f));
+    }
+
     [Fact]
     public void AZeroDurationTweenCompletesOnItsFirstFrame()
     {

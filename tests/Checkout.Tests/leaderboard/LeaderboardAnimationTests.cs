@@ -139,6 +139,37 @@ public sealed class LeaderboardAnimationTests
         Assert.True(framesWithRows > 20, "no rows scrolled");
     }
 
+    // The final rows come in while the counters still run: the player's row has landed on its new rank by then, so it
+    // reads in order between them, and the scrolling rows (ranked from the counting rank) are put out of sight.
+    [Theory]
+    [InlineData(3400, 0)] // a win
+    [InlineData(100, 0)] // a loss, the rank worsening
+    [InlineData(8000, 10)] // a loss far down: 18 steps, the final rows come at the first
+    [InlineData(8000, 49)]
+    public void Once_the_final_rows_come_in_the_players_rank_reads_between_them_and_no_scrolling_row_is_shown(int rank, int change)
+    {
+        using var s = new LeaderboardScene(change == 0 ? 5 : SeedForChange(change));
+        if (rank == 3400) s.Play(rank, 100, 900);
+        else s.Play(rank, 800, 800);
+        var lb = s.Stage.Leaderboard;
+        // the run has begun once the backdrop shows; from then on a shown panel holds the final rows
+        bool begun = false;
+        int finalFrames = 0;
+        for (int f = 0; f < WholeRun * 60; f++)
+        {
+            s.Host.Step();
+            begun |= lb.BlurredImage.gameObject.activeSelf;
+            if (!begun || !lb.CellParent.gameObject.activeSelf) continue;
+            finalFrames++;
+            Assert.False(lb.ScrollCellsParent.gameObject.activeSelf, $"frame {f}: scrolling rows shown with the final rows");
+            Assert.False(lb.PlayerBand.activeSelf);
+            int shown = int.Parse(s.PlayerCell.order.text[1..]);
+            var ranks = s.Opponents.Select(c => int.Parse(c.order.text[1..])).ToArray();
+            Assert.True(ranks[2] < shown && shown < ranks[3], $"frame {f}: the player's row reads #{shown} among {string.Join(", ", ranks)}");
+        }
+        Assert.True(finalFrames > 30);
+    }
+
     [Fact]
     public void Scrolling_rows_run_from_the_top_anchor_down_on_a_win_and_are_put_away_half_a_second_later()
     {
@@ -204,7 +235,7 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void The_win_timeline_pops_the_row_hides_the_final_rows_and_fades_them_in_on_the_board_then_saves()
+    public void The_win_timeline_pops_the_row_hides_the_panel_above_and_brings_it_back_then_saves()
     {
         using var s = new LeaderboardScene();
         var stored = s.Stored;
@@ -214,8 +245,7 @@ public sealed class LeaderboardAnimationTests
         AssertNear(new Vector3(2.2f), s.Stage.Leaderboard.PlayerRow.transform.parent!.localScale);
         Assert.True(s.Stage.Leaderboard.BlurredImage.gameObject.activeSelf);
         Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
-        // the final rows wait hidden in their place on the board: they never travel across the screen
-        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        AssertNear(s.Stage.Leaderboard.CellParentTopTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         Assert.True(s.Manager.isInVibration);
         Assert.Equal(stored, s.Stored);
 
@@ -270,14 +300,14 @@ public sealed class LeaderboardAnimationTests
     }
 
     [Fact]
-    public void A_loss_hides_the_final_rows_in_place_and_scrolls_rows_upwards()
+    public void A_loss_parks_the_panel_below_and_scrolls_rows_upwards()
     {
         using var s = new LeaderboardScene(5);
         s.Play(100, 800, 800);
         s.Host.RunSeconds(0.8f);
 
         Assert.False(s.Stage.Leaderboard.CellParent.gameObject.activeSelf);
-        AssertNear(s.Stage.Leaderboard.CellParentCenter.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
+        AssertNear(s.Stage.Leaderboard.CellParentDownTarget.transform.position, s.Stage.Leaderboard.CellParent.transform.position);
         var row = s.Stage.Leaderboard.ScrollCellsParent.transform.GetChild(0);
         Assert.True(row.position.Y > s.Stage.Leaderboard.CellDown.transform.position.Y);
     }

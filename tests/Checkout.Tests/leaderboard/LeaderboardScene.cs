@@ -4,7 +4,7 @@ namespace Checkout.Tests.Leaderboard;
 
 internal sealed class LeaderboardScene : IDisposable
 {
-    public static readonly Vector3 Center = new(0, 0, 0);
+    public static readonly Vector3 Center = new(0, 0, 0), TopTarget = new(0, 1500, 0), DownTarget = new(0, -1500, 0);
     public static readonly Vector3 Top = new(0, 400, 0), Down = new(0, -400, 0);
 
     readonly TempFolder assets = new();
@@ -112,6 +112,9 @@ internal sealed class LeaderboardScene : IDisposable
         {
             LeaderboardPanel = panel,
             BlurredImage = blurred,
+            PlayerBand = Ui("PlayerBand", panel.transform).gameObject,
+            CellParentTopTarget = Ui("CellParentTopTarget", panel.transform, TopTarget),
+            CellParentDownTarget = Ui("CellParentDownTarget", panel.transform, DownTarget),
             CellParentCenter = Ui("CellParentCenter", panel.transform, Center),
             CellTop = Ui("CellTop", panel.transform, Top),
             CellDown = Ui("CellDown", panel.transform, Down),

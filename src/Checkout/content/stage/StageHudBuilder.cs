@@ -230,16 +230,28 @@ internal sealed class StageHudBuilder
         UiFactory.Label("LeaderboardTitle", pt, this["leaderboardTitle"], Text);
 
         var cell = this["cellParent"];
+        var topTarget = UiFactory.Rect("CellParentTopTarget", pt, this["cellParentTop"]);
+        var downTarget = UiFactory.Rect("CellParentDownTarget", pt, this["cellParentDown"]);
         var centre = UiFactory.Rect("CellParentCenter", pt, cell);
         var cellTop = UiFactory.Rect("CellTop", pt, this["cellTop"]);
         var cellDown = UiFactory.Rect("CellDown", pt, this["cellDown"]);
 
-        // the board the rows lie on, through the whole animation: the scrolling rows run between its top and bottom
-        // places, then fade, and the final rows fade in on it
-        var board = UiFactory.Image("LeaderboardBoard", pt, cell);
-        board.preserveAspect = false;
-        var scroll = UiFactory.Rect("ScrollCellsParent", pt, cell);
-        var cellParent = UiFactory.Rect("CellParent", pt, cell);
+        // The board's window: the scrolling rows and the sliding panel of final rows are cut to it, so nothing of the
+        // board crosses the title, the top panel or the buttons. In it the rows pass behind the player's band, then
+        // behind the panel of final rows as it slides in; the player's row lies over all of them.
+        var window = UiFactory.Image("BoardWindow", pt, this["boardWindow"]);
+        window.preserveAspect = false;
+        window.gameObject.AddComponent<RectMask>();
+        var wt = window.transform;
+        var inWindow = cell.Position - this["boardWindow"].Position;
+        var scroll = UiFactory.Rect("ScrollCellsParent", wt, new Vector2(0.5f, 0.5f), inWindow, cell.Size);
+        var band = UiFactory.Image("PlayerBand", wt, this["playerBand"]);
+        band.preserveAspect = false;
+        band.GetComponent<RectTransform>()!.anchoredPosition = inWindow + new Vector2(0, hud.PlayerSlot * hud.RowSpacing);
+        band.gameObject.SetActive(false);
+        var cellParent = UiFactory.Image("CellParent", wt, cell);
+        cellParent.GetComponent<RectTransform>()!.anchoredPosition = inWindow;
+        cellParent.preserveAspect = false;
 
         var template = BuildRowTemplate();
         var rows = new List<GameObject>();
@@ -265,9 +277,12 @@ internal sealed class StageHudBuilder
             PlayerRow = player,
             CellTop = cellTop,
             CellDown = cellDown,
+            CellParentTopTarget = topTarget,
+            CellParentDownTarget = downTarget,
             CellParentCenter = centre,
             ScrollCellsParent = scroll,
             BlurredImage = blurred,
+            PlayerBand = band.gameObject,
             RowTemplate = template,
             PlayerScorePlacement = scorePlacement,
         };

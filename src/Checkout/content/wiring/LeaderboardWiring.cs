@@ -21,11 +21,12 @@ internal static class LeaderboardWiring
         manager.cell_Player = PlayerRowHolder(stage.Leaderboard.PlayerRow);
         manager.blurredImage = stage.Leaderboard.BlurredImage.gameObject;
         manager.scrollCellsParent = stage.Leaderboard.ScrollCellsParent.gameObject;
-        // a scrolling row fades as one: hidden off the board, and with the others when the final rows come
-        if (stage.Leaderboard.RowTemplate.GetComponent<CanvasGroup>() == null) stage.Leaderboard.RowTemplate.AddComponent<CanvasGroup>();
+        manager.playerBand = stage.Leaderboard.PlayerBand;
         manager.cellPrefab = Cell(stage.Leaderboard.RowTemplate, null);
         manager.LeaderboardData = content.Data;
         manager.CellParent = stage.Leaderboard.CellParent.transform;
+        manager.CellParentTopTarget = stage.Leaderboard.CellParentTopTarget.transform;
+        manager.CellParentDownTarget = stage.Leaderboard.CellParentDownTarget.transform;
         manager.CellParentCenter = stage.Leaderboard.CellParentCenter.transform;
 
         if (stage.Leaderboard.OpponentRows.Count != 5)
