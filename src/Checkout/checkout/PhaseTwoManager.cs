@@ -1,5 +1,6 @@
 // The switch to the bagging phase: camera to the packing table, carts give way to bags, the display is rebound
-// to the phase-two widgets and the budget is rebased on what was spent; then the goods are laid out tallest first.
+// to the phase-two widgets and the budget is rebased on what was spent; the goods glide to the tallest-first layout
+// as the camera comes in and are laid out there when it arrives.
 using System.Collections;
 
 namespace Checkout.Ending;
@@ -22,6 +23,8 @@ public sealed class PhaseTwoManager : Component
     public Image[] achievemntStars = Array.Empty<Image>();
     public Label? currentBudgetText;
     public Transform? phaseTwoCameraPlacement;
+    /// <summary>Draws the goods on their way to the layout.</summary>
+    public LayoutGlide? layoutGlide;
     public int firstAchievementPercentage;
     public int secondAchievementPercentage;
     public int thirdAchievementPercentage;
@@ -69,6 +72,41 @@ public sealed class PhaseTwoManager : Component
         ActivatePhaseTwoObjects();
         ReplaceUi();
         ReplaceBudget();
+        // The goods glide to where the layout will put them as the camera comes in, ending a few frames before it
+        // arrives: the layout (slots, lists, taps) then happens on its frame as ever, with every good already there.
+        float glide = layoutGlide != null ? layoutGlide.seconds : 0f;
+        if (glide <= 0f) yield break;
+        yield return new Wait(MathF.Max(0f, 2f - glide - LayoutLead));
+        GlideToTheLayout();
+    }
+
+    // how long before the camera arrives the glide to the layout ends
+    const float LayoutLead = 0.05f;
+
+    // The layout worked out on a copy of the table's cells, in the order RealignItems lays the goods out, and the
+    // goods set off there.
+    void GlideToTheLayout()
+    {
+        var spots = mySpawner?.spots;
+        var registry = myItemPlacementManager;
+        if (spots == null || registry == null || layoutGlide == null) return;
+        var goods = TallestFirst(registry.ItemsInRoller);
+        var cells = new Spots_Info[spots.endRoller_Spots.Length];
+        for (int i = 0; i < cells.Length; i++) cells[i] = new Spots_Info(spots.endRoller_Spots[i]) { isLocked = spots.endRoller_Spots[i].isLocked };
+        var scratch = new List<Vector3>();
+        var support = new List<Vector3>();
+        var slots = new List<Vector3>();
+        for (int i = 0; i < goods.Count; i++)
+        {
+            var snap = goods[i].GetComponent<Snap_To_Slot>();
+            // a good the layout would not place keeps where it stands
+            if (snap == null || !snap.LayoutPose(cells, scratch, support, slots, out var position, out var rotation)) continue;
+            // the ride is over: the end of the belt no longer steps it down to the table, the glide sets it down
+            goods[i].GetComponent<Item>()?.StopRiding();
+            layoutGlide.From(goods[i]);
+            layoutGlide.To(goods[i], position, rotation);
+        }
+        layoutGlide.Play();
     }
 
     public void ReplaceChariotWithSac()

@@ -232,16 +232,16 @@ public sealed class Snap_To_Slot : Component
         StandLevel();
         Hold();
 
+        // one slot step is one world unit whatever the parent's scale
+        var s = anchor._spots;
+        t.localPosition = d.Offset + new Vector3(s.X / parentScale.X, s.Z / parentScale.Y, s.Y / parentScale.Z);
+
         pulse?.Kill();
         pulseRest = rest;
         // The pulse answers a tap. The layout sets every good down at once, side by side: swollen together they
         // would stand in one another.
         if (layingOut) { pulse = null; t.localScale = rest; }
-        else pulse = t.TweenScale(rest * 1.3f, 0.2f).OnComplete(pulseBack ??= PulseBack);
-
-        // one slot step is one world unit whatever the parent's scale
-        var s = anchor._spots;
-        t.localPosition = d.Offset + new Vector3(s.X / parentScale.X, s.Z / parentScale.Y, s.Y / parentScale.Z);
+        else pulse = t.TweenScale(rest * Swell(d, parentScale, rest), 0.2f).OnComplete(pulseBack ??= PulseBack);
 
         if (myanimationmanager != null) myanimationmanager.PlayAnimationPress();
         Sounds.Play(d.Parent.tag == SachetTag ? GameSounds.Pack : GameSounds.Place);
@@ -269,6 +269,39 @@ public sealed class Snap_To_Slot : Component
     }
 
     void PulseBack() => pulse = transform.TweenScale(pulseRest, 0.2f);
+
+    /// <summary>How far the pulse swells the good at most, across and up.</summary>
+    public const float PulseSwell = 1.3f;
+
+    // The pulse's size for each axis: up to PulseSwell, across only as far as the good's cells reach, so it never
+    // swells into the goods beside it, and up and down (in a bag's layers) only within its own layers.
+    Vector3 Swell(data d, Vector3 parentScale, Vector3 rest)
+    {
+        var box = GetComponent<BoxCollider>();
+        if (box == null) return new Vector3(PulseSwell);
+        var t = transform;
+        // the cells taken, from the pivot, in the parent's units
+        var cells = my_item.SlotCount;
+        bool layered = d.max_Z > 0;
+        float layers = layered ? MathF.Max(1f, cells.Z) : float.PositiveInfinity;
+        var lo = new Vector3(-0.5f / parentScale.X, layered ? 0f : float.NegativeInfinity, -0.5f / parentScale.Z) - d.Offset;
+        var hi = new Vector3((cells.X - 0.5f) / parentScale.X, layers / parentScale.Y, (cells.Y + 0.5f) / parentScale.Z) - d.Offset;
+        float across = PulseSwell, up = PulseSwell;
+        var half = box.size * 0.5f;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = box.center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var p = Vector3.Transform(local * rest, t.localRotation);
+            across = MathF.Min(across, Room(p.X, lo.X, hi.X));
+            across = MathF.Min(across, Room(p.Z, lo.Z, hi.Z));
+            up = MathF.Min(up, Room(p.Y, lo.Y, hi.Y));
+        }
+        return new Vector3(MathF.Max(1f, across), MathF.Max(1f, up), MathF.Max(1f, across));
+    }
+
+    // how far a point of the good may be pushed out from the pivot before it leaves [lo, hi]
+    static float Room(float p, float lo, float hi) =>
+        p > 1e-4f ? hi / p : p < -1e-4f ? lo / p : float.PositiveInfinity;
 
     string PriceText()
     {
@@ -367,6 +400,30 @@ public sealed class Snap_To_Slot : Component
         my_item.SlotCount.Z = my_item.height;
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(e.X, e.Y + 180f, e.Z);
+    }
+
+    /// <summary>Where AutoFill would put the item on the end roller, worked out on the given copy of its cells (the
+    /// cells taken there), the item left where it is; false when no cells take it.</summary>
+    public bool LayoutPose(Spots_Info[] cells, List<Vector3> scratch, List<Vector3> supportCells, List<Vector3> listOfSlots,
+        out Vector3 position, out Quaternion rotation)
+    {
+        position = transform.position;
+        rotation = transform.rotation;
+        var table = mySpawner != null ? mySpawner.endRoller : endRoller;
+        if (table == null || spots == null) return false;
+        int k = SlotGrid.Find(cells, my_item.SlotCount, spots.max_X_endRoller, spots.max_Y_endRoller, 0, scratch, supportCells, listOfSlots, out _);
+        if (k < 0) return false;
+        SlotGrid.Take(cells, scratch);
+        var parent = table.transform;
+        var parentScale = parent.lossyScale;
+        var at = cells[k]._spots;
+        position = parent.TransformPoint(my_item.offset_For_endRoller + new Vector3(at.X / parentScale.X, at.Z / parentScale.Y, at.Y / parentScale.Z));
+        // upright on the table facing along its rows (as Place stands it), then turned round (as AutoFill does)
+        var facing = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(parent.rotation) * my_item.initialRot);
+        var stand = facing.Z >= 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var e = Euler.FromQuaternion(parent.rotation * stand);
+        rotation = Euler.ToQuaternion(e.X, e.Y + 180f, e.Z);
+        return true;
     }
 
     // A line per good, all in one frame: formatted in place, number by number (the generic formatting of a rarely run

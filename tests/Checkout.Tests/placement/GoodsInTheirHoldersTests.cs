@@ -235,6 +235,92 @@ public sealed class GoodsInTheirHoldersTests
             Assert.True(mr.material.color == own[mr], $"level {level}: {lower.name} uncovered shows {mr.material.color}, not {own[mr]}");
     }
 
+    // A tap's pulse swells the good only into its own cells: frame by frame, in a cart, on the belt and in a bag, no
+    // pulsing good stands in the goods beside it (nor, in a bag, in the one above it).
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void ATapsPulseSwellsNoGoodIntoTheGoodsBesideIt(int level)
+    {
+        var faults = new List<string>();
+        using (var play = new LevelPlay(level))
+        {
+            play.Host.RunSeconds(0.5f);
+            var carts = new List<GameObject>(play.Spawner.les_chariots);
+            var tapped = new List<GameObject>();
+            foreach (var cart in carts)
+                foreach (var good in play.ItemsIn(cart))
+                {
+                    play.Tap(good);
+                    tapped.Add(good);
+                    Pulses(play, () => play.Registry.ItemsInRoller, $"on the belt after {good.name}'s tap", faults);
+                }
+            // back into the carts, every other one
+            for (int i = 0; i < tapped.Count; i += 2)
+            {
+                var cart = tapped[i].transform.parent?.gameObject;
+                if (cart == null || !play.Registry.ItemsInRoller.Contains(tapped[i])) continue;
+                play.Tap(tapped[i]);
+                var home = tapped[i].transform.parent!.gameObject;
+                Pulses(play, () => play.ItemsIn(home), $"in {home.name} after {tapped[i].name}'s tap", faults);
+            }
+        }
+        using (var play = new LevelPlay(level))
+        {
+            play.FillRollerToCashOut();
+            play.Host.RunSeconds(0.5f);
+            play.Win.Cashout();
+            play.Host.RunSeconds(4.5f);
+            var bags = play.Spawner.les_chariots;
+            for (int i = 0; i < bags.Count; i++) Step(play, Key.Left);
+            for (int i = 0; i < bags.Count; i++)
+            {
+                if (i > 0) Step(play, Key.Right);
+                foreach (var good in new List<GameObject>(play.Registry.ItemsInEndRoller))
+                {
+                    play.Tap(good);
+                    if (good.transform.parent is not { } bag || !bags.Contains(bag.parent?.gameObject!)) continue;
+                    Pulses(play, () => Children(bag), $"in {bag.parent!.name} after {good.name}'s tap", faults);
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults.Take(8)));
+    }
+
+    static List<GameObject> Children(Transform t)
+    {
+        var list = new List<GameObject>();
+        for (int i = 0; i < t.childCount; i++) list.Add(t.GetChild(i).gameObject);
+        return list;
+    }
+
+    // The frames of a pulse, each checked: no two of the holder's goods stand in one another (in the holder's space)
+    // that do not so once the pulse is over (a good's own look may reach a hair into the one below it).
+    static void Pulses(LevelPlay play, Func<List<GameObject>> goods, string when, List<string> faults)
+    {
+        var seen = new List<(int frame, GameObject a, GameObject b, (Vector3, Vector3) boxA, (Vector3, Vector3) boxB)>();
+        for (int frame = 0; frame < 26; frame++)
+        {
+            foreach (var (a, b, boxA, boxB) in Meeting(goods())) seen.Add((frame, a, b, boxA, boxB));
+            play.Host.Step();
+        }
+        var still = Meeting(goods()).Select(m => (m.a, m.b)).ToHashSet();
+        foreach (var (frame, a, b, boxA, boxB) in seen)
+            if (!still.Contains((a, b)) && faults.Count < 40)
+                faults.Add($"{when}, frame {frame}: {a.name} {boxA} and {b.name} {boxB} stand in one another");
+    }
+
+    static List<(GameObject a, GameObject b, (Vector3, Vector3) boxA, (Vector3, Vector3) boxB)> Meeting(List<GameObject> list)
+    {
+        var meeting = new List<(GameObject, GameObject, (Vector3, Vector3), (Vector3, Vector3))>();
+        if (list.Count < 2 || list[0].transform.parent is not { } holder) return meeting;
+        Matrix4x4.Invert(holder.localToWorldMatrix, out var toHolder);
+        var boxes = list.Select(g => Solid(g, toHolder, shownOnly: true)).ToList();
+        for (int i = 0; i < list.Count; i++)
+            for (int j = i + 1; j < list.Count; j++)
+                if (Inside(boxes[i], boxes[j])) meeting.Add((list[i], list[j], boxes[i], boxes[j]));
+        return meeting;
+    }
+
     static IEnumerable<MeshRenderer> Shown(GameObject good) => All<MeshRenderer>(good).Where(mr => mr.visible && mr.gameObject.activeInHierarchy);
 
     // One good stands on another in their bag (whatever the bag's tilt): above its top, over some of its ground.
@@ -270,6 +356,61 @@ public sealed class GoodsInTheirHoldersTests
                         faults.Add($"at {frame / 60f:0.00} s after the cash-out {goods[i].name} {boxes[i]} and {goods[j].name} {boxes[j]} stand in one another");
         }
         Assert.True(play.Win.HasReached(LevelPhase.Packing));
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    // As the packing camera comes in the goods go from where the ride left them to the table's layout in a short
+    // glide, not in one frame, and stand where the layout puts them without it, the glide over.
+    [Theory]
+    [MemberData(nameof(ShippedLevelsTests.LevelNumbers), MemberType = typeof(ShippedLevelsTests))]
+    public void TheGoodsGlideToTheTablesLayoutAndEndWhereItPutsThem(int level)
+    {
+        var faults = new List<string>();
+        Dictionary<string, (Vector3 position, Quaternion rotation)> glided, jumped;
+        using (var play = new LevelPlay(level))
+        {
+            play.FillRollerToCashOut();
+            play.Host.RunSeconds(0.5f);
+            var goods = new List<GameObject>(play.Registry.ItemsInRoller);
+            play.Win.Cashout();
+            var last = goods.Select(g => g.transform.position).ToList();
+            var longest = new float[goods.Count];
+            var way = new float[goods.Count];
+            for (int frame = 1; frame <= 5f * 60; frame++)
+            {
+                bool laidOut = play.Win.HasReached(LevelPhase.Packing);
+                play.Host.Step();
+                for (int i = 0; i < goods.Count; i++)
+                {
+                    var at = goods[i].transform.position;
+                    float step = Vector3.Distance(at, last[i]);
+                    last[i] = at;
+                    // the layout's own frame finds each good on its cell already
+                    if (!laidOut && play.Win.HasReached(LevelPhase.Packing) && step > 0.01f)
+                        faults.Add($"{goods[i].name} moves {step:0.00} as it is laid out");
+                    // the steps from the camera's move on: the layout's way
+                    if (!play.Win.HasReached(LevelPhase.CameraMove)) continue;
+                    longest[i] = MathF.Max(longest[i], step);
+                    way[i] += step;
+                }
+            }
+            for (int i = 0; i < goods.Count; i++)
+                if (way[i] > 0.5f && longest[i] > 0.3f * way[i])
+                    faults.Add($"{goods[i].name} goes {way[i]:0.00} to its place on the table, {longest[i]:0.00} of it in one frame");
+            glided = goods.ToDictionary(g => g.name, g => (g.transform.position, g.transform.rotation));
+        }
+        using (var play = new LevelPlay(level))
+        {
+            play.FillRollerToCashOut();
+            play.Host.RunSeconds(0.5f);
+            var goods = new List<GameObject>(play.Registry.ItemsInRoller);
+            play.PhaseTwo.layoutGlide!.seconds = 0f;
+            play.Win.Cashout();
+            play.Host.RunSeconds(5f);
+            jumped = goods.ToDictionary(g => g.name, g => (g.transform.position, g.transform.rotation));
+        }
+        foreach (var (name, pose) in jumped)
+            if (glided[name] != pose) faults.Add($"{name} ends at {glided[name]} after the glide, the layout puts it at {pose}");
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 

@@ -1,8 +1,9 @@
 // Tuning of the strips from placement.json: how the selected cart (and, in phase two, bag) is raised and tilted,
-// how long a released strip eases, and how far a touch travels before it drags the strip.
+// how long a released strip eases, how far a touch travels before it drags the strip, and how long the goods glide
+// from where the ride left them to the packing table's layout.
 namespace Checkout.Content;
 
-internal sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels)
+internal sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, float StripSnapSeconds, float DragThresholdPixels, float LayoutSeconds)
 {
     public const string FileName = "placement.json";
 
@@ -16,7 +17,8 @@ internal sealed record PlacementSettings(float CartRaise, Vector3 CartTilt, floa
             root.Float("cartRaise", 0f, 10f),
             root.Vec3("cartTilt"),
             root.Float("stripSnapSeconds", 0.01f, 5f),
-            root.Float("dragThresholdPixels", 0f, 500f));
+            root.Float("dragThresholdPixels", 0f, 500f),
+            root.Float("layoutSeconds", 0f, 2f));
         root.RefuseUnknownEntries();
         return settings;
     }

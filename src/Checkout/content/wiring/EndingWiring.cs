@@ -21,6 +21,9 @@ internal static class EndingWiring
         phaseTwo.achievemntStars = (Image[])stage.Hud.PhaseTwoStars.Clone();
         phaseTwo.currentBudgetText = stage.Hud.PhaseTwoTotalText;
         phaseTwo.phaseTwoCameraPlacement = stage.World.PhaseTwoCameraPlacement;
+        var glide = managers.AddComponent<LayoutGlide>();
+        glide.seconds = placement.LayoutSeconds;
+        phaseTwo.layoutGlide = glide;
         var pct = level.PhaseTwoPercentages;
         phaseTwo.firstAchievementPercentage = pct[0];
         phaseTwo.secondAchievementPercentage = pct[1];
