@@ -16,6 +16,8 @@ public sealed class HolderRefusal : Component
     public string gapText = "";
     /// <summary>A bag's free cells, shown with a refusal; none on a cart.</summary>
     public FreeCellsHint? freeCells;
+    /// <summary>Where this holder's message stands, off the goods it is about; null for the message's own place.</summary>
+    public Vector2? messagePosition;
     public float messageSeconds = 1.2f;
     public float flashSeconds = 0.5f;
     public Color flashColor = new(1f, 0.23f, 0.23f, 1f);
@@ -32,7 +34,7 @@ public sealed class HolderRefusal : Component
         if (flashLeft <= 0f) CollectFrame();
         flashLeft = flashSeconds;
         Tint(1f);
-        if (message != null) message.Show(noShapeFits && shapeText.Length > 0 ? shapeText : text, messageSeconds);
+        if (message != null) message.Show(noShapeFits && shapeText.Length > 0 ? shapeText : text, messageSeconds, messagePosition);
     }
 
     /// <summary>
@@ -52,7 +54,7 @@ public sealed class HolderRefusal : Component
         if (flashLeft <= 0f) CollectFrame();
         flashLeft = flashSeconds;
         Tint(1f);
-        if (message != null) message.Show(why, messageSeconds);
+        if (message != null) message.Show(why, messageSeconds, messagePosition);
         // over a gap, the gap is what to fill; otherwise all the room left, too small for the good
         if (freeCells != null) freeCells.Show(grid, gap ? support : null);
     }

@@ -5,13 +5,18 @@ namespace Checkout.Placement;
 public sealed class RefusalMessage : Component
 {
     public Label? label;
+    /// <summary>The panel and where it stands unless a holder asks for another place.</summary>
+    public RectTransform? rect;
+    public Vector2 home;
     float left;
 
     public string Text => label != null ? label.text : "";
 
-    public void Show(string text, float seconds)
+    /// <param name="at">where a holder wants it, off what it shows; null for its own place</param>
+    public void Show(string text, float seconds, Vector2? at = null)
     {
         if (label != null) label.text = text;
+        if (rect != null) rect.anchoredPosition = at ?? home;
         gameObject.SetActive(true);
         left = seconds;
     }

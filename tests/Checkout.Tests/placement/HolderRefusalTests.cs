@@ -93,6 +93,14 @@ public class HolderRefusalTests
         Assert.Equal(failures + 1, play.Haptics.Played.Count(h => h == HapticKind.Failure));
         Assert.True(Message(play.Host).activeInHierarchy);
         Assert.Equal("Fill the gaps below first", MessageText(play.Host));
+        // over the empty belt: it hides neither the box it is about nor the bag
+        var said = Drawn(Message(play.Host));
+        foreach (var shown in new[] { box, bag })
+        {
+            var (min, max) = Projected(shown, Camera.main!);
+            Assert.True(said.max.X <= min.X || max.X <= said.min.X || said.max.Y <= min.Y || max.Y <= said.min.Y,
+                $"the message at {said} covers {shown.name} at {(min, max)}");
+        }
 
         // a square on each free floor cell under the box's place, none on the phone
         var squares = FreeSquares(bag);
@@ -115,6 +123,13 @@ public class HolderRefusalTests
         play.Host.RunSeconds(1.3f);
         Assert.False(Message(play.Host).activeInHierarchy);
         Assert.Empty(FreeSquares(bag));
+    }
+
+    static (Vector2 min, Vector2 max) Drawn(GameObject ui)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        ui.GetComponent<RectTransform>()!.GetWorldCorners(c);
+        return (new Vector2(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new Vector2(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
     }
 
     // The screen box of an object's drawn parts (pixels from the bottom-left).

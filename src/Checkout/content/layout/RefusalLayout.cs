@@ -15,6 +15,8 @@ internal sealed class RefusalLayout
     public required Color FreeCellColor { get; init; }
     /// <summary>The message panel's place on the HUD canvas (the belt's warning panel gives its look).</summary>
     public required Vector2 MessagePosition { get; init; }
+    /// <summary>A bag's message stands over the belt, empty while packing, not over the goods waiting on the table.</summary>
+    public required Vector2 BagMessagePosition { get; init; }
     public required float MessageSeconds { get; init; }
     public required float FlashSeconds { get; init; }
     public required Color FlashColor { get; init; }
@@ -28,6 +30,7 @@ internal sealed class RefusalLayout
         GapText = e.NonEmptyText("gapText"),
         FreeCellColor = e.Rgba("freeCellColor"),
         MessagePosition = e.Vec2("messagePosition"),
+        BagMessagePosition = e.Vec2("bagMessagePosition"),
         MessageSeconds = e.Float("messageSeconds", 0.1f, 10f),
         FlashSeconds = e.Float("flashSeconds", 0f, 10f),
         FlashColor = e.Rgba("flashColor"),

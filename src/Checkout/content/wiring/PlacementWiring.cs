@@ -130,12 +130,15 @@ internal static class PlacementWiring
         if (rect != null) rect.anchoredPosition = r.MessagePosition;
         var message = panel.AddComponent<RefusalMessage>();
         message.label = panel.GetComponentInChildren<Label>(true);
+        message.rect = rect;
+        message.home = r.MessagePosition;
         foreach (var holder in stage.World.Carts) AddRefusal(holder, message, r.CartText, r);
         foreach (var holder in stage.World.Bags)
         {
             var refusal = AddRefusal(holder, message, r.BagText, r);
             refusal.spaceText = r.SpaceText;
             refusal.gapText = r.GapText;
+            refusal.messagePosition = r.BagMessagePosition;
             refusal.freeCells = AddFreeCells(holder, spots.max_X_Sachet, spots.max_Y_Sachet, r, packing);
         }
     }
