@@ -8,7 +8,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
-public static class ScreenLayoutTests
+public static partial class ScreenLayoutTests
 {
     sealed record Box(float Left, float Top, float Right, float Bottom)
     {

@@ -10,6 +10,10 @@ public sealed class BarScale : Component
     public RectTransform? bar;
     public Image[] stars = Array.Empty<Image>();
     public Image[] empties = Array.Empty<Image>();
+    /// <summary>Stars nearer their neighbour than this many icon widths shrink, so each keeps air round it ...</summary>
+    public float closeRoom = 1f;
+    /// <summary>... down to this share of their size at most.</summary>
+    public float smallest = 1f;
 
     // the scale's corners: money at each and where it lies along the bar (0 at the bar's centre)
     float[] values = Array.Empty<float>();
@@ -84,6 +88,23 @@ public sealed class BarScale : Component
             Move(stars[i], xs[i + 1]);
             if (i < empties.Length) Move(empties[i], xs[i + 1]);
         }
+        // stars crowded together touch and read as one: they shrink where they stand, their places unchanged
+        for (int i = 0; i < count; i++)
+        {
+            float near = float.PositiveInfinity;
+            if (i > 0) near = MathF.Min(near, xs[i + 1] - xs[i]);
+            if (i + 1 < count) near = MathF.Min(near, xs[i + 2] - xs[i + 1]);
+            float room = icon * closeRoom;
+            float size = room > 0f && near < room ? Math.Clamp(near / room, smallest, 1f) : 1f;
+            Resize(stars[i], size);
+            if (i < empties.Length) Resize(empties[i], size);
+        }
+    }
+
+    static void Resize(Image image, float size)
+    {
+        var t = image.transform;
+        if (t.localScale.X != size) t.localScale = new Vector3(size, size, 1f);
     }
 
     bool Same(achievements[] a, int count)

@@ -115,6 +115,7 @@ public sealed class Budget : Component
             ui.IsInteractable(false);
             ui.ChangeColorProgressBar(OverBudgetTint);
             ui.SwitchSprite(true);
+            ui.ShowStarsOverBudget(true);
         }
         else if (InCashOutWindow(t, currentMoney, globalBudget))
         {
@@ -122,6 +123,7 @@ public sealed class Budget : Component
             ui.IsInteractable(true);
             ui.ChangeColorProgressBar(NormalTint);
             ui.SwitchSprite(false);
+            ui.ShowStarsOverBudget(false);
         }
         else if (t > currentMoney)
         {
@@ -129,6 +131,7 @@ public sealed class Budget : Component
             ui.IsInteractable(false);
             ui.ChangeColorProgressBar(NormalTint);
             ui.SwitchSprite(false);
+            ui.ShowStarsOverBudget(false);
         }
         // Over the budget and exactly on the cash-out threshold: the previous state stays.
 

@@ -68,8 +68,67 @@ public sealed class MoneyManager : Component
     {
         PayReward();
         var ui = Display();
+        // the purse as it is now: a count towards an older amount stops here
+        purseCounted = true;
+        StopCount(ui.moneyText);
+        StopCount(ui.moneyGlobalInWinContainer);
         if (ui.moneyText != null) ui.moneyText.text = Plain(money);
         if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(money);
+    }
+
+    // the purse labels were last written by SetMoneyToText, not by the count of the reward
+    bool purseCounted;
+    int purseBefore;
+
+    static void StopCount(Label? label)
+    {
+        if (label != null) World.Current.Tweens.KillAll(label);
+    }
+
+    /// <summary>The win panel comes up with its stars still to arrive: it shows no reward yet and the purse as it was
+    /// before the reward, which is stored already. Changes only what the labels show.</summary>
+    public void ShowPurseBeforeReward()
+    {
+        var ui = Display();
+        purseCounted = false;
+        purseBefore = alreadyGotHisMoney ? Saturated((long)money - moneyToGetAfterWin) : money;
+        if (ui.moneyToGetAfterWin != null) ui.moneyToGetAfterWin.text = "";
+        if (ui.moneyText != null) ui.moneyText.text = Plain(purseBefore);
+        if (ui.moneyGlobalInWinContainer != null) ui.moneyGlobalInWinContainer.text = Plain(purseBefore);
+    }
+
+    /// <summary>Once the stars have landed: the reward counts up from nothing and the purse up to what it holds,
+    /// over the given seconds (a purchase meanwhile shows the purse at once and ends its count).</summary>
+    public void CountRewardIn(float seconds)
+    {
+        var ui = Display();
+        // each label is rewritten only when its number moves
+        if (ui.moneyToGetAfterWin is { } reward)
+        {
+            int shown = -1;
+            Tweener.Int(reward, 0, moneyToGetAfterWin, seconds, v =>
+            {
+                if (v == shown) return;
+                shown = v;
+                reward.text = MoneyText.Change(v);
+            });
+        }
+        if (purseCounted) return;
+        purseCounted = true;
+        CountPurse(ui.moneyText, seconds);
+        CountPurse(ui.moneyGlobalInWinContainer, seconds);
+    }
+
+    void CountPurse(Label? label, float seconds)
+    {
+        if (label == null) return;
+        int shown = purseBefore;
+        Tweener.Int(label, purseBefore, money, seconds, v =>
+        {
+            if (v == shown) return;
+            shown = v;
+            label.text = Plain(v);
+        });
     }
 
     /// <summary>Adds the reward to the purse once it is known and unpaid, and stores the purse; the labels keep what

@@ -104,6 +104,20 @@ public sealed class Ui_Manager : Component
         }
     }
 
+    /// <summary>The lit stars' look: their own colour, or greyed while the total is over the budget, where none
+    /// of them can be cashed out.</summary>
+    public Color starTint = Color.white, overBudgetStarTint = Color.white;
+
+    /// <summary>Greys the bar's lit stars while over the budget (true) or gives them their own colour (false); which
+    /// stars are lit stays the budget's.</summary>
+    public void ShowStarsOverBudget(bool over)
+    {
+        var thresholds = TheBudget().myAchievements;
+        var tint = over ? overBudgetStarTint : starTint;
+        for (int i = 0; i < thresholds.Length; i++)
+            if (thresholds[i].Sprite_to_pop is { } star && star.color != tint) star.color = tint;
+    }
+
     public void ChangeSliderFill(Image? myProgressSlider, float value)
     {
         FollowFill();
@@ -204,6 +218,13 @@ public sealed class Ui_Manager : Component
         label.transform.TweenMove(place.transform.position, 1f).OnComplete(() => label.gameObject.SetActive(false));
     }
 
+    // a level-complete star flies to its place in half a second and takes its size there in another half
+    const float StarStep = 0.5f, StarLanding = 1f;
+
+    /// <summary>Seconds from the start of <see cref="AssignLevelCompleteStars"/> until the last of the stars has
+    /// landed in its place.</summary>
+    public static float StarsLandSeconds(int stars) => stars <= 0 ? 0f : (stars - 1) * StarStep + StarLanding;
+
     /// <summary>Timed routine: the earned stars appear one every half second and fly to their places.</summary>
     public IEnumerator AssignLevelCompleteStars()
     {
@@ -224,7 +245,7 @@ public sealed class Ui_Manager : Component
                 bounce.Bounce();
                 bounce.MoveToPosition(place.transform.position, place.transform.localScale);
             }
-            yield return new Wait(0.5f);
+            yield return new Wait(StarStep);
         }
     }
 }

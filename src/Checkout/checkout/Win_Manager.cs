@@ -141,11 +141,17 @@ public sealed class Win_Manager : Component
         Reach(LevelPhase.Won);
         EventManager.RaiseTriggerWin();
         ui.ActivateLeaderBoard(false);
-        // the purse already holds the reward; the panel's labels show it now
-        myMoneyManager!.SetMoneyToText();
+        // the purse already holds the reward (stored at the press); the panel shows it as the stars bring it: no
+        // reward and the old purse until the last star has landed, then both count up
+        myMoneyManager!.ShowPurseBeforeReward();
         yield return PanelWait;
         StartRoutine(ui.AssignLevelCompleteStars());
+        yield return new Wait(Ui_Manager.StarsLandSeconds(ui.endlevelstarscount));
+        myMoneyManager.CountRewardIn(rewardCountSeconds);
     }
+
+    /// <summary>How long the win panel's reward and purse take to count up once the stars have landed.</summary>
+    public float rewardCountSeconds = 0.8f;
 
     /// <summary>
     /// Counts the stars of both phases, pays the reward and stores it together with the next level as the place to

@@ -13,6 +13,9 @@ public sealed class PauseMenu : Component
     public Label soundLabel = null!;
     /// <summary>The sound button's colour while sound plays, and while it is off or there is no device to play on.</summary>
     public Color soundOnColor = Color.white, soundOffColor = Color.white;
+    /// <summary>The words "no sound device" stand in, a plain status with no button under them.</summary>
+    public Color noDeviceTextColor = Color.white;
+    Color? soundTextColor;
     public Button? openButton;
 
     [NonSerialized] Action? open, resume, restart, toggleSound, quit;
@@ -98,13 +101,18 @@ public sealed class PauseMenu : Component
         World.Current.RequestQuit();
     }
 
-    // ON and OFF differ in colour as well as in words; without a device the button says so and takes no press
+    // ON and OFF differ in colour as well as in words; without a device the place reads as a status line, not a
+    // button: no button drawn, grey words, no press taken
     void ShowSoundState()
     {
         bool device = Sounds.HasDevice;
+        soundTextColor ??= soundLabel.color;
         soundLabel.text = !device ? NoDeviceText : Sounds.Muted ? SoundOffText : SoundOnText;
+        soundLabel.color = device ? soundTextColor.Value : noDeviceTextColor;
         soundButton.interactable = device;
         var image = soundButton.GetComponent<Image>();
-        if (image != null) image.color = device && !Sounds.Muted ? soundOnColor : soundOffColor;
+        if (image == null) return;
+        image.enabled = device;
+        image.color = device && !Sounds.Muted ? soundOnColor : soundOffColor;
     }
 }

@@ -23,6 +23,11 @@ public sealed class StripControl : Component, IDragArea
     /// <summary>The handle in front of the holders that holds no goods; its corners widen the band.</summary>
     public Transform? handle;
     public Vector3 handleSize;
+    /// <summary>The handle's arrow marks: each shows only while a holder lies on its side of the screen, so one bag
+    /// shows none and an end holder points back only.</summary>
+    public Transform[] arrows = Array.Empty<Transform>();
+    // the sides the arrows show now (1 left, 2 right) and which way the camera sees the strip (4 mirrored)
+    int arrowState = -1;
 
     float IDragArea.DragThreshold => dragThreshold;
 
@@ -64,6 +69,7 @@ public sealed class StripControl : Component, IDragArea
 
     protected override void Update()
     {
+        ShowArrows();
         if (!IsCurrentStrip) { tracking = dragging = snapInterrupted = false; return; }
 
         if (InputState.GetKeyDown(Key.Left)) StepSelection(-1);
@@ -156,6 +162,34 @@ public sealed class StripControl : Component, IDragArea
         var b = cam.WorldToScreenPoint(origin + Vector3.UnitX);
         float ppu = b.X - a.X;
         return a.Z > 0 && b.Z > 0 && MathF.Abs(ppu) > 1e-3f ? ppu : fallbackPixelsPerUnit;
+    }
+
+    void ShowArrows()
+    {
+        if (arrows.Length == 0 || centered == null) return;
+        var current = centered.GetCenteredItem();
+        if (current == null) return;
+        float ppu = PixelsPerUnit();
+        int state = (HasNeighbour(current.transform, -1, ppu) ? 1 : 0) | (HasNeighbour(current.transform, 1, ppu) ? 2 : 0) | (ppu < 0f ? 4 : 0);
+        if (state == arrowState) return;
+        arrowState = state;
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            var arrow = arrows[i];
+            if (arrow == null) continue;
+            bool left = arrow.localPosition.X * ppu < 0f;
+            arrow.gameObject.SetActive((state & (left ? 1 : 2)) != 0);
+        }
+    }
+
+    // whether a holder lies on that side of the screen (-1 left, +1 right) of the given one
+    bool HasNeighbour(Transform current, int screenDirection, float ppu)
+    {
+        float direction = screenDirection * MathF.Sign(ppu);
+        float cx = current.position.X;
+        for (int i = 0; i < transform.childCount; i++)
+            if ((transform.GetChild(i).position.X - cx) * direction > 1e-4f) return true;
+        return false;
     }
 
     void MoveStripTo(float worldX)

@@ -13,6 +13,8 @@ public sealed class ReplaceItem : Component
 
     public ItemTypes myItemType;
     public Button? myButton;
+    /// <summary>The rest of the slot's card, which sells as its button does and stops with it.</summary>
+    public Button? cardButton;
     public GameObject? myCheckImage;
     public ItemReplacerManager? myItemReplacerManager;
     public Items_Placement_Manager? myItemPlacementManager;
@@ -53,6 +55,7 @@ public sealed class ReplaceItem : Component
             var image = myButton.GetComponent<Image>();
             if (image != null) image.color = myColor;
         }
+        if (cardButton != null) cardButton.interactable = false;
         if (myCheckImage != null) myCheckImage.SetActive(true);
 
         var registry = myItemPlacementManager != null ? myItemPlacementManager : Items_Placement_Manager.Instance;

@@ -35,7 +35,8 @@ public class LevelEndTests
         play.Host.RunSeconds(5.1f);
         Assert.True(play.Ui_WinGroup().activeSelf);
         Assert.False(play.Ui.leaderBoard.activeSelf);
-        play.Host.RunSeconds(1.0f + 0.5f * 6);
+        // the stars land, then the reward counts up
+        play.Host.RunSeconds(1.0f + Ui_Manager.StarsLandSeconds(6) + 1f);
 
         int stars = phaseOneStars + phaseTwoStars;
         Assert.Equal(stars, play.Ui.endlevelstarscount);

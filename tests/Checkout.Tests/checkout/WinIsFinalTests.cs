@@ -126,10 +126,12 @@ public sealed class WinIsFinalTests : IDisposable
 
         var stored = new SettingsStore(folder);
         Assert.Equal((4, expected), (stored.GetInt("Level"), stored.GetInt("Money")));
-        // the purse on the HUD counts the reward in with the coins, once the panel is up
+        // the purse on the HUD counts the reward in with the coins, once the panel's stars have landed
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), play.Ui.moneyText!.text);
         play.Host.RunSeconds(5.2f);
         Assert.True(play.Ui_WinGroup().activeSelf);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), play.Ui.moneyText!.text);
+        play.Host.RunSeconds(0.8f + Ui_Manager.StarsLandSeconds(play.Ui.endlevelstarscount) + play.Win.rewardCountSeconds + 0.1f);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), play.Ui.moneyText!.text);
     }
 

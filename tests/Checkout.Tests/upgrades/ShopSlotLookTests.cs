@@ -96,7 +96,6 @@ public class OwnedSlotTests
         Assert.False(button.transform.Find("ShopCoin1")!.gameObject.activeSelf);
         var spent = play.Host.Find("PurchaseText")!.GetComponent<Label>()!;
         Assert.Equal($"-{cost} $", spent.text);
-        Assert.StartsWith("+", play.Ui.moneyToGetAfterWin!.text);
 
         // pressed again, the owned slot buys nothing
         play.Click(button);
@@ -104,5 +103,8 @@ public class OwnedSlotTests
         Assert.Equal(1000 - cost, purse.money);
         play.Host.RunSeconds(2f);
         Assert.Null(play.Host.Find("PurchaseText"));
+        // the reward still shows what the stars gave, once they have landed
+        play.Host.RunSeconds(Ui_Manager.StarsLandSeconds(play.Ui.endlevelstarscount) + play.Win.rewardCountSeconds);
+        Assert.StartsWith("+", play.Ui.moneyToGetAfterWin!.text);
     }
 }

@@ -18,7 +18,7 @@ internal sealed class HudLayout
         "pauseIcon", "pauseIconLabel", "pauseScreen", "pausePanel", "pauseTitle",
         "pauseResume", "pauseRestart", "pauseSound", "pauseQuit", "pauseButtonLabel",
         "cashoutButtonOff", "cashoutLabelOff", "cashoutMark", "cashoutMarkLabel", "cashoutHint", "cashoutHintLabel",
-        "cashoutHintOver", "pauseSoundOff", "purchaseText", "shopOwned",
+        "cashoutHintOver", "pauseSoundOff", "purchaseText", "shopOwned", "starOverBudget", "pauseSoundNone",
     };
 
     public required Vector2 ReferenceResolution { get; init; }
@@ -34,6 +34,11 @@ internal sealed class HudLayout
     public required float PlayerSlot { get; init; }
     /// <summary>Where the three stars sit along each progress bar (0 left end, 1 right end).</summary>
     public required IReadOnlyList<float> StarFractions { get; init; }
+    /// <summary>How long the win panel's reward and purse count up once its stars have landed.</summary>
+    public required float RewardCountSeconds { get; init; }
+    /// <summary>Bar stars nearer each other than this many icon widths shrink, to no less than CloseStarSmallest.</summary>
+    public required float CloseStarRoom { get; init; }
+    public required float CloseStarSmallest { get; init; }
 
     public UiElementLayout this[string name] =>
         Elements.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"{StageLayout.FileName}: hud.elements.{name}: missing");
@@ -60,6 +65,9 @@ internal sealed class HudLayout
             RowSlots = slots,
             PlayerSlot = e.Float("playerSlot", -20f, 20f),
             StarFractions = fractions,
+            RewardCountSeconds = e.Float("rewardCountSeconds", 0f, 10f),
+            CloseStarRoom = e.Float("closeStarRoom", 0f, 10f),
+            CloseStarSmallest = e.Float("closeStarSmallest", 0.1f, 1f),
         };
     }
 

@@ -1,5 +1,5 @@
 // Builds the shop's three slots on the win panel: a card with the icon, the name, a price tag that is the slot's
-// button, and a check mark for a bought slot. Until the shop fills a slot it reads "Sold out" and sells nothing.
+// button (the rest of the card answers a press too), and a check mark for a bought slot. Until the shop fills a slot it reads "Sold out" and sells nothing.
 namespace Checkout.Content;
 
 internal static class ShopSlotsBuilder
@@ -70,6 +70,12 @@ internal static class ShopSlotsBuilder
             seller.iconItem = icon.gameObject;
             seller.spentText = spent;
             button.AddListener(seller.SetInteractable);
+            // the whole card sells, not only its tag; the card keeps its own look, the tag shows what a press does
+            card.raycastTarget = true;
+            var cardButton = card.gameObject.AddComponent<Button>();
+            cardButton.disabledTint = Color.white;
+            cardButton.AddListener(seller.SetInteractable);
+            seller.cardButton = cardButton;
 
             var look = tag.gameObject.AddComponent<ShopSlotLook>();
             look.seller = seller;

@@ -347,7 +347,7 @@ internal sealed class StageHudBuilder
         for (int i = 0; i < empties.Length; i++)
             empties[i] = Place(UiFactory.Image($"LevelCompleteStarEmpty{i + 1}", row, this["levelStarEmpty"]),
                 new Vector2((i - (empties.Length - 1) * 0.5f) * step, 0));
-        // the stars start big in the middle of the panel and fly to their empty places
+        // the stars start big in the middle of their row and fly along it to their empty places, clear of every label
         var start = this["levelStarStart"];
         var starLayout = this["levelStar"];
         for (int i = 0; i < stars.Length; i++)

@@ -29,7 +29,7 @@ internal static class EndingWiring
         phaseTwo.secondAchievementPercentage = pct[1];
         phaseTwo.thirdAchievementPercentage = pct[2];
         // in phase two the bar's full mark is the maximum, its stars at the three percentages of it
-        HudWiring.AddScale(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars);
+        HudWiring.AddScale(stage.Hud.PhaseTwoProgressBar, stage.Hud.PhaseTwoStars, stage.Hud.PhaseTwoEmptyStars, ctx.Content.Layout.Hud);
         // the next level's budget stays up: a purchase on the win panel raises it, and the player should see that
         var nextLevel = stage.Hud.NextLevelBudgetText.transform.parent!.gameObject;
         phaseTwo.Phase1ItemsToHide = stage.Hud.Phase1ItemsToHide.Where(o => o != nextLevel).ToArray();
@@ -46,6 +46,7 @@ internal static class EndingWiring
         var win = managers.AddComponent<Win_Manager>();
         win.Tapis_Shader = stage.World.Belt;
         win.beltScrollPerSpeed = ctx.Content.Layout.Conveyor.BeltScrollPerSpeed;
+        win.rewardCountSeconds = ctx.Content.Layout.Hud.RewardCountSeconds;
         win.blocker = stage.Panels.Blocker;
         win.myPhaseTwoManager = phaseTwo;
         win.myLeaderboardManager = stage.Leaderboard.LeaderboardPanel.GetComponent<LeaderboardManager>();

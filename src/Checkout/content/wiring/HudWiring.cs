@@ -21,7 +21,7 @@ internal static class HudWiring
         budget.firstAchievementIndex = level.CashOutThresholdIndex;
         budget.predictedBudget = level.PredictedNextBudget;
         budget.myAchievements = Achievements(level, stage);
-        AddScale(stage.Hud.ProgressBar, stage.Hud.Stars, stage.Hud.EmptyStars);
+        AddScale(stage.Hud.ProgressBar, stage.Hud.Stars, stage.Hud.EmptyStars, ctx.Content.Layout.Hud);
 
         var ui = managers.AddComponent<Ui_Manager>();
         ui.moneyText = stage.Hud.MoneyText;
@@ -36,6 +36,8 @@ internal static class HudWiring
         ui.Progress_bar_image = stage.Hud.ProgressBar;
         ui.Skull_Image = stage.Hud.SkullImage;
         ui.Progress_bar_indicator = stage.Hud.ProgressBarIndicator;
+        ui.starTint = ctx.Content.Layout.Hud["star"].Color ?? Color.white;
+        ui.overBudgetStarTint = ctx.Content.Layout.Hud["starOverBudget"].Color ?? ui.starTint;
         ui.phaseTwoMaximumBudgetText = stage.Hud.PhaseTwoMaximumText;
         ui.WarningText = stage.Hud.WarningText;
         ui.noShapeFitsText = ctx.Content.Layout.CartStrip.Refusal.ShapeText;
@@ -64,9 +66,11 @@ internal static class HudWiring
     }
 
     /// <summary>The bar reads the running budget on its own scale and stands its stars on it.</summary>
-    public static void AddScale(Image fill, Image[] stars, Image[] empties)
+    public static void AddScale(Image fill, Image[] stars, Image[] empties, HudLayout hud)
     {
         var scale = fill.gameObject.AddComponent<BarScale>();
+        scale.closeRoom = hud.CloseStarRoom;
+        scale.smallest = hud.CloseStarSmallest;
         scale.bar = fill.GetComponent<RectTransform>();
         scale.stars = stars;
         scale.empties = empties;

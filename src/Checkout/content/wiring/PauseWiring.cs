@@ -22,6 +22,7 @@ internal static class PauseWiring
         menu.soundLabel = m.SoundLabel;
         menu.soundOnColor = ctx.Content.Layout.Hud["pauseSound"].Color ?? Color.white;
         menu.soundOffColor = ctx.Content.Layout.Hud["pauseSoundOff"].Color ?? menu.soundOnColor;
+        menu.noDeviceTextColor = ctx.Content.Layout.Hud["pauseSoundNone"].Color ?? Color.white;
         menu.quitButton = m.Quit;
     }
 }

@@ -113,6 +113,10 @@ internal static class PlacementWiring
         var control = strip.AddComponent<StripControl>();
         control.centered = centered;
         control.handle = handle.transform;
+        var arrows = new List<Transform>();
+        for (int i = 0; i < handle.transform.childCount; i++)
+            if (handle.transform.GetChild(i).gameObject.name.StartsWith("Mark", StringComparison.Ordinal)) arrows.Add(handle.transform.GetChild(i));
+        control.arrows = arrows.ToArray();
         control.handleSize = handle.transform.Find("Band")?.GetComponent<MeshRenderer>()?.size ?? Vector3.Zero;
         control.snapDuration = settings.StripSnapSeconds;
         control.dragThreshold = settings.DragThresholdPixels;
