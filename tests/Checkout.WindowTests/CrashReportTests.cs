@@ -4,6 +4,7 @@ using Checkout.Desktop;
 
 namespace Checkout.WindowTests;
 
+[PlaysLong]
 public sealed class CrashReportTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -5,6 +5,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
+[PlaysLong]
 public sealed class KilledEndingTests : IDisposable
 {
     readonly TempFolder folder = new();

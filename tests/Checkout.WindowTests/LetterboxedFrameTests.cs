@@ -3,6 +3,7 @@
 // be the very picture a window of the view's own size shows.
 namespace Checkout.WindowTests;
 
+[PlaysLong]
 public class LetterboxedFrameTests
 {
     [SkippableTheory]

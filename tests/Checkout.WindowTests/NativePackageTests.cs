@@ -5,6 +5,7 @@ using System.Diagnostics;
 
 namespace Checkout.WindowTests;
 
+[NeedsNativeBuild(StartsTheBuild = true)]
 public sealed class NativePackageTests
 {
     [SkippableFact]

@@ -11,24 +11,28 @@ public static class NativeReplayTests
     static readonly string[] Stages = ["filled", "riding", "packing", "packed", "leaderboard", "won", "next"];
 
     // Each level is a test class of its own, so the four play side by side once the native build is there.
+    [NeedsNativeBuild]
     public sealed class Level1
     {
         [SkippableFact]
         public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(1);
     }
 
+    [NeedsNativeBuild]
     public sealed class Level5
     {
         [SkippableFact]
         public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(5);
     }
 
+    [NeedsNativeBuild]
     public sealed class Level13
     {
         [SkippableFact]
         public Task Both_builds_play_a_level_through_to_the_same_dumps_stored_settings_and_log() => Compare(13);
     }
 
+    [NeedsNativeBuild]
     public sealed class Level20
     {
         [SkippableFact]

@@ -30,6 +30,7 @@ public static class NativeStageTests
 
     // Each stage is a test class of its own, so they all play side by side once the native build is there (a
     // class's cases take turns).
+    [NeedsNativeBuild]
     public sealed class Title
     {
         [SkippableTheory]
@@ -37,6 +38,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Carts
     {
         [SkippableTheory]
@@ -44,6 +46,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Over
     {
         [SkippableTheory]
@@ -51,6 +54,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Belt
     {
         [SkippableTheory]
@@ -58,6 +62,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Packing
     {
         [SkippableTheory]
@@ -65,6 +70,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Leaderboard
     {
         [SkippableTheory]
@@ -72,6 +78,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class LeaderboardEnd
     {
         [SkippableTheory]
@@ -79,6 +86,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class WinShop
     {
         [SkippableTheory]
@@ -86,6 +94,7 @@ public static class NativeStageTests
         public Task Both_builds_show_the_stage_alike(string stage, int level, string[] parts) => Compare(stage, level, parts);
     }
 
+    [NeedsNativeBuild]
     public sealed class Pause
     {
         [SkippableTheory]

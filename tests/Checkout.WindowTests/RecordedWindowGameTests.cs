@@ -8,6 +8,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
+[PlaysLong]
 public sealed class RecordedWindowGameTests
 {
     const string StoredAtStart = """{"ints":{"Money":140,"Level":3},"strings":{}}""";

@@ -73,6 +73,7 @@ public static partial class ScreenLayoutTests
     // Through the camera move after the first CASH OUT the top panel reads as one phase at every frame: the belt's
     // (total, BUDGET, its cash-out mark) until the switch, then the bagging one (nothing packed yet, MAXIMUM what was
     // spent, its own cash-out mark), never a mix and never a bar without its mark. Level 1: 30 $ spent of 30 $.
+    [PlaysLong]
     public sealed class OnePhaseThroughTheMove
     {
         [SkippableTheory]

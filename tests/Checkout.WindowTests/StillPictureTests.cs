@@ -4,13 +4,31 @@
 // the whole run.
 namespace Checkout.WindowTests;
 
-public class StillPictureTests
+public static class StillPictureTests
 {
-    [SkippableTheory]
-    [InlineData("wait 2\n")]
-    [InlineData("wait 1\ntapat 300 745\nwait 0.15\n")]
-    [InlineData("wait 1\ntapat 300 745\nwait 1.2\n")]
-    public async Task TheFrameIsThePictureOfEveryObjectDrawnAnew(string script)
+    // Each moment is a test class of its own, so the three play side by side.
+    [PlaysLong]
+    public sealed class AllStill
+    {
+        [SkippableFact]
+        public Task TheFrameIsThePictureOfEveryObjectDrawnAnew() => Compare("wait 2\n");
+    }
+
+    [PlaysLong]
+    public sealed class AGoodFlying
+    {
+        [SkippableFact]
+        public Task TheFrameIsThePictureOfEveryObjectDrawnAnew() => Compare("wait 1\ntapat 300 745\nwait 0.15\n");
+    }
+
+    [PlaysLong]
+    public sealed class AGoodCarried
+    {
+        [SkippableFact]
+        public Task TheFrameIsThePictureOfEveryObjectDrawnAnew() => Compare("wait 1\ntapat 300 745\nwait 1.2\n");
+    }
+
+    static async Task Compare(string script)
     {
         using var dir = DesktopProgram.WindowFolder();
         File.WriteAllText(dir.File("script.txt"), script);
@@ -22,8 +40,8 @@ public class StillPictureTests
             Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
             return PngImage.Load(shot);
         }
-        var kept = await Shot("on");
-        var anew = await Shot("off");
+        var both = await Task.WhenAll(Shot("on"), Shot("off"));
+        var (kept, anew) = (both[0], both[1]);
         Assert.Equal((anew.Width, anew.Height), (kept.Width, kept.Height));
         int differing = 0;
         for (int at = 0; at < kept.Pixels.Length; at += kept.Channels)

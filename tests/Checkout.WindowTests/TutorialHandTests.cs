@@ -4,6 +4,7 @@ using System.Text.Json;
 
 namespace Checkout.WindowTests;
 
+[PlaysLong]
 public class TutorialHandTests
 {
     sealed record Moment(List<string> Texts, (float X, float Y)? Finger, int ViewWidth);

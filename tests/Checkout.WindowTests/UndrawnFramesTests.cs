@@ -67,12 +67,14 @@ public static class UndrawnFramesTests
     }
 
     // Each window shape is a test class of its own, so the two play side by side.
+    [PlaysLong]
     public sealed class Portrait
     {
         [SkippableFact]
         public Task TheSkippingRunShowsThePictureOfEveryFrameDrawn() => Compare(Level1, "540x960");
     }
 
+    [PlaysLong]
     public sealed class Landscape
     {
         [SkippableFact]

@@ -32,12 +32,18 @@ public static class WindowInputTests
         using var dir = new TempFolder();
         var dump = dir.File("dump.json");
         string args = string.Join(' ', new[] { "--level", "1", "--frames", "420", "--dump", dump, "--settings", dir.File("settings") }.Concat(extra));
-        // The window appears, the level settles, then the script acts while the frames run on.
+        // The window appears, the level settles (two seconds of game time, read from the game's recording as it is
+        // written: a loaded machine plays them slower than the clock), then the script acts while the frames run on.
+        string recording = Path.Combine(dir.File("settings"), Checkout.Desktop.RunPlan.LastGameFile);
+        const string Settled = "awk '/^step /{t+=$2} END{exit !(t+0 >= 2)}'";
         string driver = $"""
             dotnet '{dll}' {args} &
             pid=$!
             w=$(timeout 60 xdotool search --sync --name '^Checkout$' | head -n 1)
-            sleep 2
+            for i in $(seq 600); do
+              {Settled} '{recording}' 2>/dev/null && break
+              sleep 0.1
+            done
             {script}
             wait $pid
             """;
@@ -49,6 +55,7 @@ public static class WindowInputTests
     static string[] Names(JsonElement dump, string list) =>
         dump.GetProperty("registry").GetProperty(list).EnumerateArray().Select(e => e.GetString()!).ToArray();
 
+    [PlaysLong]
     public class ClickOnAGood
     {
         [WindowFact]
@@ -68,6 +75,7 @@ public static class WindowInputTests
         }
     }
 
+    [PlaysLong]
     public class LandscapeWindow
     {
         [WindowFact]
@@ -87,6 +95,7 @@ public static class WindowInputTests
         }
     }
 
+    [PlaysLong]
     public class DevKeys
     {
         [WindowFact]

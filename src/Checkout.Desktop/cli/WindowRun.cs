@@ -10,7 +10,7 @@ public static class WindowRun
 {
     /// <summary>Frames drawn before a screenshot's own (unless --every-frame): the still picture holds objects still
     /// for 20 drawn frames, and labels and pictures of goods first met are made for the frame after; half a second
-    /// leaves room. Each frame drawn costs a software GL about as much as starting the game.</summary>
+    /// leaves room. A frame drawn costs a software GL some 30 ms of processor time, one stepped a fraction of a ms.</summary>
     public const int DrawnBeforeShot = 30;
 
     public static int Run(CommandLineOptions o, RunProbe? probe, Func<RunPlan> makePlan)
