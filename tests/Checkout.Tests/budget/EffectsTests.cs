@@ -46,9 +46,7 @@ public class EffectsTests
         hud.Budget.AddDifference(10, myBool: ForLevel.Prediction);
         hud.Host.RunSeconds(2.5f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        hud.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => hud.Host.Step(120)));
     }
 
     [Fact]

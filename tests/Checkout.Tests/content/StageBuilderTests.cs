@@ -274,9 +274,6 @@ public sealed class StageBuilderTests
         var text = GameObject.Instantiate(f.Stage.Prefabs.FloatingTextPrefab, Vector3.Zero, Quaternion.Identity);
         text.GetComponentInChildren<Animator>()!.SetTrigger("Right");
         f.Host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => f.Host.Step(60)));
     }
 }

@@ -228,9 +228,6 @@ public class TutorialWiringTests
         host.SetPointer(at, true);
         host.Step();
         HoldAndWiggle(host, at); // the first pass through each path may fill caches
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        HoldAndWiggle(host, at);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocation.Bytes(() => HoldAndWiggle(host, at)));
     }
 }
