@@ -5,7 +5,8 @@ namespace Checkout.Tests.Level;
 
 public sealed class StoredProgressTests : IDisposable
 {
-    static readonly GameContent content = GameContent.Load(GameContent.DefaultAssetsFolder);
+    // each test its own: a game changes its content's level records and shop stock as it plays
+    readonly GameContent content = GameContent.Load(GameContent.DefaultAssetsFolder);
     readonly TempFolder folder = new();
     readonly MemoryLogSink log = new();
 
