@@ -87,14 +87,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Recording?.SetCamera(ToRaylib(cam), cam.nearClip, cam.farClip);
         ViewportSetup.MatchPerspective(cam);
         BeginMeshes();
-        translucent.Clear();
-        opaque.Clear();
-        var scenes = world.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
-        }
+        GatherAll(world);
         DrawOpaque();
         if (translucent.Count > 0)
         {
@@ -109,6 +102,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    // Sorts what every loaded scene shows into this frame's opaque and translucent lists.
+    void GatherAll(World world)
+    {
+        translucent.Clear();
+        opaque.Clear();
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
+        }
+    }
+
     /// <summary>Steps a frame without drawing it: the scrolling patterns move on and the goods' labels seen first
     /// take their places in the label texture, as a drawn frame does, so a frame drawn later is the same.</summary>
     public void Pass(World world, Platform.Camera? cam, float dt)
@@ -121,14 +127,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         passing = true;
         try
         {
-            translucent.Clear();
-            opaque.Clear();
-            var scenes = world.LoadedScenes;
-            for (int s = 0; s < scenes.Count; s++)
-            {
-                var roots = scenes[s].RootObjects;
-                for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
-            }
+            GatherAll(world);
             // in the order a drawn frame meets them
             for (int i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i].Renderer);
             for (int i = 0; i < translucent.Count; i++) DrawRenderer(translucent[i]);
