@@ -224,13 +224,16 @@ public class CartStripTests
         level.Host.SetPointer(new Vector2(300, 100), true);
         level.Host.Step(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        int dragged = 0;
+        long allocated = SteadyAllocation.Bytes(() =>
         {
-            level.Host.SetPointer(new Vector2(300 + i * 4, 100), true);
-            level.Host.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // each pass drags on from where the last one left the finger
+            for (int i = 0; i < 60; i++, dragged++)
+            {
+                level.Host.SetPointer(new Vector2(300 + dragged * 4, 100), true);
+                level.Host.Step();
+            }
+        });
 
         Assert.True(level.CartStrip.transform.position.X < -1f);
         Assert.Equal(0, allocated);
